@@ -1,0 +1,29 @@
+namespace Twinpath.Engine;
+
+/// <summary>The per-user folder that holds the saved store.</summary>
+public static class DataFolder
+{
+    public const string StoreFileName = "progress.store";
+
+    /// <summary>
+    /// The folder given on the command line, else the platform's per-user data folder
+    /// (the XDG data home on Linux). Created if it does not exist.
+    /// </summary>
+    public static string Resolve(string? overrideDir)
+    {
+        string folder = string.IsNullOrEmpty(overrideDir) ? PlatformFolder() : overrideDir;
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    static string PlatformFolder()
+    {
+        if (!OperatingSystem.IsLinux())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
+        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        // The XDG rules say a relative value is invalid and must be ignored.
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
+            return Path.Combine(dataHome, "twinpath");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "twinpath");
+    }
+}

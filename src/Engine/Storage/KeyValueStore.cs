@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// The saved key-value store: integers, floats and strings by key, one type per key. Changes
+/// live in memory until <see cref="Save"/>, which replaces the file atomically and keeps the
+/// previous version beside it, so a crash at any moment leaves either the old or the new values.
+/// A damaged file is set aside, never overwritten, and the store falls back to the previous
+/// version or starts empty.
+/// </summary>
+public sealed class KeyValueStore
+{
+    readonly string? filePath;
+    readonly Dictionary<string, object> values;
+
+    KeyValueStore(string? filePath, Dictionary<string, object> values)
+    {
+        this.filePath = filePath;
+        this.values = values;
+    }
+
+    public static KeyValueStore Open(string filePath) => new(filePath, Load(filePath));
+
+    /// <summary>A store that is never written anywhere; <see cref="Save"/> does nothing.</summary>
+    public static KeyValueStore InMemory() => new(null, new(StringComparer.Ordinal));
+
+    public void SetInt(string key, int value) => values[key] = value;
+    public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is int i ? i : fallback;
+
+    public void SetFloat(string key, float value) => values[key] = value;
+    public float GetFloat(string key, float fallback = 0f) => values.GetValueOrDefault(key) is float f ? f : fallback;
+
+    public void SetString(string key, string value) => values[key] = value ?? throw new ArgumentNullException(nameof(value));
+    public string GetString(string key, string fallback = "") => values.GetValueOrDefault(key) as string ?? fallback;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+    public void DeleteKey(string key) => values.Remove(key);
+    public void DeleteAll() => values.Clear();
+
+    internal static string BackupPath(string filePath) => filePath + ".bak";
+    internal static string TempPath(string filePath) => filePath + ".tmp";
+
+    /// <summary>
+    /// Writes the whole store to a temporary file, flushes it to disk, renames the current file
+    /// to the backup and the temporary file into place. A failure is logged and leaves the
+    /// previous save untouched; the values stay in memory for the next attempt.
+    /// </summary>
+    public void Save()
+    {
+        if (filePath is null) return;
+        string temp = TempPath(filePath);
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(StoreFile.Write(values));
+                // Without this the renames can reach the disk before the data does, and a power
+                // cut leaves an empty file in place of the save.
+                stream.Flush(flushToDisk: true);
+            }
+            if (File.Exists(filePath)) File.Move(filePath, BackupPath(filePath), overwrite: true);
+            File.Move(temp, filePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save {filePath} ({e.Message}); the previous save is kept and the changes stay in memory.");
+        }
+    }
+
+    static Dictionary<string, object> Load(string path)
+    {
+        string backup = BackupPath(path);
+        string damage;
+        if (File.Exists(path))
+        {
+            var current = Read(path, out string problem);
+            if (current is not null) return current;
+            damage = $"{path} is {problem}; {SetAside(path)}";
+        }
+        else if (File.Exists(backup))
+            // A crash between the two renames of a save.
+            damage = $"{path} is missing";
+        else
+            return new(StringComparer.Ordinal);
+
+        if (File.Exists(backup))
+        {
+            var previous = Read(backup, out string problem);
+            if (previous is not null)
+            {
+                Log.Warning($"Saved store {damage}; restored the previous version from {backup}.");
+                return previous;
+            }
+            damage += $"; its previous version {backup} is {problem}; {SetAside(backup)}";
+        }
+        Log.Warning($"Saved store {damage}; starting empty.");
+        return new(StringComparer.Ordinal);
+    }
+
+    static Dictionary<string, object>? Read(string path, out string problem)
+    {
+        try
+        {
+            return StoreFile.Read(File.ReadAllBytes(path), out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"unreadable ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>Moves a bad file to a fresh name beside it, for whoever wants to inspect it.</summary>
+    static string SetAside(string file)
+    {
+        string stem = $"{file}.bad-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture)}";
+        string aside = stem;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stem}-{n}";
+        try
+        {
+            File.Move(file, aside, overwrite: false);
+            return $"moved it to {aside}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"could not move it aside ({e.Message})";
+        }
+    }
+}

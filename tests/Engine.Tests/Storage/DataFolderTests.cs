@@ -1,0 +1,34 @@
+namespace Twinpath.Engine.Tests.Storage;
+
+public sealed class DataFolderTests : IDisposable
+{
+    readonly TempDirectory dir = new();
+    readonly string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+        dir.Dispose();
+    }
+
+    [Fact]
+    public void An_override_is_used_as_is_and_created()
+    {
+        string wanted = dir.File("saves/here");
+
+        Assert.Equal(wanted, DataFolder.Resolve(wanted));
+        Assert.True(Directory.Exists(wanted));
+    }
+
+    [Fact]
+    public void Without_an_override_the_platform_data_folder_is_used()
+    {
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.Path);
+
+        string expected = OperatingSystem.IsLinux()
+            ? Path.Combine(dir.Path, "twinpath")
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
+        Assert.Equal(expected, DataFolder.Resolve(null));
+        Assert.True(Directory.Exists(expected));
+    }
+}

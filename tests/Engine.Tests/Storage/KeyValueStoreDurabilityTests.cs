@@ -1,0 +1,246 @@
+namespace Twinpath.Engine.Tests.Storage;
+
+public sealed class KeyValueStoreDurabilityTests : IDisposable
+{
+    static readonly (string Key, object Value)[] OldValues =
+        [("stars", 2), ("name", "old\tname"), ("volume", 0.5f), ("old only", 1), ("shared", "text")];
+    static readonly (string Key, object Value)[] NewValues =
+        [("stars", 3), ("name", "new\nname ✓"), ("volume", 0.25f), ("new only", "x"), ("shared", 1.5f)];
+
+    readonly TempDirectory dir = new();
+    string StorePath => dir.File(DataFolder.StoreFileName);
+
+    public void Dispose() => dir.Dispose();
+
+    static KeyValueStore Fill(KeyValueStore store, (string Key, object Value)[] values)
+    {
+        store.DeleteAll();
+        foreach (var (key, value) in values)
+        {
+            switch (value)
+            {
+                case int i: store.SetInt(key, i); break;
+                case float f: store.SetFloat(key, f); break;
+                default: store.SetString(key, (string)value); break;
+            }
+        }
+        return store;
+    }
+
+    /// <summary>Everything a reader can observe of the keys either version uses.</summary>
+    static string Snapshot(KeyValueStore store) => string.Join(" | ", OldValues.Concat(NewValues)
+        .Select(entry => entry.Key).Distinct()
+        .Select(key => $"{key}: {store.HasKey(key)} {store.GetInt(key, -999)} "
+            + $"{BitConverter.SingleToInt32Bits(store.GetFloat(key, -999f))} [{store.GetString(key, "<none>")}]"));
+
+    static readonly string OldSnapshot = Snapshot(Fill(KeyValueStore.InMemory(), OldValues));
+    static readonly string NewSnapshot = Snapshot(Fill(KeyValueStore.InMemory(), NewValues));
+    static readonly string EmptySnapshot = Snapshot(KeyValueStore.InMemory());
+
+    /// <summary>The bytes of a real save of the old values, then of the new values over it.</summary>
+    (byte[] Old, byte[] New) SaveOldThenNew()
+    {
+        var store = Fill(KeyValueStore.Open(StorePath), OldValues);
+        store.Save();
+        Fill(store, NewValues).Save();
+        return (File.ReadAllBytes(KeyValueStore.BackupPath(StorePath)), File.ReadAllBytes(StorePath));
+    }
+
+    static string[] SetAside(string folder, string name) => Directory.GetFiles(folder, name + ".bad-*");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_cut_off_at_any_byte_loads_exactly_the_old_or_the_new_values(bool crashBeforeRename)
+    {
+        var (oldBytes, newBytes) = SaveOldThenNew();
+        var failures = new List<string>();
+
+        for (int length = 0; length <= newBytes.Length; length++)
+        {
+            using var crash = new TempDirectory();
+            string path = crash.File(DataFolder.StoreFileName);
+            File.WriteAllBytes(KeyValueStore.BackupPath(path), oldBytes);
+            // Before the rename the main file is already the backup and the new one is still temporary.
+            File.WriteAllBytes(crashBeforeRename ? KeyValueStore.TempPath(path) : path, newBytes[..length]);
+            Log.Clear();
+
+            string loaded = Snapshot(KeyValueStore.Open(path));
+
+            bool complete = !crashBeforeRename && length == newBytes.Length;
+            if (loaded != (complete ? NewSnapshot : OldSnapshot)) failures.Add($"{length} bytes: loaded {loaded}");
+            if (Log.Lines.Count != (complete ? 0 : 1)) failures.Add($"{length} bytes: {Log.Lines.Count} log lines");
+            string[] aside = SetAside(crash.Path, DataFolder.StoreFileName);
+            if (!complete && !crashBeforeRename && (aside.Length != 1 || !File.ReadAllBytes(aside[0]).SequenceEqual(newBytes[..length])))
+                failures.Add($"{length} bytes: cut-off file not set aside intact");
+        }
+
+        Assert.Empty(failures);
+    }
+
+    public static TheoryData<string, string> BadFiles()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (string content in new[] { "empty", "blank line", "text", "binary", "header only", "flipped byte", "extra line" })
+            foreach (string backup in new[] { "none", "valid", "damaged" })
+                data.Add(content, backup);
+        return data;
+    }
+
+    static byte[] BadContent(string kind, byte[] valid) => kind switch
+    {
+        "empty" => [],
+        "blank line" => "\n"u8.ToArray(),
+        "text" => "stars = 3\nname = someone\n"u8.ToArray(),
+        "binary" => [0x00, 0xff, 0xfe, 0x0a, 0x80, 0x0a],
+        "header only" => valid[..valid.AsSpan().IndexOf((byte)'\n')],
+        "flipped byte" => [.. valid[..20], (byte)(valid[20] ^ 1), .. valid[21..]],
+        "extra line" => [.. valid, .. "i\tstars\t9\n"u8],
+        _ => throw new ArgumentException(kind),
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_set_aside_and_reported_in_one_line(string content, string backup)
+    {
+        var (oldBytes, newBytes) = SaveOldThenNew();
+        byte[] bad = BadContent(content, newBytes);
+        File.WriteAllBytes(StorePath, bad);
+        string backupPath = KeyValueStore.BackupPath(StorePath);
+        if (backup == "none") File.Delete(backupPath);
+        if (backup == "damaged") File.WriteAllBytes(backupPath, oldBytes[..^1]);
+        Log.Clear();
+
+        var store = KeyValueStore.Open(StorePath);
+
+        Assert.Equal(backup == "valid" ? OldSnapshot : EmptySnapshot, Snapshot(store));
+        var line = Assert.Single(Log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(StorePath, line.Text);
+        Assert.Contains(backup == "valid" ? "restored the previous version" : "starting empty", line.Text);
+        Assert.False(File.Exists(StorePath));
+        Assert.Equal(bad, File.ReadAllBytes(Assert.Single(SetAside(dir.Path, DataFolder.StoreFileName))));
+        if (backup == "damaged")
+            Assert.Equal(oldBytes[..^1], File.ReadAllBytes(Assert.Single(SetAside(dir.Path, DataFolder.StoreFileName + ".bak"))));
+    }
+
+    /// <summary>A file as the store writes it, by hand: header, entry lines, count and checksum.</summary>
+    static byte[] HandWritten(string entries, int count)
+    {
+        byte[] body = System.Text.Encoding.UTF8.GetBytes("twinpath-store 1\n" + entries);
+        string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(body));
+        return [.. body, .. System.Text.Encoding.UTF8.GetBytes($"end\t{count}\t{hash}\n")];
+    }
+
+    [Fact]
+    public void A_hand_written_file_loads()
+    {
+        File.WriteAllBytes(StorePath, HandWritten("i\tstars\t3\ns\tname\tA\\tB \\u00e9\n", 2));
+
+        var store = KeyValueStore.Open(StorePath);
+
+        Assert.Equal(3, store.GetInt("stars"));
+        Assert.Equal("A\tB \u00e9", store.GetString("name"));
+    }
+
+    [Theory]
+    [InlineData("i\tstars\t3\n", 2)]
+    [InlineData("x\tstars\t3\n", 1)]
+    [InlineData("i\tstars\n", 1)]
+    [InlineData("i\tstars\t3\textra\n", 1)]
+    [InlineData("i\tstars\tthree\n", 1)]
+    [InlineData("i\tstars\t99999999999\n", 1)]
+    [InlineData("f\tvolume\tloud\n", 1)]
+    [InlineData("s\tname\tbad \\q escape\n", 1)]
+    [InlineData("s\tname\tcut \\u00e\n", 1)]
+    [InlineData("s\tname\tends in \\\n", 1)]
+    [InlineData("i\tstars\t3\ni\tstars\t4\n", 2)]
+    public void A_file_with_a_matching_checksum_but_bad_entries_is_rejected(string entries, int count)
+    {
+        File.WriteAllBytes(StorePath, HandWritten(entries, count));
+        Log.Clear();
+
+        var store = KeyValueStore.Open(StorePath);
+
+        Assert.False(store.HasKey("stars"));
+        Assert.False(store.HasKey("name"));
+        Assert.Contains("damaged", Assert.Single(Log.Lines).Text);
+        Assert.Single(SetAside(dir.Path, DataFolder.StoreFileName));
+    }
+
+    [Fact]
+    public void Bad_files_set_aside_in_the_same_second_keep_distinct_names()
+    {
+        File.WriteAllText(StorePath, "first");
+        KeyValueStore.Open(StorePath);
+        File.WriteAllText(StorePath, "second");
+        KeyValueStore.Open(StorePath);
+
+        var contents = SetAside(dir.Path, DataFolder.StoreFileName).Select(File.ReadAllText).Order();
+
+        Assert.Equal(["first", "second"], contents);
+    }
+
+    [Fact]
+    public void A_missing_file_starts_from_the_previous_version()
+    {
+        SaveOldThenNew();
+        File.Delete(StorePath);
+        Log.Clear();
+
+        var store = KeyValueStore.Open(StorePath);
+
+        Assert.Equal(OldSnapshot, Snapshot(store));
+        Assert.Contains("missing", Assert.Single(Log.Lines).Text);
+    }
+
+    [Fact]
+    public void A_first_run_starts_empty_without_a_warning()
+    {
+        Log.Clear();
+
+        var store = KeyValueStore.Open(StorePath);
+
+        Assert.Equal(EmptySnapshot, Snapshot(store));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Fact]
+    public void A_failed_save_logs_once_and_keeps_the_previous_save_and_the_values()
+    {
+        var store = Fill(KeyValueStore.Open(StorePath), OldValues);
+        store.Save();
+        byte[] saved = File.ReadAllBytes(StorePath);
+        // A directory in the way of the temporary file makes the write fail even for root.
+        string blocker = KeyValueStore.TempPath(StorePath);
+        Directory.CreateDirectory(blocker);
+        Fill(store, NewValues);
+        Log.Clear();
+
+        store.Save();
+
+        var line = Assert.Single(Log.Lines);
+        Assert.Contains(StorePath, line.Text);
+        Assert.Equal(saved, File.ReadAllBytes(StorePath));
+        Assert.Equal(OldSnapshot, Snapshot(KeyValueStore.Open(StorePath)));
+        Assert.Equal(NewSnapshot, Snapshot(store));
+
+        Directory.Delete(blocker);
+        store.Save();
+        Assert.Equal(NewSnapshot, Snapshot(KeyValueStore.Open(StorePath)));
+    }
+
+    [Fact]
+    public void A_save_into_a_folder_that_cannot_exist_logs_once()
+    {
+        File.WriteAllText(dir.File("not a folder"), "");
+        string path = Path.Combine(dir.File("not a folder"), DataFolder.StoreFileName);
+        var store = Fill(KeyValueStore.Open(path), NewValues);
+        Log.Clear();
+
+        store.Save();
+
+        Assert.Contains(path, Assert.Single(Log.Lines).Text);
+        Assert.Equal(NewSnapshot, Snapshot(store));
+    }
+}
