@@ -1,0 +1,47 @@
+namespace Twinpath.Engine;
+
+/// <summary>
+/// The 32 object layers, by name. The default table holds the engine's own names; the game's
+/// data adds its own with <see cref="Define"/>.
+/// </summary>
+public static class Layers
+{
+    static readonly string?[] names = new string?[32];
+
+    static Layers() => Reset();
+
+    public static void Reset()
+    {
+        Array.Clear(names);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+    }
+
+    public static void Define(int index, string name)
+    {
+        if (index is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(index), "layers are numbered 0 to 31");
+        names[index] = name;
+    }
+
+    /// <summary>The layer's number, or −1 for a name no layer has.</summary>
+    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] ?? "" : "";
+
+    /// <summary>A mask of the named layers; unknown names add nothing.</summary>
+    public static int Mask(params string[] layerNames)
+    {
+        var mask = 0;
+        foreach (var n in layerNames)
+        {
+            var l = NameToLayer(n);
+            if (l >= 0) mask |= 1 << l;
+        }
+        return mask;
+    }
+
+    public const int Everything = ~0;
+}
