@@ -1,0 +1,40 @@
+namespace Twinpath.Engine;
+
+/// <summary>
+/// Something drawn in the world: its draw layer (by name), its order within the layer, its
+/// material and whether it is drawn at all. Draw order: layer, then order in layer, then depth
+/// (greater z further back) — see <see cref="DrawOrder"/>.
+/// </summary>
+public abstract class Renderer : Component
+{
+    Material? own;
+
+    public string drawLayer = DrawLayers.Default;
+    public int orderInLayer;
+    public bool visible = true;
+
+    /// <summary>The material shared with other renderers, until <see cref="Material"/> is read.</summary>
+    public Material sharedMaterial = Material.Default;
+
+    /// <summary>This renderer's own material: the first read makes a private copy of the shared one.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (own is null || !ReferenceEquals(sharedMaterial, own))
+            {
+                own = new Material(sharedMaterial);
+                sharedMaterial = own;
+            }
+            return own;
+        }
+        set
+        {
+            own = value;
+            sharedMaterial = value;
+        }
+    }
+
+    /// <summary>Drawn this frame: visible, enabled and on an active object.</summary>
+    public bool IsDrawn => visible && IsActiveAndEnabled;
+}

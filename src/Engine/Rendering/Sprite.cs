@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Twinpath.Engine;
+
+/// <summary>A rectangle of pixels on a picture.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// A drawable picture (or part of one): its pixels, its pivot as a fraction of its size from
+/// the bottom left, and how many pixels make one world unit.
+/// </summary>
+public sealed class Sprite
+{
+    public string Name { get; }
+    public Picture Picture { get; }
+    public PixelRect Source { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+
+    public Sprite(string name, Picture picture, PixelRect source, Vector2 pivot, float pixelsPerUnit)
+    {
+        if (pixelsPerUnit <= 0f) throw new ArgumentException($"sprite '{name}' needs a positive pixels-per-unit");
+        Name = name;
+        Picture = picture;
+        Source = source;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public static Sprite Whole(string name, Picture picture, Vector2 pivot, float pixelsPerUnit) =>
+        new(name, picture, new PixelRect(0, 0, picture.Width, picture.Height), pivot, pixelsPerUnit);
+
+    /// <summary>Width and height in world units.</summary>
+    public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
+
+    public override string ToString() => Name;
+}
