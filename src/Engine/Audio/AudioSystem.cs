@@ -1,0 +1,144 @@
+using System.Numerics;
+
+namespace Twinpath.Engine.Audio;
+
+/// <summary>
+/// The event-based sound middleware: event instances by path, one-shots, buses and the listener,
+/// over a software mixer that renders 48 kHz interleaved stereo float.
+/// <para>
+/// Threads: the game calls from its main thread, the sound device pulls <see cref="Render"/> from
+/// its own. Both take one lock; a call holds it for a few field writes and a render for one
+/// block, so calls take effect in the order they are made and before the next block.
+/// </para>
+/// </summary>
+public sealed class AudioSystem
+{
+    public const int SampleRate = 48000;
+    public const int Channels = 2;
+    /// <summary>Frames mixed at a time; parameters, fades and bus gains step once per block.</summary>
+    public const int BlockFrames = 256;
+
+    readonly SoundBank bank;
+    readonly Dictionary<string, MixerBus> buses = [];
+    readonly MixerBus[] deepestFirst;
+    readonly MixerBus master;
+    readonly List<EventVoice> voices = new(128);
+    readonly HashSet<string> warned = [];
+    readonly Limiter limiter = new();
+    Vector3 listener;
+
+    public AudioSystem(SoundBank bank)
+    {
+        this.bank = bank;
+        foreach (var bus in bank.Buses)
+        {
+            buses.TryGetValue(BankBuilder.ParentOf(bus.Path), out var parent);
+            buses[bus.Path] = new MixerBus(bus.Path, bus.Path == Bus.MasterPath ? null : parent, bus.Volume);
+        }
+        master = buses[Bus.MasterPath];
+        deepestFirst = buses.Values.OrderByDescending(b => b.Depth).ToArray();
+    }
+
+    internal object Gate { get; } = new();
+
+    /// <summary>Where the sound is heard from (the camera); positioned events pan and fade by it.</summary>
+    public Vector3 ListenerPosition
+    {
+        get { lock (Gate) return listener; }
+        set { lock (Gate) listener = value; }
+    }
+
+    /// <summary>A new, unstarted instance. A path the bank lacks gives a silent instance and one
+    /// warning per path.</summary>
+    public EventInstance CreateInstance(string path)
+    {
+        lock (Gate)
+        {
+            if (!bank.Events.TryGetValue(path, out var definition))
+            {
+                WarnOnce(path, $"sound event '{path}' is not in the sound bank; it plays silence");
+                definition = EventDefinition.Silent(path);
+            }
+            return new EventInstance(new EventVoice(this, definition, buses[definition.BusPath]));
+        }
+    }
+
+    /// <summary>Plays an event once at a position; it frees itself when it ends.</summary>
+    public void PlayOneShot(string path, Vector3 position, string? parameter = null, float value = 0)
+    {
+        var instance = CreateInstance(path);
+        if (parameter is not null) instance.SetParameter(parameter, value);
+        instance.Position = position;
+        instance.Start();
+    }
+
+    /// <summary>The bus at a path such as "bus:/SFX"; an unknown path gives an empty handle that
+    /// changes nothing, and one warning.</summary>
+    public Bus GetBus(string path)
+    {
+        lock (Gate)
+        {
+            if (buses.TryGetValue(path, out var bus)) return new Bus(this, bus);
+            WarnOnce(path, $"bus '{path}' is not in the sound bank");
+            return default;
+        }
+    }
+
+    /// <summary>
+    /// Mixes the next <c>interleaved.Length / 2</c> stereo frames of everything playing into
+    /// <paramref name="interleaved"/> (overwriting it). Allocates nothing.
+    /// </summary>
+    public void Render(Span<float> interleaved)
+    {
+        lock (Gate)
+        {
+            int frames = interleaved.Length / Channels;
+            for (int done = 0; done < frames; done += BlockFrames)
+            {
+                int block = Math.Min(BlockFrames, frames - done);
+                var output = interleaved.Slice(done * Channels, block * Channels);
+                MixBlock(block);
+                output.Clear();
+                if (!master.Paused) master.MixInto(output, block);
+                limiter.Process(output);
+            }
+            if (interleaved.Length % Channels != 0) interleaved[^1] = 0;
+        }
+    }
+
+    void MixBlock(int frames)
+    {
+        foreach (var bus in deepestFirst) Array.Clear(bus.Buffer, 0, frames * Channels);
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var voice = voices[i];
+            if (voice.Bus.IsPausedInTree) continue;
+            if (!voice.Render(voice.Bus.Buffer, frames, listener))
+            {
+                voice.InMixer = false;
+                voices[i] = voices[^1];
+                voices.RemoveAt(voices.Count - 1);
+            }
+        }
+        foreach (var bus in deepestFirst)
+            if (bus.Parent is { } parent && !bus.IsPausedInTree) bus.MixInto(parent.Buffer, frames);
+    }
+
+    internal void Activate(EventVoice voice)
+    {
+        if (voice.InMixer) return;
+        voice.InMixer = true;
+        voices.Add(voice);
+    }
+
+    internal void StopAll(MixerBus bus, bool allowFadeOut)
+    {
+        foreach (var voice in voices)
+            if (voice.Bus.IsWithin(bus)) voice.Stop(allowFadeOut);
+    }
+
+    internal void WarnOnce(string key, string message)
+    {
+        if (warned.Add(key)) Log.Warning(message);
+    }
+}

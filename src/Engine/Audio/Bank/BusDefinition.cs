@@ -1,0 +1,3 @@
+namespace Twinpath.Engine.Audio;
+
+internal sealed record BusDefinition(string Path, float Volume);

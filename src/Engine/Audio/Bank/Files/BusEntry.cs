@@ -1,0 +1,7 @@
+namespace Twinpath.Engine.Audio;
+
+internal sealed class BusEntry
+{
+    public string Path { get; set; } = "";
+    public float Volume { get; set; } = 1;
+}

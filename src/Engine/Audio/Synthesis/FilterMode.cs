@@ -1,0 +1,3 @@
+namespace Twinpath.Engine.Audio;
+
+internal enum FilterMode { Lowpass, Highpass, Bandpass }

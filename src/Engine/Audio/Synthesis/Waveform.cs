@@ -1,0 +1,3 @@
+namespace Twinpath.Engine.Audio;
+
+internal enum Waveform { Sine, Triangle, Saw, Square, Noise, Pluck, Fm }

@@ -1,0 +1,61 @@
+using Twinpath.Engine.Audio;
+
+namespace Twinpath.Engine.Tests.Audio;
+
+public class BankFileTests
+{
+    const string GoodFile = """
+        sounds:
+          ping: { length: 0.2, parts: [{ wave: sine, note: A5 }] }
+        events:
+          event:/Good: { layers: [{ sound: ping }] }
+        """;
+
+    [Fact]
+    public void A_broken_file_is_reported_with_its_position_and_the_other_files_still_load()
+    {
+        Log.Clear();
+        var bank = SoundBank.Parse([("good.yaml", GoodFile), ("broken.yaml", "events:\n  event:/Bad: { layers: [\n")]);
+        Assert.True(bank.Contains("event:/Good"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("broken.yaml:3:", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("event:/Bad: { layers: [{ sound: missing }] }", "unknown sound 'missing'")]
+    [InlineData("event:/Bad: { bus: \"bus:/Nowhere\", layers: [{ sound: ping }] }", "unknown bus")]
+    [InlineData("event:/Bad: { layers: [{ sound: ping, gain-by: { param: Fail, points: [[0, 1]] } }] }", "undeclared parameter 'Fail'")]
+    [InlineData("event:/Bad: { parameters: { End: {} }, layers: [{ sound: ping }], ending: { layers: [{ sound: ping }] } }", "needs a looping layer")]
+    [InlineData("event:/Bad: { layers: [{ sound: ping }], colour: red }", "colour")]
+    public void A_mistaken_event_is_left_out_with_a_clear_error(string badEvent, string message)
+    {
+        Log.Clear();
+        var bank = SoundBank.Parse(GoodFile + "\n  " + badEvent + "\n");
+        Assert.False(bank.Contains("event:/Bad"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(message));
+    }
+
+    [Fact]
+    public void A_missing_folder_gives_an_empty_bank_that_plays_silence()
+    {
+        Log.Clear();
+        var bank = SoundBank.Load(Path.Combine(Path.GetTempPath(), "no-such-sound-bank-folder"));
+        var audio = new AudioSystem(bank);
+        audio.CreateInstance("event:/UI/Click").Start();
+        Assert.Equal(0, Signal.Peak(Signal.RenderBlocks(audio, 2)));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no-such-sound-bank-folder"));
+    }
+
+    [Fact]
+    public void A_bad_note_in_music_leaves_out_that_track_with_an_error()
+    {
+        Log.Clear();
+        var bank = SoundBank.Parse("""
+            instruments:
+              bell: { length: 0.3, parts: [{ wave: sine }] }
+            music:
+              event:/Song: { tracks: [{ instrument: bell, notes: "0 x 2" }] }
+            """);
+        Assert.False(bank.Contains("event:/Song"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("'x' is not a scale degree"));
+    }
+}
