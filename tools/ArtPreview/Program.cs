@@ -21,10 +21,14 @@ try
     var sprites = SpriteCatalog.Load(args[0]);
     using var pictures = new PictureLibrary(Path.GetDirectoryName(Path.GetFullPath(args[0]))!);
     var sheet = Path.Combine(args[1], "contact-sheet.png");
-    var room = Path.Combine(args[1], "mock-level.png");
     new ContactSheet(sprites, pictures, scale).Render(sheet);
-    new MockLevel(sprites, pictures, scale).Render(room);
-    Console.WriteLine($"{sprites.Count} sprites -> {sheet}, {room}");
+    Console.WriteLine($"{sprites.Count} sprites -> {sheet}");
+    foreach (var world in new[] { "day", "dusk" })
+    {
+        var room = Path.Combine(args[1], $"mock-level-{world}.png");
+        new MockLevel(sprites, pictures, scale, world).Render(room);
+        Console.WriteLine($"mock {world} room -> {room}");
+    }
     return 0;
 }
 catch (Exception e) when (e is CatalogException or IOException or UnauthorizedAccessException)
