@@ -1,0 +1,51 @@
+namespace Twinpath.Game;
+
+/// <summary>The shared literals: tags, saved keys, chapter starts, aspect limits, the language key.</summary>
+public static class Const
+{
+    public static class TAG
+    {
+        public const string statue = "Statue";
+        public const string pushable = "Pushable";
+        public const string laser_tower = "LaserTower";
+        public const string dancer = "Dancer";
+        public const string laser_block = "LaserBlock";
+        public const string wall = "Wall";
+        public const string archer = "Archer";
+        public const string Player = "Player";
+        public const string door = "Door";
+        public const string totem = "Totem";
+        public const string realDoor = "RealDoor";
+        public const string level = "Level";
+        public const string mKey = "mKey";
+        public const string music = "Music";
+        public const string sfx = "SFX";
+    }
+
+    /// <summary>The first door number of each chapter; also the keys of the chapter-revealed flags.</summary>
+    public static class CHAP
+    {
+        public const string one = "1";
+        public const string two = "4";
+        public const string three = "7";
+        public const string four = "10";
+        public const string five = "13";
+        public const string six = "17";
+        public const string seven = "21";
+        public const string eight = "25";
+
+        public static readonly string[] all = { one, two, three, four, five, six, seven, eight };
+    }
+
+    public static class AR
+    {
+        public const float minAR = 0.5625f;
+        public const float maxAR = 0.75f;
+        public const float defaultOrthoSize = 11.56627f;
+    }
+
+    public static class LANG
+    {
+        public const string language = "Language";
+    }
+}
