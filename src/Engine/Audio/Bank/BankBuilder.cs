@@ -1,7 +1,7 @@
 namespace Twinpath.Engine.Audio;
 
 /// <summary>Joins the files of a bank: buses first, then recipes, then the events that use them.
-/// Sounds render on first use and are shared by every event that names them.</summary>
+/// Each sound renders once and is shared by every event that names it.</summary>
 internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument Document)> documents)
 {
     const string BusPrefix = "bus:/";
@@ -11,7 +11,7 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
         [new(Bus.MasterPath, 1), new("bus:/Music", 1), new("bus:/SFX", 1), new("bus:/UI", 1)];
 
     readonly Dictionary<string, SoundRecipe> soundRecipes = [];
-    readonly Dictionary<string, Sound?> renderedSounds = [];
+    readonly Dictionary<string, Sound> renderedSounds = [];
 
     public SoundBank Build()
     {
@@ -23,6 +23,7 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
             AddRecipes(file, document.Instruments, instruments);
         }
 
+        RenderAllSounds();
         var compiler = new EventCompiler(FindSound, buses.Select(b => b.Path).ToHashSet(), new MusicCompiler(instruments));
         var events = new Dictionary<string, EventDefinition>();
         foreach (var (file, document) in documents)
@@ -77,13 +78,14 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
         }
     }
 
-    Sound? FindSound(string name)
+    // Rendering is the slow part of loading; sounds are independent, so they render side by side.
+    void RenderAllSounds()
     {
-        if (renderedSounds.TryGetValue(name, out var sound)) return sound;
-        sound = soundRecipes.TryGetValue(name, out var recipe)
-            ? new Sound(name, SoundRenderer.Render(recipe), recipe.Loop)
-            : null;
-        renderedSounds[name] = sound;
-        return sound;
+        var recipes = soundRecipes.Values.ToArray();
+        var sounds = new Sound[recipes.Length];
+        Parallel.For(0, recipes.Length, i => sounds[i] = new Sound(recipes[i].Name, SoundRenderer.Render(recipes[i]), recipes[i].Loop));
+        foreach (var sound in sounds) renderedSounds[sound.Name] = sound;
     }
+
+    Sound? FindSound(string name) => renderedSounds.GetValueOrDefault(name);
 }
