@@ -1,0 +1,128 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// Picks each scene's music from the scene-name table, owns the three buses and applies the
+/// player's music and sound settings. Lives across scene changes; later copies remove themselves.
+/// </summary>
+public sealed class MusicManager : Component
+{
+    public static MusicManager? instance;
+
+    public MusicGroup[] musicLibrary = Array.Empty<MusicGroup>();
+    [NonSerialized] public EventInstance musicSource;
+    [NonSerialized] public Dictionary<string, string> musicDic = new();
+    [NonSerialized] public Bus musicBus, sfxBus, uiBus;
+
+    [Serializable]
+    public sealed class MusicGroup
+    {
+        public string[] sceneNames = Array.Empty<string>();
+        public string trackRef = "";
+    }
+
+    protected override void Awake()
+    {
+        if (instance != null && instance != this)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        KeepAcrossScenes(GameObject);
+        instance = this;
+        musicBus = Audio.Middleware.GetBus(Audio.BUS.music);
+        sfxBus = Audio.Middleware.GetBus(Audio.BUS.sfx);
+        uiBus = Audio.Middleware.GetBus(Audio.BUS.UI);
+        musicDic = new Dictionary<string, string>();
+        foreach (var group in musicLibrary)
+            foreach (var scene in group.sceneNames)
+                musicDic[scene] = group.trackRef;
+    }
+
+    protected override void OnEnable() => Scenes.Loaded += OnSceneLoaded;
+    protected override void OnDisable() => Scenes.Loaded -= OnSceneLoaded;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    void OnSceneLoaded(Scene scene)
+    {
+        if (musicDic.TryGetValue(scene.Name, out var track))
+        {
+            if (Audio.Playing(musicSource))
+            {
+                if (string.IsNullOrEmpty(track)) Audio.Stop(musicSource, allowFadeOut: true);
+                else if (!Audio.EventPlaying(musicSource, track))
+                {
+                    Audio.Stop(musicSource, allowFadeOut: true);
+                    musicSource = Audio.Play(track);
+                }
+            }
+            else if (!string.IsNullOrEmpty(track))
+            {
+                musicSource = Audio.Play(track);
+            }
+        }
+        var music = !GameManager.PP_HasKey(Const.TAG.music) || GameManager.PP_GetBool(Const.TAG.music);
+        var sfx = !GameManager.PP_HasKey(Const.TAG.sfx) || GameManager.PP_GetBool(Const.TAG.sfx);
+        SoundInit(music, sfx);
+    }
+
+    public void SetParam(string param, float value) => musicSource.SetParameter(param, value);
+
+    public void PlayTrack(string tune)
+    {
+        if (Audio.Playing(musicSource))
+        {
+            if (Audio.EventPlaying(musicSource, tune)) return;
+            Audio.Stop(musicSource, allowFadeOut: true);
+        }
+        else if (string.IsNullOrEmpty(tune))
+        {
+            return;
+        }
+        musicSource = Audio.Play(tune);
+    }
+
+    public void StopAllSFX() => sfxBus.StopAll(allowFadeOut: false);
+    public void StopAllMusic() => musicBus.StopAll(allowFadeOut: false);
+
+    public void MuteSFX(bool b)
+    {
+        sfxBus.Muted = b;
+        uiBus.Muted = b;
+    }
+
+    public void MuteMusic(bool b) => musicBus.Muted = b;
+
+    public void SaveMusic(bool t)
+    {
+        musicBus.Muted = !t;
+        GameManager.PP_SetBool(Const.TAG.music, t);
+        GameManager.PP_Save();
+    }
+
+    public void SaveSFX(bool t)
+    {
+        MuteSFX(!t);
+        GameManager.PP_SetBool(Const.TAG.sfx, t);
+        GameManager.PP_Save();
+    }
+
+    /// <summary>The interface bus is never paused, so the pause menu's own clicks are heard.</summary>
+    public void PauseAudio(bool b)
+    {
+        sfxBus.Paused = b;
+        musicBus.Paused = b;
+    }
+
+    void SoundInit(bool music, bool sfx)
+    {
+        musicBus.Muted = !music;
+        MuteSFX(!sfx);
+    }
+}
