@@ -18,6 +18,9 @@ public sealed class Transform : Component
     Matrix4x4 world = Matrix4x4.Identity;
     bool worldDirty = true;
 
+    /// <summary>Counts pose changes of any transform, so that caches of world poses (the 2D physics) know when to look again.</summary>
+    internal static int PoseChanges { get; private set; }
+
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
@@ -197,6 +200,7 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
+        PoseChanges++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// One side's view of a collision: <see cref="Collider"/> is the other collider,
+/// <see cref="OtherCollider"/> this object's own. <see cref="Normal"/> points from the other
+/// collider towards this one; <see cref="RelativeVelocity"/> is the other's velocity minus this one's.
+/// </summary>
+public sealed class Collision2D
+{
+    internal Collision2D(Collider2D collider, Collider2D otherCollider, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
+    {
+        Collider = collider;
+        OtherCollider = otherCollider;
+        Point = point;
+        Normal = normal;
+        RelativeVelocity = relativeVelocity;
+    }
+
+    public Collider2D Collider { get; }
+    public Collider2D OtherCollider { get; }
+    public Vector2 Point { get; }
+    public Vector2 Normal { get; }
+    public Vector2 RelativeVelocity { get; }
+
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody2D? Rigidbody => Collider.AttachedRigidbody;
+}
