@@ -4,7 +4,8 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The GPU copies of pictures, shared by world and UI drawing: a picture is uploaded on first use
-/// and again when its <see cref="Picture.Version"/> changes. Needs an open window.
+/// and again when its <see cref="Picture.Version"/> changes. A picture that a camera draws into
+/// gives the texture of its render target instead. Needs an open window.
 /// </summary>
 public static class TextureCache
 {
@@ -16,6 +17,7 @@ public static class TextureCache
 
     public static Texture2D Get(Picture picture)
     {
+        if (RenderTargets.TryGetPictureTexture(picture, out var target)) return target;
         if (entries.TryGetValue(picture, out var entry))
         {
             if (entry.Version == picture.Version) return entry.Texture;

@@ -7,7 +7,11 @@ namespace Twinpath.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
+    static long created;
     Material? own;
+
+    /// <summary>Breaks draw-order ties: of two renderers in the same place, the older draws first.</summary>
+    public long CreationIndex { get; } = ++created;
 
     public string drawLayer = DrawLayers.Default;
     public int orderInLayer;

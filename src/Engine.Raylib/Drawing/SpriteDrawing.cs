@@ -1,0 +1,35 @@
+using System.Numerics;
+
+namespace Twinpath.Engine.Raylib;
+
+/// <summary>One sprite as a quad in world space: its pivot at the object's origin, sized by pixels per unit, flipped about the pivot.</summary>
+public static class SpriteDrawing
+{
+    public static void Draw(SpriteRenderer renderer)
+    {
+        if (renderer.sprite is not { } sprite) return;
+        var texture = TextureCache.Get(sprite.Picture);
+        var size = sprite.WorldSize;
+        var left = -sprite.Pivot.X * size.X;
+        var right = left + size.X;
+        var bottom = -sprite.Pivot.Y * size.Y;
+        var top = bottom + size.Y;
+        if (renderer.flipX) (left, right) = (-right, -left);
+        if (renderer.flipY) (bottom, top) = (-top, -bottom);
+
+        var m = renderer.Transform.LocalToWorld;
+        var picture = sprite.Picture;
+        var src = sprite.Source;
+        float u0 = (float)src.X / picture.Width, u1 = (float)(src.X + src.Width) / picture.Width;
+        float v0 = (float)src.Y / picture.Height, v1 = (float)(src.Y + src.Height) / picture.Height;
+        if (renderer.flipX) (u0, u1) = (u1, u0);
+        if (renderer.flipY) (v0, v1) = (v1, v0);
+
+        QuadBatch.Quad(texture.Id,
+            Vector3.Transform(new Vector3(left, top, 0f), m),
+            Vector3.Transform(new Vector3(left, bottom, 0f), m),
+            Vector3.Transform(new Vector3(right, bottom, 0f), m),
+            Vector3.Transform(new Vector3(right, top, 0f), m),
+            u0, v0, u1, v1, WorldRenderer.ToRaylib(renderer.color));
+    }
+}

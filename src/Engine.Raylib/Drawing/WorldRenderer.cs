@@ -1,0 +1,89 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Twinpath.Engine.Raylib;
+
+/// <summary>
+/// Draws the world for one camera: every drawn renderer the camera's layer mask lets through,
+/// sorted by <see cref="DrawOrder"/> (ties by creation order), through its material's shader.
+/// Kinds of renderer other than sprites and lines draw through <see cref="RegisterDrawer{T}"/>.
+/// </summary>
+public static class WorldRenderer
+{
+    static readonly List<Renderer> all = new();
+    static readonly List<Renderer> visible = new();
+    static readonly Dictionary<Type, Action<Renderer>> drawers = new()
+    {
+        [typeof(SpriteRenderer)] = r => SpriteDrawing.Draw((SpriteRenderer)r),
+        [typeof(LineRenderer)] = r => LineDrawing.Draw((LineRenderer)r),
+    };
+
+    static readonly Comparison<Renderer> order = (a, b) =>
+    {
+        var c = DrawOrder.Instance.Compare(a, b);
+        return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
+    };
+
+    /// <summary>Lets another kind of renderer (particles, meshes) be drawn in the world's order.</summary>
+    public static void RegisterDrawer<T>(Action<T> draw) where T : Renderer => drawers[typeof(T)] = r => draw((T)r);
+
+    /// <summary>Gathers the frame's drawn renderers once for all cameras.</summary>
+    public static void CollectFrame()
+    {
+        all.Clear();
+        foreach (var go in Runtime.Current.Scenes.AllObjects())
+        {
+            if (!go.ActiveInHierarchy) continue;
+            go.GetComponents(all, append: true);
+        }
+        all.RemoveAll(r => !r.IsDrawn);
+        all.Sort(order);
+    }
+
+    /// <summary>The collected renderers the camera sees, in drawing order.</summary>
+    public static IReadOnlyList<Renderer> VisibleTo(Camera camera)
+    {
+        visible.Clear();
+        foreach (var r in all)
+            if (camera.Sees(r.GameObject.Layer)) visible.Add(r);
+        return visible;
+    }
+
+    /// <summary>Draws into the current target with the camera's view; <paramref name="flipY"/> for top-down targets.</summary>
+    public static void Draw(Camera camera, ScreenRect rect, bool flipY)
+    {
+        BeginCamera(camera, rect, flipY);
+        foreach (var r in VisibleTo(camera))
+        {
+            if (!drawers.TryGetValue(r.GetType(), out var draw)) continue;
+            QuadBatch.Use(ShaderFor(r.sharedMaterial), r.sharedMaterial);
+            draw(r);
+        }
+        QuadBatch.Use(null, null);
+        QuadBatch.Flush();
+    }
+
+    /// <summary>Sets the view, projection and viewport of a camera for the current target.</summary>
+    public static void BeginCamera(Camera camera, ScreenRect rect, bool flipY)
+    {
+        QuadBatch.Flush();
+        var viewProjection = camera.ViewProjection;
+        if (flipY) viewProjection *= Matrix4x4.CreateScale(1f, -1f, 1f);
+        var x = (int)MathF.Round(rect.X);
+        var w = (int)MathF.Round(rect.Width);
+        var h = (int)MathF.Round(rect.Height);
+        var yRow = flipY ? (int)MathF.Round(rect.Y) : (int)MathF.Round(camera.TargetSize.Y - rect.Y - rect.Height);
+        Rlgl.Viewport(x, yRow, w, h);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(viewProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    /// <summary>"Sprite" without values draws with the plain shader, which keeps the common case in one batch.</summary>
+    internal static ShaderProgram? ShaderFor(Material material) =>
+        material.Shader == "Sprite" && material.Floats.Count == 0 && material.Colors.Count == 0 && material.Textures.Count == 0
+            ? null
+            : ShaderLibrary.Get(material.Shader);
+
+    internal static Raylib_cs.Color ToRaylib(Color c) =>
+        new(RenderTargets.ToByte(c.r), RenderTargets.ToByte(c.g), RenderTargets.ToByte(c.b), RenderTargets.ToByte(c.a));
+}

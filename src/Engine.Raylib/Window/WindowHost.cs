@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Twinpath.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in the window, once a frame: input is polled and queued, the runtime runs the
+/// frame, the frame is drawn, the runtime ends the frame. F11 and Alt+Enter switch fullscreen,
+/// F12 saves a screenshot. Closing the window saves the store and ends the loop.
+/// </summary>
+public sealed class WindowHost
+{
+    readonly Runtime runtime;
+    readonly WindowSettings settings;
+    readonly InputPump input = new();
+    bool focused = true;
+
+    /// <summary>Seconds from the process start to the end of the first drawn frame.</summary>
+    public double? StartToFirstFrame { get; private set; }
+
+    public int FramesDrawn { get; private set; }
+
+    public WindowHost(Runtime runtime, WindowSettings settings)
+    {
+        this.runtime = runtime;
+        this.settings = settings;
+    }
+
+    /// <summary>
+    /// Runs until the window closes, or for <paramref name="frames"/> frames when given (saving
+    /// the last one to <paramref name="screenshot"/> when that is set). Returns the exit code.
+    /// </summary>
+    public int Run(int? frames = null, string? screenshot = null)
+    {
+        if (!DesktopWindow.IsOpen && !DesktopWindow.Open(settings)) return 2;
+        using var inhibitor = new ScreenSaverInhibitor();
+        try
+        {
+            while (!Raylib_cs.Raylib.WindowShouldClose())
+            {
+                var last = frames is { } n && FramesDrawn + 1 >= n;
+                if (last && screenshot is not null) ScreenCapture.SaveToFile(screenshot);
+                Frame();
+                inhibitor.Tick(Raylib_cs.Raylib.GetTime());
+                if (last) break;
+            }
+        }
+        finally
+        {
+            input.ReleaseAll();
+            Prefs.Save();
+            DesktopWindow.Close();
+        }
+        return 0;
+    }
+
+    /// <summary>One frame of the loop (also used by tests and benchmarks that drive the window themselves).</summary>
+    public void Frame()
+    {
+        if (Raylib_cs.Raylib.IsWindowResized()) DesktopWindow.UpdateScreen();
+        var nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused && !nowFocused) input.ReleaseAll(); // keys let go in another window never come back up
+        focused = nowFocused;
+        input.Poll();
+        if (input.FullscreenChord || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+            ScreenCapture.SaveToFile(Path.Combine(settings.ScreenshotFolder, $"twinpath-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
+
+        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        Raylib_cs.Raylib.BeginDrawing();
+        FrameRenderer.Draw();
+        Raylib_cs.Raylib.EndDrawing();
+        runtime.EndFrame();
+
+        FramesDrawn++;
+        if (StartToFirstFrame is null)
+        {
+            StartToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info($"first frame drawn {StartToFirstFrame:0.000} s after start");
+        }
+    }
+}

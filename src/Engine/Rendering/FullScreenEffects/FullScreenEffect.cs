@@ -1,0 +1,16 @@
+namespace Twinpath.Engine;
+
+/// <summary>
+/// A pass over the finished picture of the camera it sits on: the picture is drawn through
+/// <see cref="EffectMaterial"/>'s shader. Several effects on one camera apply in the order of
+/// the camera object's components. The backend calls <see cref="BeforePass"/> before each
+/// picture so values that game code changed show in the next frame.
+/// </summary>
+public abstract class FullScreenEffect : Component
+{
+    /// <summary>The material the picture is passed through; no material means no pass.</summary>
+    public abstract Material? EffectMaterial { get; }
+
+    /// <summary>Copies the effect's fields into its material's named values.</summary>
+    public virtual void BeforePass() { }
+}
