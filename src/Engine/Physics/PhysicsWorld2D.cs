@@ -194,6 +194,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         var pose = rb.Transform.LocalToWorld;
         if (pose == rb.SyncedPose) return;
         body.SetTransform(AetherMath.ToAether(AetherMath.Position(pose)), AetherMath.Angle(pose));
+        body.Awake = true;  // a resting body moved by code must take part in contacts again
         rb.SyncedPose = pose;
     }
 
