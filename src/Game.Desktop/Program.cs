@@ -1,3 +1,8 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+using Twinpath.Engine.Raylib;
+using Twinpath.Engine.Raylib.Audio;
+
 namespace Twinpath.Desktop;
 
 public static class Program
@@ -5,8 +10,54 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains(RenderSoundCommand.Flag)) return RenderSoundCommand.Run(args);
-        Twinpath.Engine.Log.Echo = true;
-        Twinpath.Engine.Log.Info("Twinpath");
-        return 0;
+        Log.Echo = true;
+        var options = Options.Parse(args, out var error);
+        if (options is null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        return Run(options);
+    }
+
+    static int Run(Options options)
+    {
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        Prefs.Store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.StoreFileName));
+        if (options.Language is { } language) Prefs.SetString("Language", language);
+
+        var runtime = new Runtime();
+        if (options.Scene is { } scene && runtime.Scenes.SceneList.Contains(scene)) runtime.Scenes.LoadNow(scene);
+        else
+        {
+            if (options.Scene is not null) Log.Warning($"no scene named '{options.Scene}' in this build; showing the demo scene");
+            DemoScene.Build();
+        }
+
+        var settings = new WindowSettings
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
+        };
+        if (!DesktopWindow.Open(settings)) return 2;
+        if (!options.Mute) StartSound();
+        try
+        {
+            return new WindowHost(runtime, settings).Run(options.FramesToRun, options.Screenshot);
+        }
+        finally
+        {
+            RaylibAudioOutput.Stop();
+        }
+    }
+
+    static void StartSound()
+    {
+        var bank = SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
+        Game.Audio.Middleware = new AudioSystem(bank);
+        RaylibAudioOutput.Start(Game.Audio.Middleware);
     }
 }

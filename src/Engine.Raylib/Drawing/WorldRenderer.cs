@@ -6,7 +6,7 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Draws the world for one camera: every drawn renderer the camera's layer mask lets through,
 /// sorted by <see cref="DrawOrder"/> (ties by creation order), through its material's shader.
-/// Kinds of renderer other than sprites and lines draw through <see cref="RegisterDrawer{T}"/>.
+/// Kinds of renderer other than sprites, lines and particles draw through <see cref="RegisterDrawer{T}"/>.
 /// </summary>
 public static class WorldRenderer
 {
@@ -16,6 +16,7 @@ public static class WorldRenderer
     {
         [typeof(SpriteRenderer)] = r => SpriteDrawing.Draw((SpriteRenderer)r),
         [typeof(LineRenderer)] = r => LineDrawing.Draw((LineRenderer)r),
+        [typeof(ParticleSystem)] = r => ParticleDrawing.Draw((ParticleSystem)r),
     };
 
     static readonly Comparison<Renderer> order = (a, b) =>

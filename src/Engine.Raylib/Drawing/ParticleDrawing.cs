@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Twinpath.Engine.Raylib;
+
+/// <summary>
+/// A particle system's live particles as quads facing the camera plane: size in world units,
+/// turned by their rotation, in their colour, with the system's sprite or a soft round dot.
+/// </summary>
+public static class ParticleDrawing
+{
+    static Sprite? dot;
+
+    public static void Draw(ParticleSystem system)
+    {
+        var particles = system.Particles;
+        if (particles.Length == 0) return;
+        var sprite = system.sprite ?? (dot ??= SoftDot());
+        var texture = TextureCache.Get(sprite.Picture);
+        var picture = sprite.Picture;
+        var src = sprite.Source;
+        float u0 = (float)src.X / picture.Width, u1 = (float)(src.X + src.Width) / picture.Width;
+        float v0 = (float)src.Y / picture.Height, v1 = (float)(src.Y + src.Height) / picture.Height;
+        var local = system.simulationSpace == SimulationSpace.Local;
+        var toWorld = system.Transform.LocalToWorld;
+        var aspect = src.Height > 0 ? (float)src.Width / src.Height : 1f;
+
+        foreach (ref readonly var p in particles)
+        {
+            var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            var half = p.size * 0.5f;
+            var angle = p.rotation * MathF.PI / 180f;
+            var right = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * half * aspect;
+            var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f) * half;
+            QuadBatch.Quad(texture.Id, centre - right + up, centre - right - up, centre + right - up, centre + right + up,
+                u0, v0, u1, v1, WorldRenderer.ToRaylib(p.color));
+        }
+    }
+
+    /// <summary>A white disc fading out at its rim, 32 pixels across.</summary>
+    static Sprite SoftDot()
+    {
+        const int size = 32;
+        var picture = new Picture("particle dot", size, size);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f)) / (size / 2f);
+            var a = Math.Clamp(1f - d, 0f, 1f);
+            var i = (y * size + x) * 4;
+            picture.Pixels[i] = picture.Pixels[i + 1] = picture.Pixels[i + 2] = 255;
+            picture.Pixels[i + 3] = (byte)(MathF.Sqrt(a) * 255f);
+        }
+        return Sprite.Whole("particle dot", picture, new Vector2(0.5f), size);
+    }
+}
