@@ -1,0 +1,71 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// One side of a tile. Two tiles are neighbours while one of their borders is paired with one of
+/// the other's; the pairs are the edges of the tile graph. Only borders in the registry can be
+/// found by a border looking for a partner.
+/// </summary>
+public sealed class Border : Component
+{
+    [NonSerialized] public Node? myNode;
+    [NonSerialized] public Border? connectedTo;
+
+    public static HashSet<Border> allActiveBorders = new();
+
+    /// <summary>Borders closer than this (strictly) lie at the same spot.</summary>
+    public static float MIN_DIST_FOR_CONNECTION = 0.05f;
+
+    protected override void Awake()
+    {
+        myNode = Transform.Parent?.GameObject.GetComponent<Node>();
+        // The first pairing does not ask whether the partner is active: a level pairs its
+        // borders as they are created, whatever state its objects start in.
+        Pair(requireActive: false);
+        allActiveBorders.Add(this);
+    }
+
+    public void Connect()
+    {
+        if (allActiveBorders.Contains(this)) return;
+        Pair(requireActive: true);
+        allActiveBorders.Add(this);
+    }
+
+    public void Disconnect()
+    {
+        if (connectedTo != null)
+        {
+            connectedTo!.connectedTo = null;
+            connectedTo = null;
+        }
+        allActiveBorders.Remove(this);
+    }
+
+    public bool IsConnected() => connectedTo != null;
+
+    public Node? GetConnectedNode() => connectedTo != null ? connectedTo!.myNode : null;
+
+    public Node? GetNode() => myNode;
+
+    /// <summary>One-sided: moving platforms write both sides of their pairings themselves.</summary>
+    public void SetConnectedTo(Border? b) => connectedTo = b;
+
+    public static void EndScene() => allActiveBorders = new HashSet<Border>();
+
+    void Pair(bool requireActive)
+    {
+        var here = Transform.Position;
+        foreach (var other in allActiveBorders)
+        {
+            if (other == this || other.connectedTo != null || other.IsDestroyed) continue;
+            if (requireActive && !other.IsActiveAndEnabled) continue;
+            if (Vector3.Distance(here, other.Transform.Position) >= MIN_DIST_FOR_CONNECTION) continue;
+            connectedTo = other;
+            other.connectedTo = this;
+            return;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The level controller: the input and push gates through which the rest of the game stops the
+/// player's taps and presses, the level's frame count and end, and the feedback of a tap.
+/// </summary>
+public sealed class GameController : Component
+{
+    public static GameController? ENV;
+
+    public GameObject? clickWaitObj;
+    public GameObject? clickFailObj;
+    public GameObject? cursorMove;
+    public Color ColorW1CM = Color.White;
+    public Color ColorW2CM = Color.White;
+    [NonSerialized] public ParticleSystem? cursorMovePS;
+    [NonSerialized] public BlinkError? clickFailError;
+    [NonSerialized] public BlinkError? clickWaitError;
+    [NonSerialized] public TempObject? clickWaitTempObj;
+    [NonSerialized] public bool stillPlaying = true;
+    [NonSerialized] public bool inputDisabled = true;
+    [NonSerialized] public bool pushDisabled = true;
+    [NonSerialized] public int frameNum;
+    [NonSerialized] public bool initialized;
+    public bool startsWithGUI = true;
+    [NonSerialized] public bool levelStarted;
+    /// <summary>While set, input cannot be enabled.</summary>
+    [NonSerialized] public bool over;
+    [NonSerialized] public EventInstance clickSound;
+
+    protected override void Awake()
+    {
+        ENV = this;
+        cursorMovePS = cursorMove != null ? cursorMove!.GetComponentInChildren<ParticleSystem>(includeInactive: true) : null;
+        clickFailError = clickFailObj != null ? clickFailObj!.GetComponent<BlinkError>() : null;
+        clickWaitError = clickWaitObj != null ? clickWaitObj!.GetComponent<BlinkError>() : null;
+        clickWaitTempObj = clickWaitObj != null ? clickWaitObj!.GetComponent<TempObject>() : null;
+        StartScene();
+    }
+
+    protected override void Start()
+    {
+        if (Player.PLAYER != null) Player.PLAYER!.EnablePlayer();
+    }
+
+    protected override void Update()
+    {
+        if (!initialized)
+        {
+            initialized = true;
+            if (!startsWithGUI) StartScene();
+        }
+        if (levelStarted) frameNum++;
+    }
+
+    public void StartScene()
+    {
+        clickSound = Audio.Play(Audio.UI.click, false);
+        inputDisabled = false;
+        pushDisabled = false;
+        levelStarted = true;
+    }
+
+    /// <summary>Closes both gates for good and empties the level's registries, before the next scene loads.</summary>
+    public void EndScene()
+    {
+        pushDisabled = true;
+        stillPlaying = false;
+        inputDisabled = true;
+        Node.EndScene();
+        Border.EndScene();
+        RegistryLink.GlitchTileEndScene?.Invoke();
+        RegistryLink.GuardianEndScene?.Invoke();
+        RegistryLink.LocalizedTxtUIEndScene?.Invoke();
+    }
+
+    public void SetInputDisabled(bool b) => inputDisabled = b || over;
+    public void OverrideInputDisabled(bool b) => over = b;
+    public void SetPushDisabled(bool b) => pushDisabled = b;
+    public bool GetInputDisabled() => inputDisabled;
+    public bool GetPushDisabled() => pushDisabled;
+    public bool GetStillPlaying() => stillPlaying;
+    public int GetFrameNum() => frameNum;
+
+    // ---- tap feedback ----
+
+    /// <summary>Fail is 1 for wait and fail, 0 for a move. The instance is never started here.</summary>
+    public void PlayClickSound(float fail)
+    {
+        clickSound.SetParameter(Audio.PARAM.fail, fail);
+        if (Audio.Playing(clickSound)) Audio.Stop(clickSound, true);
+    }
+
+    public void PlayClickWait(Vector3 pos)
+    {
+        PlayClickSound(1);
+        if (clickWaitObj == null) return;
+        clickWaitObj!.SetActive(true);
+        clickWaitObj.Transform.Position = pos;
+        clickWaitTempObj?.Reset();
+        clickWaitError?.Reset();
+    }
+
+    public void PlayClickFail(Vector3 pos)
+    {
+        PlayClickSound(1);
+        if (clickFailObj == null) return;
+        clickFailObj!.SetActive(true);
+        clickFailObj.Transform.Position = pos;
+        clickFailError?.Reset();
+    }
+
+    public void ShowCursorMove(Vector3 pos)
+    {
+        PlayClickSound(0);
+        if (cursorMove == null) return;
+        cursorMove!.Transform.Position = pos;
+        if (cursorMovePS is null) return;
+        cursorMovePS.startColor = CameraLink.World1Shown() ? ColorW1CM : ColorW2CM;
+        if (cursorMovePS.IsPlaying) cursorMovePS.Stop(clear: true);
+        cursorMovePS.Play();
+    }
+}

@@ -1,0 +1,356 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The player character's walker. It stands on a tile and walks from tile centre to tile centre
+/// along the <see cref="Node.nextNodeInPath"/> links that path finding wrote, by its speed times
+/// the frame time. At the hand-over point of each step (30 % walked) it un-triggers the tile it
+/// leaves and triggers the one it enters; on reaching a centre the tile may hold it.
+/// </summary>
+public sealed class Player : Component
+{
+    /// <summary>The step is handed over once no more than this share of it is left.</summary>
+    public const float HandOverRemaining = 0.7f;
+
+    public static Player? PLAYER;
+
+    public bool enableGhost;
+    public event Action? OnDeath;
+    public GameObject? death_PS;
+    public GameObject? playerGhost;
+    public GameObject? playerShadow;
+    public GameObject? impact;
+    public float baseSpeed = 4f;
+    [NonSerialized] public float speed = 4f;
+    [NonSerialized] public Node? currentNode;
+    [NonSerialized] public Node? targetNode;
+    [NonSerialized] public bool moveToTargetNode = true;
+    [NonSerialized] public Vector3 relativePosFromTgtNode;
+    [NonSerialized] public float relativePosFromTgtNodeVectorLength;
+    [NonSerialized] public bool transitionnedToTargetNode;
+    [NonSerialized] public bool isPlayerEnabled;
+    [NonSerialized] public float disabledTimer;
+    [NonSerialized] public bool stopped;
+    [NonSerialized] public float distanceBetweenNodes = 1f;
+    [NonSerialized] public bool isOnPlatform;
+    [NonSerialized] public bool isPushing;
+    [NonSerialized] public bool isPushingAndWalking;
+    /// <summary>Points from where the player is heading back to the player; the facing is its negation.</summary>
+    [NonSerialized] public Vector3 direction;
+    [NonSerialized] public int activatePatternOnce;
+    [NonSerialized] public SpriteRenderer? my_Sprite;
+    [NonSerialized] public SpriteRenderer? my_Shadow;
+    [NonSerialized] public BoxCollider2D? my_Collider;
+    [NonSerialized] public Camera? myCam;
+    [NonSerialized] public bool dead;
+
+    // ---- queries ----
+
+    public Node? CurrentNode => currentNode;
+    public Node? TargetNode { get => targetNode; set => targetNode = value; }
+    public bool IsPlayerMoving() => targetNode != null;
+    public bool GetDisabled() => disabledTimer > 0f || !isPlayerEnabled;
+    public bool Dead => dead;
+    public bool IsPushing { get => isPushing; set => isPushing = value; }
+    public bool IsPushingAndWalking { get => isPushingAndWalking; set => isPushingAndWalking = value; }
+    public Vector3 Direction { get => -direction; set => direction = value; }
+    public GameObject? PlayerShadow => playerShadow;
+    public SpriteRenderer? PlayerSprite => my_Sprite;
+    public SpriteRenderer? Shadow { get => my_Shadow; set => my_Shadow = value; }
+
+    // ---- commands ----
+
+    /// <summary>Positive: hold for that many seconds; exactly −1: hold until <see cref="EnablePlayer"/>. Both drop the route; any other value does nothing.</summary>
+    public void DisablePlayer(float time)
+    {
+        if (time > 0f) disabledTimer = time;
+        else if (time == -1f) isPlayerEnabled = false;
+        else return;
+        if (currentNode != null) currentNode!.nextNodeInPath = null;
+        targetNode = null;
+    }
+
+    public void EnablePlayer()
+    {
+        disabledTimer = 0f;
+        isPlayerEnabled = true;
+    }
+
+    public void StopMoving()
+    {
+        if (currentNode == null) return;
+        Transform.Position = currentNode!.NodePosition;
+        currentNode.isUnavailable = true;
+        stopped = true;
+    }
+
+    /// <summary>Moves the player onto another tile at once (the world switch); the route is left alone.</summary>
+    public void TeleportPlayer(Node target)
+    {
+        Transform.Position = target.NodePosition;
+        if (currentNode != null)
+        {
+            currentNode!.isUnavailable = false;
+            currentNode.UnTrigger();
+        }
+        currentNode = target;
+        target.isUnavailable = true;
+        target.Trigger();
+        target.PlayerOnCenter();
+    }
+
+    public void SetCurrentNodeAndResetTargetNode(Node? cur)
+    {
+        speed = baseSpeed;
+        currentNode = cur;
+        targetNode = null;
+    }
+
+    public void SetIsOnPlatform(bool b) => isOnPlatform = b;
+
+    public void Die()
+    {
+        dead = true;
+        ButtonLink.ButtonActivator?.Invoke(false, 0f, true);
+        Audio.PlayOneShot(Audio.SFX.mirel_death, Transform.Position);
+        if (my_Sprite != null) my_Sprite!.Enabled = false;
+        if (playerShadow != null) playerShadow!.SetActive(false);
+        if (enableGhost && playerGhost != null) playerGhost!.SetActive(false);
+        if (my_Collider != null) my_Collider!.Enabled = false;
+        if (currentNode != null)
+        {
+            currentNode!.isUnavailable = false;
+            if (currentNode.nodeTileType != TileTypes.glass) currentNode.UnTrigger();
+        }
+        if (death_PS != null)
+            Instantiate(death_PS!, Transform.Position + new Vector3(0, 0, -6), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Transform);
+        CameraLink.DeathRipple?.Invoke(Transform.Position);
+        OnDeath?.Invoke();
+    }
+
+    // ---- creation and frames ----
+
+    protected override void Awake()
+    {
+        PLAYER = this;
+        if (enableGhost && playerGhost != null)
+        {
+            var ghost = Cloner.Copy(playerGhost!, out _);
+            ghost.Transform.Position = Transform.Position;
+            ghost.Transform.Rotation = Quaternion.Identity;
+            var follower = ghost.GetComponent<PlayerGhost>();
+            if (follower is not null) follower.player = GameObject;
+            playerGhost = ghost.Spawn();
+        }
+        speed = baseSpeed;
+        my_Sprite = GetComponentInChildren<SpriteRenderer>();
+        my_Collider = GetComponent<BoxCollider2D>();
+        if (playerShadow != null)
+        {
+            var shadow = Instantiate(playerShadow!, Transform.Position, Quaternion.Identity);
+            if (my_Sprite is not null) shadow.Transform.SetParent(my_Sprite.Transform, worldPositionStays: true);
+            playerShadow = shadow;
+            my_Shadow = shadow.GetComponent<SpriteRenderer>();
+        }
+        myCam = Camera.Main;
+    }
+
+    protected override void Start()
+    {
+        direction = new Vector3(0, 1, 0);
+        if (currentNode == null) TakeTileUnder();
+    }
+
+    void TakeTileUnder()
+    {
+        currentNode = Node.GetNodeUnder(Transform.Position);
+        if (currentNode != null) currentNode!.isUnavailable = true;
+        else Log.Warning($"player '{Name}' at {Transform.Position} stands on no tile");
+    }
+
+    protected override void Update()
+    {
+        var pushed = BlockLink.CubePushedByPlayer?.Invoke();
+        isPushing = pushed?.pushing ?? false;
+        isPushingAndWalking = pushed?.pushingAndWalking ?? false;
+
+        OfferWorldSwitch();
+
+        if (isOnPlatform)
+        {
+            if (currentNode != null && Transform.Parent != currentNode!.Transform) Transform.SetParent(currentNode.Transform);
+        }
+        else if (Transform.Parent is not null) Transform.SetParent(null);
+
+        if (!isPlayerEnabled) return;
+
+        if (currentNode == null)
+        {
+            TakeTileUnder();
+            speed = baseSpeed;
+        }
+        if (currentNode != null)
+        {
+            if (targetNode == null) TakeNextStep();
+            if (targetNode != null && moveToTargetNode) Walk();
+        }
+
+        if (disabledTimer > 0f) disabledTimer -= Time.DeltaTime;
+        else isPlayerEnabled = true;
+    }
+
+    /// <summary>The switch is offered exactly while the player stands still, not pushing, on a pattern tile whose counterpart is free.</summary>
+    void OfferWorldSwitch()
+    {
+        if (currentNode == null || currentNode!.nodeTileType != TileTypes.pattern) return;
+        if (activatePatternOnce == 0)
+        {
+            currentNode.Activate();
+            activatePatternOnce++;
+        }
+        if (targetNode != null || isPushing || isPushingAndWalking || !currentNode.IsOtherWorldTargetAvailable()) currentNode.DeActivate();
+        else currentNode.Activate();
+    }
+
+    /// <summary>Standing: follow the route if it leads on, else stop (or be sent on by the tile's redirect).</summary>
+    void TakeNextStep()
+    {
+        var tile = currentNode!;
+        var next = tile.nextNodeInPath;
+        if (Follows(tile, next))
+        {
+            targetNode = next;
+            HandleTargetNode();
+            return;
+        }
+        tile.nextNodeInPath = null;
+        targetNode = null;
+        // With the usual self-redirect the search succeeds at once with an empty route, so a
+        // standing player is not snapped; a redirect to another tile sends the player on.
+        if (!(tile.redirectTo != null && Node.FindPath(tile.redirectTo!))) StopMoving();
+        speed = baseSpeed;
+    }
+
+    static bool Follows(Node from, Node? next) => next != null && next!.IsActiveAndEnabled && from.IsConnectedTo(next);
+
+    void Walk()
+    {
+        var step = speed * Time.DeltaTime;
+        while (step > 0f)
+        {
+            if (disabledTimer > 0f) break;
+            var target = targetNode!;
+            if (step <= relativePosFromTgtNodeVectorLength)
+            {
+                relativePosFromTgtNodeVectorLength -= step;
+                // While pushing, the direction stays the one the push began with.
+                if (!isPushing && relativePosFromTgtNode != Vector3.Zero) direction = Vector3.Normalize(relativePosFromTgtNode);
+                relativePosFromTgtNode = direction * relativePosFromTgtNodeVectorLength;
+                Transform.Position = target.NodePosition + relativePosFromTgtNode;
+                break;
+            }
+
+            // A frame long enough to finish the step before its hand-over point still hands the
+            // tiles over, so that every step triggers and frees its tiles exactly once.
+            if (!transitionnedToTargetNode && target != currentNode) HandOver();
+            transitionnedToTargetNode = false;
+            Transform.Position = target.NodePosition;
+            var r = relativePosFromTgtNodeVectorLength;
+            relativePosFromTgtNodeVectorLength = 0f;
+            relativePosFromTgtNode = Vector3.Zero;
+            currentNode = target;
+            target.isUnavailable = true;
+            speed = baseSpeed;
+            target.PlayerOnCenter();
+
+            var next = target.nextNodeInPath;
+            if (Follows(target, next))
+            {
+                targetNode = next;
+                HandleTargetNode();
+                if (targetNode == null) break;
+                step -= r;
+            }
+            else
+            {
+                targetNode = null;
+                target.nextNodeInPath = null;
+                break;
+            }
+        }
+
+        if (targetNode == null)
+        {
+            TurnBackIfCut();
+            return;
+        }
+        distanceBetweenNodes = Vector3.Distance(currentNode!.NodePosition, targetNode!.NodePosition);
+        if (!TurnBackIfCut() && !transitionnedToTargetNode && targetNode != currentNode
+            && relativePosFromTgtNodeVectorLength <= HandOverRemaining * distanceBetweenNodes)
+            HandOver();
+    }
+
+    /// <summary>Before the hand-over point, a step whose connection was cut (or whose target was dropped) walks back to the centre of its tile.</summary>
+    bool TurnBackIfCut()
+    {
+        var tile = currentNode!;
+        if (relativePosFromTgtNodeVectorLength <= HandOverRemaining * distanceBetweenNodes || tile.IsConnectedTo(targetNode)) return false;
+        // A refused or finished step has already put the player on its centre: nothing to walk back.
+        if (targetNode == null && Transform.Position == tile.NodePosition) return false;
+        targetNode = tile;
+        relativePosFromTgtNode = Transform.Position - tile.NodePosition;
+        relativePosFromTgtNodeVectorLength = relativePosFromTgtNode.Length();
+        tile.nextNodeInPath = null;
+        tile.isUnavailable = true;
+        return true;
+    }
+
+    /// <summary>The tile entered is marked occupied only on arrival.</summary>
+    void HandOver()
+    {
+        var from = currentNode!;
+        var to = targetNode!;
+        transitionnedToTargetNode = true;
+        from.isUnavailable = false;
+        from.UnTrigger();
+        to.Trigger();
+        from.IsObjectOffPlat();
+        isOnPlatform = to.IsObjectOnPlat();
+        speed = baseSpeed;
+    }
+
+    /// <summary>Starts the step to the target already chosen.</summary>
+    void HandleTargetNode()
+    {
+        var tile = currentNode!;
+        if (tile.thisIsGoalDoor)
+        {
+            // The search starts from the target, so the new route leads from there to the door.
+            if (tile.redirectTo != null && Node.FindPath(tile.redirectTo!) && tile.nextNodeInPath != null)
+            {
+                targetNode = tile.nextNodeInPath;
+            }
+            else
+            {
+                StopMoving();
+                tile.nextNodeInPath = null;
+                targetNode = null;
+                return;
+            }
+        }
+        stopped = false;
+        var target = targetNode!;
+        relativePosFromTgtNode = Transform.Position - target.NodePosition;
+        relativePosFromTgtNodeVectorLength = relativePosFromTgtNode.Length();
+        distanceBetweenNodes = relativePosFromTgtNodeVectorLength;
+        if (target.isUnavailable)
+        {
+            StopMoving();
+            tile.nextNodeInPath = null;
+            targetNode = null;
+        }
+        else moveToTargetNode = true;
+    }
+}

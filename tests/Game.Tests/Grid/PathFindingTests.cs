@@ -1,0 +1,130 @@
+namespace Twinpath.Game.Tests;
+
+public class PathFindingTests
+{
+    [Fact]
+    public void A_corridor_route_runs_the_corridor_in_order()
+    {
+        var level = TileLevel.Corridor(6);
+
+        Assert.True(Node.FindPath(level[5, 0]));
+
+        var expected = Enumerable.Range(1, 5).Select(i => level[i, 0]).ToList();
+        Assert.Equal(expected, Node.path);
+        Assert.Equal(expected, TileLevel.RouteFrom(level[0, 0]));
+        Assert.Null(level[5, 0].nextNodeInPath);
+        Assert.Same(level[5, 0], Node.finalGoal);
+    }
+
+    [Fact]
+    public void The_goal_being_the_start_clears_every_link()
+    {
+        var level = TileLevel.Corridor(3);
+        Assert.True(Node.FindPath(level[2, 0]));
+
+        Assert.True(Node.FindPath(level[0, 0]));
+
+        Assert.Empty(Node.path);
+        Assert.All(Node.allNodes, n => Assert.Null(n.nextNodeInPath));
+    }
+
+    [Fact]
+    public void A_disabled_player_gets_no_route_and_the_old_one_stays()
+    {
+        var level = TileLevel.Corridor(4);
+        Assert.True(Node.FindPath(level[2, 0]));
+        level.Player!.DisablePlayer(-1);
+        level[0, 0].nextNodeInPath = level[1, 0];
+
+        Assert.False(Node.FindPath(level[3, 0]));
+        Assert.Same(level[1, 0], level[0, 0].nextNodeInPath);
+        Assert.Same(level[2, 0], level[1, 0].nextNodeInPath);
+        Assert.Null(level[2, 0].nextNodeInPath);
+    }
+
+    // The L-shaped room:     . .
+    //                        . . . . (start at the left end of the bottom row)
+    // Both ways round the 2×2 corner are two steps long. The first step Right is added to the
+    // open set before Up, equal priorities never swap, so Right is taken first; from there the
+    // goal (hCost 0) outranks Up.
+    [Fact]
+    public void Between_equal_routes_the_heap_and_the_neighbour_order_choose_and_always_the_same()
+    {
+        for (var run = 0; run < 3; run++)
+        {
+            var level = new TileLevel().Map("""
+                ..
+                ....
+                """);
+            level.AddPlayer(level[0, 0]);
+            level.AddController();
+            level.Host.Step();
+
+            Assert.True(Node.FindPath(level[1, 1]));
+            Assert.Equal(new[] { level[1, 0], level[1, 1] }, Node.path);
+        }
+    }
+
+    [Fact]
+    public void A_goal_behind_a_detour_that_leads_away_from_it_is_reached()
+    {
+        // Start S and goal G are three columns apart, the wall between them reaches up to row 2;
+        // the only way round goes down first.
+        var level = new TileLevel().Map("""
+            S#G
+            .#.
+            ...
+            """);
+        level.AddPlayer(level.Named["S"]);
+        level.AddController();
+        level.Host.Step();
+
+        Assert.True(Node.FindPath(level.Named["G"]));
+
+        Assert.Equal(new[] { level[0, 1], level[0, 0], level[1, 0], level[2, 0], level[2, 1], level[2, 2] }, Node.path);
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(level.Named["G"], level.Player!.CurrentNode);
+    }
+
+    [Fact]
+    public void A_tile_in_the_other_world_is_never_reachable()
+    {
+        var level = TileLevel.Corridor(3);
+        var otherWorld = level.Tile(0, 0, world: 2);
+
+        Assert.False(Node.FindPath(otherWorld));
+        Assert.False(Node.TestPath(otherWorld));
+    }
+
+    [Fact]
+    public void TestPath_answers_without_writing_a_route()
+    {
+        var level = TileLevel.Corridor(4);
+
+        Assert.True(Node.TestPath(level[3, 0]));
+
+        Assert.All(Node.allNodes, n => Assert.Null(n.nextNodeInPath));
+    }
+
+    [Fact]
+    public void Heap_gives_the_lowest_fcost_first_and_breaks_ties_on_hcost()
+    {
+        var level = new TileLevel();
+        var costs = new (int g, int h)[] { (5, 1), (2, 2), (1, 3), (0, 9), (3, 3) };
+        var nodes = costs.Select((c, i) =>
+        {
+            var n = level.Tile(i, 0);
+            (n.gCost, n.hCost) = c;
+            return n;
+        }).ToList();
+        var heap = new Heap<Node>(8);
+        foreach (var n in nodes) heap.Add(n);
+
+        Assert.All(nodes, n => Assert.True(heap.Contains(n)));
+        var order = new List<Node>();
+        while (heap.Count > 0) order.Add(heap.RemoveFirst());
+
+        // f: 6, 4, 4, 9, 6 → the two 4s by h (2 before 3), then the two 6s by h (1 before 3), then 9.
+        Assert.Equal(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }, order);
+    }
+}
