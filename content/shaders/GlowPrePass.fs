@@ -10,6 +10,6 @@ out vec4 finalColor;
 
 void main()
 {
-    float a = texture(texture0, fragTexCoord).a * fragColor.a;
-    finalColor = vec4(_GlowColor.rgb * _glowIntensity, 1.0) * a * _GlowColor.a;
+    float a = texture(texture0, fragTexCoord).a * fragColor.a * _GlowColor.a;
+    finalColor = vec4(_GlowColor.rgb * _glowIntensity, a);
 }

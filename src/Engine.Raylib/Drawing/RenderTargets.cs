@@ -54,17 +54,32 @@ public static class RenderTargets
         return target;
     }
 
-    /// <summary>Starts drawing into a target with a pixel space of its size, y down from the top row.</summary>
-    public static void Begin(RenderTexture2D target)
+    const int GlZero = 0, GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// Starts drawing into a target with a pixel space of its size, y down from the top row.
+    /// Colour blends as usual but coverage adds up (1 − (1 − a)(1 − b)), so an opaque picture
+    /// stays opaque under soft edges and the next pass does not darken them.
+    /// </summary>
+    public static void Begin(RenderTexture2D target) => Begin(target, GlSrcAlpha, GlOneMinusSrcAlpha);
+
+    /// <summary>Like <see cref="Begin"/>, but what is drawn replaces what was there (full-screen passes).</summary>
+    public static void BeginPass(RenderTexture2D target) => Begin(target, GlOne, GlZero);
+
+    static void Begin(RenderTexture2D target, int source, int destination)
     {
         QuadBatch.Flush();
         Raylib_cs.Raylib.BeginTextureMode(target);
+        var destinationAlpha = destination == GlZero ? GlZero : GlOneMinusSrcAlpha;
+        Rlgl.SetBlendFactorsSeparate(source, destination, GlOne, destinationAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         PixelSpace.Set(target.Texture.Width, target.Texture.Height, storedTopDown: true);
     }
 
     public static void End()
     {
         QuadBatch.Flush();
+        Raylib_cs.Raylib.EndBlendMode();
         Raylib_cs.Raylib.EndTextureMode();
     }
 

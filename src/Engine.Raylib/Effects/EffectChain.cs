@@ -31,7 +31,7 @@ public static class EffectChain
             var program = ShaderLibrary.Get(material.Shader);
             Raylib_cs.RenderTexture2D glow = default;
             if (effect is GlowEffect) glow = GlowPass.Render(camera, w, h);
-            RenderTargets.Begin(b);
+            RenderTargets.BeginPass(b);
             RenderTargets.Clear(Color.Clear);
             QuadBatch.Use(program, material);
             if (effect is GlowEffect) program?.SetTexture("_GlowTex", glow.Texture);

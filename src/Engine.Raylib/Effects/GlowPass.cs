@@ -2,7 +2,7 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The glow pre-pass: the camera's glowing renderers (see <see cref="GlowEffect.Glows"/>) drawn in
-/// their glow colour into a half-size picture, then blurred four times, each time across and
+/// their glow colour into a half-size picture (colour premultiplied by coverage), then blurred four times, each time across and
 /// then down, with steps of 1.5 texels.
 /// </summary>
 public static class GlowPass
@@ -41,7 +41,7 @@ public static class GlowPass
 
     static void Pass(ShaderProgram blur, Raylib_cs.RenderTexture2D from, Raylib_cs.RenderTexture2D to, float dx, float dy)
     {
-        RenderTargets.Begin(to);
+        RenderTargets.BeginPass(to);
         RenderTargets.Clear(Color.Clear);
         QuadBatch.Use(blur, null);
         blur.Set("_BlurStep", dx, dy);

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Desktop.Tests.Window;
+
+/// <summary>The demo scene drawn in a real window (under Xvfb in CI); screenshots land in out/screenshots.</summary>
+public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
+{
+    WindowSession Session => window.Session;
+
+    [WindowFact]
+    public void The_demo_frame_shows_sprites_in_order_lines_particles_and_the_dissolve()
+    {
+        var shot = Session.Run(() => Session.Capture("demo"));
+
+        Assert.True(shot.DistinctColours() > 50, $"the picture looks blank ({shot.DistinctColours()} colours)");
+        Assert.True(Shot.Near(shot.At(DemoScene.OverlapPoint), DemoScene.FrontColor), $"overlap shows {shot.At(DemoScene.OverlapPoint)}");
+        Assert.True(Shot.Near(shot.At(DemoScene.BackSpritePosition + new Vector3(-0.7f, 0.7f, 0f)), DemoScene.BackColor));
+        Assert.True(Shot.Near(shot.At((DemoScene.LineStart + DemoScene.LineEnd) / 2f), DemoScene.LineColor));
+        Assert.True(shot.Brightness((DemoScene.BeamStart + DemoScene.BeamEnd) / 2f, half: 2) > 0.8f, "the beam's core is not bright");
+
+        var warm = shot.CountPixels(DemoScene.ParticlesPosition, 60, c => c.r > 0.7f && c.g > 0.3f && c.b < 0.45f);
+        Assert.True(warm > 200, $"only {warm} particle pixels near the emitter");
+
+        var block = new Color(0.75f, 0.55f, 0.3f);
+        Assert.True(Shot.Near(shot.At(DemoScene.BlockPosition + new Vector3(0f, -0.6f, 0f)), block), "the block below its dissolve height is missing");
+        Assert.False(Shot.Near(shot.At(DemoScene.BlockPosition + new Vector3(0f, 0.6f, 0f)), block, 0.15f), "the block above its dissolve height is drawn");
+    }
+
+    public static TheoryData<string> EffectNames => new() { "GreyScale", "Vignette", "LensDistortion", "Fog", "Glow", "Ripple", "FadeOverlay" };
+
+    [WindowTheory, MemberData(nameof(EffectNames))]
+    public void Each_effect_changes_the_picture_as_it_should(string name)
+    {
+        var (before, after) = Session.Run(() =>
+        {
+            var baseline = Session.Capture("effect-none");
+            var effect = Session.Camera.GameObject.Components.OfType<FullScreenEffect>().Single(e => e.GetType().Name == name + "Effect");
+            effect.Enabled = true;
+            try
+            {
+                if (effect is RippleEffect ripple) ripple.Emit(new Vector2(0.5f, 0.5f));
+                Session.Frames(8);
+                return (baseline, Session.Capture("effect-" + name));
+            }
+            finally
+            {
+                effect.Enabled = false;
+            }
+        });
+
+        var overlap = after.At(DemoScene.OverlapPoint);
+        var cornerBefore = before.BrightnessAtPixel(25, 25, 20);
+        var cornerAfter = after.BrightnessAtPixel(25, 25, 20);
+        switch (name)
+        {
+            case "GreyScale":
+                Assert.True(MathF.Abs(overlap.r - overlap.b) < 0.03f && MathF.Abs(overlap.g - overlap.b) < 0.03f, $"not grey: {overlap}");
+                break;
+            case "Vignette":
+                Assert.True(cornerAfter < cornerBefore * 0.3f, $"corner {cornerBefore} → {cornerAfter}");
+                Assert.True(Shot.Near(overlap, DemoScene.FrontColor, 0.25f) && overlap.b > overlap.r, "the centre should stay blue");
+                break;
+            case "LensDistortion":
+                Assert.True(cornerAfter < 0.02f, $"corner should be past the lens edge, is {cornerAfter}");
+                Assert.True(Shot.Near(before.At(new Vector3(-1.95f, 3.9f, 0f)), DemoScene.BackColor)
+                            && !Shot.Near(after.At(new Vector3(-1.95f, 3.9f, 0f)), DemoScene.BackColor, 0.1f), "the back sprite's corner did not move");
+                break;
+            case "Fog":
+                Assert.True(after.BrightnessAtPixel(270, 480, 200) > before.BrightnessAtPixel(270, 480, 200) + 0.05f, "no fog");
+                break;
+            case "Glow":
+                var rim = DemoScene.GlowPosition + new Vector3(0.72f, 0f, 0f); // just outside the marker's edge
+                Assert.True(after.Brightness(rim, 3) > before.Brightness(rim, 3) + 0.08f, $"no halo: {before.Brightness(rim, 3)} → {after.Brightness(rim, 3)}");
+                break;
+            case "Ripple":
+                var changed = 0;
+                for (var y = 300; y < 660; y += 4)
+                for (var x = 100; x < 440; x += 4)
+                    if (!Shot.Near(before.Pixel(x, y), after.Pixel(x, y), 0.05f)) changed++;
+                Assert.True(changed > 100, $"the ripple moved only {changed} sampled pixels");
+                break;
+            case "FadeOverlay":
+                var was = before.Brightness(DemoScene.OverlapPoint, 4);
+                Assert.Equal(was * 0.5f, after.Brightness(DemoScene.OverlapPoint, 4), 1);
+                break;
+        }
+    }
+
+    [WindowFact]
+    public void A_camera_draws_its_layers_into_a_picture_that_a_sprite_shows()
+    {
+        const int hiddenLayer = 9;
+        var magenta = new Color(1f, 0f, 1f);
+        var shot = Session.Run(() =>
+        {
+            Layers.Define(hiddenLayer, "Off screen");
+            var spot = new Vector3(-2.8f, 0.6f, 0f);
+            var hidden = new GameObject("seen only off screen") { Layer = hiddenLayer };
+            hidden.Transform.Position = spot;
+            hidden.Transform.LocalScale = new Vector3(3f, 3f, 1f);
+            var r = hidden.AddComponent<SpriteRenderer>();
+            r.sprite = Sprite.Whole("white", WhitePicture(), new Vector2(0.5f), 4);
+            r.color = magenta;
+            r.drawLayer = "Foreground";
+
+            var target = new Picture("off-screen view", 64, 64);
+            var offCamera = new GameObject("off-screen camera");
+            offCamera.Transform.Position = spot + new Vector3(0f, 0f, -10f);
+            var cam = offCamera.AddComponent<Camera>();
+            cam.orthographicSize = 0.5f;
+            cam.depth = -5f;
+            cam.cullingMask = 1 << hiddenLayer;
+            cam.targetPicture = target;
+
+            var display = new GameObject("display");
+            display.Transform.Position = new Vector3(2.6f, 2.8f, 0f);
+            var d = display.AddComponent<SpriteRenderer>();
+            d.sprite = Sprite.Whole("view", target, new Vector2(0.5f), 64);
+            d.drawLayer = "Foreground";
+
+            Session.Camera.cullingMask = Layers.Everything & ~(1 << hiddenLayer);
+            try
+            {
+                Session.Frames(2);
+                var result = Session.Capture("offscreen-camera");
+                return (result, spot, display.Transform.Position);
+            }
+            finally
+            {
+                Session.Camera.cullingMask = Layers.Everything;
+                EngineObject.Destroy(hidden);
+                EngineObject.Destroy(offCamera);
+                EngineObject.Destroy(display);
+                Session.Frames(1);
+            }
+        });
+
+        Assert.False(Shot.Near(shot.result.At(shot.spot), magenta, 0.2f), "the main camera drew a layer its mask leaves out");
+        Assert.True(Shot.Near(shot.result.At(shot.Item3), magenta), $"the display shows {shot.result.At(shot.Item3)}");
+    }
+
+    static Picture WhitePicture()
+    {
+        var p = new Picture("white", 4, 4);
+        Array.Fill(p.Pixels, (byte)255);
+        return p;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Collections.Concurrent;
+using Twinpath.Engine;
+using Twinpath.Engine.Raylib;
+
+namespace Twinpath.Desktop.Tests.Window;
+
+/// <summary>
+/// One window on the demo scene for all window tests. OpenGL wants every call on the thread that
+/// made the window, so the session owns a thread and runs the tests' work there.
+/// </summary>
+public sealed class WindowSession : IDisposable
+{
+    public const int Width = 540, Height = 960;
+    public const string NoDisplayMessage = "no display to open a window on: run under xvfb-run -a -s \"-screen 0 1080x1920x24\"";
+
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    readonly BlockingCollection<Action> work = new();
+    readonly Thread thread;
+    WindowHost? host;
+
+    public Camera Camera { get; private set; } = null!;
+    public Runtime Runtime { get; private set; } = null!;
+
+    /// <summary>Where screenshots are written for a person to look at: out/screenshots at the top of the repository.</summary>
+    public static string ScreenshotFolder { get; } = FindScreenshotFolder();
+
+    public WindowSession()
+    {
+        thread = new Thread(() => { foreach (var job in work.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "window" };
+        thread.Start();
+        Run(() =>
+        {
+            Runtime = new Runtime(seed: 7);
+            Camera = DemoScene.Build();
+            var settings = new WindowSettings { Title = "Twinpath window tests", Width = Width, Height = Height };
+            if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("the window did not open: " + NoDisplayMessage);
+            host = new WindowHost(Runtime, settings);
+            Frames(20);
+        });
+    }
+
+    public void Run(Action action)
+    {
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        work.Add(() =>
+        {
+            try { action(); }
+            catch (Exception e) { failure = e; }
+            finally { done.Set(); }
+        });
+        done.Wait();
+        if (failure is not null) throw new AggregateException(failure);
+    }
+
+    public T Run<T>(Func<T> func)
+    {
+        T result = default!;
+        Run(() => { result = func(); });
+        return result;
+    }
+
+    /// <summary>Draws frames (call on the window thread, inside <see cref="Run(Action)"/>).</summary>
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++) host!.Frame();
+    }
+
+    /// <summary>Draws one more frame, captures it, and saves it as out/screenshots/NAME.png.</summary>
+    public Shot Capture(string name)
+    {
+        var picture = ScreenCapture.NewScreenPicture(name);
+        ScreenCapture.CaptureInto(picture);
+        ScreenCapture.SaveToFile(Path.Combine(ScreenshotFolder, name + ".png"));
+        Frames(1);
+        return new Shot(picture, Camera);
+    }
+
+    static string FindScreenshotFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Twinpath.sln"))) dir = dir.Parent;
+        return Path.Combine(dir?.FullName ?? Path.GetTempPath(), "out", "screenshots");
+    }
+
+    public void Dispose()
+    {
+        Run(() => DesktopWindow.Close());
+        work.CompleteAdding();
+        thread.Join();
+    }
+}
