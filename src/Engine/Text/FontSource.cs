@@ -1,0 +1,71 @@
+using SkiaSharp;
+
+namespace Twinpath.Engine.Text;
+
+/// <summary>
+/// The fonts that draw text, from the system through fontconfig: a sans-serif face first, then,
+/// for characters it lacks, whatever face fontconfig offers for that character and its script.
+/// A script that no installed font covers is reported once, with the package to install; its
+/// characters are left out. When the native drawing library does not load at all,
+/// <see cref="Available"/> is false and labels fall back to the backend's built-in font.
+/// </summary>
+public sealed class FontSource
+{
+    const string Family = "sans-serif";
+
+    static FontSource? shared;
+    public static FontSource Shared => shared ??= new FontSource();
+
+    readonly Dictionary<(int, bool), SKTypeface?> byCharacter = new();
+    readonly HashSet<Script> reported = new();
+    readonly SKFontManager? manager;
+    readonly SKTypeface?[] primary = new SKTypeface?[2];
+
+    public bool Available => manager is not null;
+
+    internal FontSource()
+    {
+        try
+        {
+            manager = SKFontManager.Default;
+            primary[0] = Usable(SKTypeface.FromFamilyName(Family, SKFontStyle.Normal));
+            primary[1] = Usable(SKTypeface.FromFamilyName(Family, SKFontStyle.Bold));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or TypeInitializationException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            manager = null;
+            Log.Error($"text drawing is unavailable: the SkiaSharp native library did not load ({ex.Message}); labels use the built-in font");
+        }
+    }
+
+    /// <summary>The face that sets the line height: the sans-serif face, or none when no font is installed.</summary>
+    public SKTypeface? Primary(bool bold) => primary[bold ? 1 : 0] ?? primary[0];
+
+    /// <summary>The face that draws <paramref name="codepoint"/>, or null (reported once per script) when no font has it.</summary>
+    public SKTypeface? For(int codepoint, bool bold)
+    {
+        if (manager is null) return null;
+        if (byCharacter.TryGetValue((codepoint, bold), out var known)) return known;
+        var face = Primary(bold) is { } p && Has(p, codepoint) ? p : null;
+        if (face is null)
+        {
+            var script = Script.Of(codepoint);
+            var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+            face = Usable(manager.MatchCharacter(Family, style, [script.Language], codepoint));
+            if (face is not null && !Has(face, codepoint)) face = null;
+            if (face is null && reported.Add(script))
+                Log.Warning($"no font covers {script.Name} text (U+{codepoint:X4}); install {script.Package}");
+        }
+        byCharacter[(codepoint, bold)] = face;
+        return face;
+    }
+
+    /// <summary>Glyph coverage, checked on the face itself (never by drawing).</summary>
+    static bool Has(SKTypeface face, int codepoint)
+    {
+        using var font = new SKFont(face);
+        return font.ContainsGlyph(codepoint);
+    }
+
+    static SKTypeface? Usable(SKTypeface? face) => face is { GlyphCount: > 0 } ? face : null;
+}

@@ -1,0 +1,3 @@
+namespace Twinpath.Engine;
+
+public enum HorizontalAlignment { Left, Center, Right }

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// A view that the pointer drags its <see cref="content"/> through, horizontally unless told
+/// otherwise. The content follows the pointer exactly and stops when it is let go: there is no
+/// inertia and no elastic edge, so a pager on top decides where it comes to rest. The drag
+/// begins on any graphic under the view that takes the pointer (give the view itself a
+/// transparent image to catch drags between the cards). Game code hears the drag through
+/// <see cref="onBeginDrag"/>, <see cref="onDrag"/> and <see cref="onEndDrag"/>, or by
+/// implementing the drag interfaces on a component beside this one. Disabling the component
+/// stops dragging.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public RectTransform? content;
+
+    /// <summary>The visible window onto the content; the view's own rectangle when not set. Put a <see cref="RectMask"/> on it to clip.</summary>
+    public RectTransform? viewport;
+
+    public bool horizontal = true;
+    public bool vertical;
+
+    public UiEvent<DragEvent> onBeginDrag = new();
+    public UiEvent<DragEvent> onDrag = new();
+    public UiEvent<DragEvent> onEndDrag = new();
+
+    Vector2 contentStart, pointerStart;
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>
+    /// Where the content stands, from 0 (its left or bottom edge at the viewport's) to 1 (its
+    /// right or top edge at the viewport's), per axis; 0 along an axis where it fits the view.
+    /// </summary>
+    public Vector2 NormalizedPosition
+    {
+        get
+        {
+            if (!Measure(out var view, out var inner)) return Vector2.Zero;
+            return new Vector2(Normalized(view.X, inner.X, inner.Width - view.Width), Normalized(view.Y, inner.Y, inner.Height - view.Height));
+        }
+        set
+        {
+            if (!Measure(out var view, out var inner)) return;
+            var shift = Vector2.Zero;
+            if (inner.Width > view.Width) shift.X = (view.X - value.X * (inner.Width - view.Width)) - inner.X;
+            if (inner.Height > view.Height) shift.Y = (view.Y - value.Y * (inner.Height - view.Height)) - inner.Y;
+            content!.anchoredPosition += shift;
+        }
+    }
+
+    static float Normalized(float viewMin, float contentMin, float hidden) => hidden > 0f ? (viewMin - contentMin) / hidden : 0f;
+
+    bool Measure(out Rect view, out Rect inner)
+    {
+        view = inner = default;
+        var port = viewport ?? GetComponent<RectTransform>();
+        if (content == null || port == null) return false;
+        UiSystem.Current.Layout();
+        view = port!.CanvasRect;
+        inner = content!.CanvasRect;
+        return true;
+    }
+
+    void IBeginDragHandler.OnBeginDrag(DragEvent drag)
+    {
+        if (content == null) return;
+        IsDragging = true;
+        contentStart = content!.anchoredPosition;
+        pointerStart = drag.CanvasPosition;
+        onBeginDrag.Invoke(drag);
+    }
+
+    void IDragHandler.OnDrag(DragEvent drag)
+    {
+        if (!IsDragging || content == null) return;
+        var moved = drag.CanvasPosition - pointerStart;
+        content!.anchoredPosition = new Vector2(
+            horizontal ? contentStart.X + moved.X : content.anchoredPosition.X,
+            vertical ? contentStart.Y + moved.Y : content.anchoredPosition.Y);
+        onDrag.Invoke(drag);
+    }
+
+    void IEndDragHandler.OnEndDrag(DragEvent drag)
+    {
+        if (!IsDragging) return;
+        IsDragging = false;
+        onEndDrag.Invoke(drag);
+    }
+
+    protected override void OnDisable() => IsDragging = false;
+}

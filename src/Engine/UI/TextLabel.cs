@@ -1,0 +1,77 @@
+using System.Numerics;
+using Twinpath.Engine.Text;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// A text on the interface: its font size in canvas units, colour, style (bold, all capitals,
+/// small capitals), alignment in its rectangle, line breaks ("\n"), and word wrap inside the
+/// rectangle's width. With <see cref="autoSize"/> the size shrinks (down to
+/// <see cref="fontSizeMin"/>) until the text fits the rectangle. Text that overflows the
+/// rectangle is still drawn. Labels do not take the pointer unless <see cref="Graphic.raycastTarget"/> is set.
+/// <para>The text is drawn at the screen's pixel size into a cached picture, so an unchanged
+/// label costs no drawing, and colour changes (fades) cost nothing either.</para>
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    public string text = "";
+    public float fontSize = 36f;
+    public TextStyle fontStyle;
+    public HorizontalAlignment horizontalAlignment = HorizontalAlignment.Left;
+    public VerticalAlignment verticalAlignment = VerticalAlignment.Top;
+    public bool wordWrap = true;
+    public bool autoSize;
+    public float fontSizeMin = 18f;
+
+    public TextLabel() => raycastTarget = false;
+
+    /// <summary>The text as last drawn (its size after fitting, in pixels); null before the first draw.</summary>
+    public RenderedText? Rendered { get; private set; }
+
+    internal override void Emit(UiDrawList list, in UiElement element)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var origin = element.ScreenPoint(Vector2.Zero);
+        var pixelsPerUnit = Vector2.Distance(element.ScreenPoint(Vector2.UnitX), origin);
+        if (pixelsPerUnit <= 0f) return;
+        var rect = element.LocalRect;
+        var box = rect.Size * pixelsPerUnit;
+        var request = new TextRequest(text, fontStyle, fontSize * pixelsPerUnit, horizontalAlignment,
+            wordWrap ? box.X : 0f,
+            autoSize ? box.X : 0f, autoSize ? box.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
+        var rendered = TextCache.Shared.Get(request);
+        Rendered = rendered;
+
+        var drawColor = color * Tint;
+        drawColor.a *= element.Alpha;
+        if (rendered.UseBuiltInFont)
+        {
+            list.AddBuiltInText(text, element.ScreenPoint(new Vector2(rect.X, rect.YMax)), rendered.SizePixels, drawColor, element.Clip);
+            return;
+        }
+        if (rendered.Picture is not { } picture) return;
+
+        // Place the text block in the rectangle, in local units, then widen it by the picture's margin.
+        var size = new Vector2(rendered.Width, rendered.Height) / pixelsPerUnit;
+        var x = horizontalAlignment switch
+        {
+            HorizontalAlignment.Center => rect.Center.X - size.X / 2f,
+            HorizontalAlignment.Right => rect.XMax - size.X,
+            _ => rect.X,
+        };
+        var y = verticalAlignment switch
+        {
+            VerticalAlignment.Middle => rect.Center.Y - size.Y / 2f,
+            VerticalAlignment.Bottom => rect.Y,
+            _ => rect.YMax - size.Y,
+        };
+        var pad = rendered.Padding / pixelsPerUnit;
+        var bl = new Vector2(x - pad, y - pad);
+        var tr = new Vector2(x + size.X + pad, y + size.Y + pad);
+        var tl = new Vector2(bl.X, tr.Y);
+        var br = new Vector2(tr.X, bl.Y);
+        ReadOnlySpan<Vector2> positions = [tl, bl, br, tl, br, tr];
+        ReadOnlySpan<Vector2> uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(1f, 0f)];
+        list.AddTriangles(picture, drawColor, element, positions, uvs);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// The interface's part of the frame: the enabled canvases, their layout for the current
+/// screen size, the pointer over them and the click and drag events. It is the first pointer
+/// hit tester (order 0): when a press lands on an interface element, the world never sees it.
+/// Made the first time a canvas is enabled in a runtime.
+/// </summary>
+public sealed class UiSystem : EngineSystem, IPointerHitTester
+{
+    readonly List<Canvas> canvases = new();
+    readonly List<Canvas> drawn = new();
+    readonly UiLayout layout = new();
+    readonly UiPointerEvents pointer;
+    int serial;
+
+    UiSystem()
+    {
+        pointer = new UiPointerEvents(this);
+    }
+
+    /// <summary>The current runtime's interface system, made and hooked to the pointer dispatcher on first use.</summary>
+    public static UiSystem Current
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (runtime.GetSystem<UiSystem>() is { } existing) return existing;
+            var ui = runtime.AddSystem(new UiSystem());
+            runtime.GetSystem<PointerDispatcher>()?.AddTester(ui);
+            return ui;
+        }
+    }
+
+    /// <summary>The size of the window's drawing area in pixels; the backend sets it every frame (the headless default is the reference portrait).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
+
+    /// <summary>How far, in pixels, a pressed pointer must move before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public int Order => 0;
+
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    /// <summary>Lays every canvas out for <see cref="ScreenSize"/>; the pointer and drawing do this themselves.</summary>
+    public void Layout()
+    {
+        drawn.Clear();
+        foreach (var c in canvases)
+            if (c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null) drawn.Add(c);
+        drawn.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial));
+        layout.Build(drawn, ScreenSize);
+    }
+
+    internal IReadOnlyList<UiElement> Elements => layout.Elements;
+
+    /// <summary>The graphic that takes the pointer at a screen point: the front-most raycast target, or none.</summary>
+    public Graphic? Raycast(Vector2 screen)
+    {
+        Layout();
+        var elements = layout.Elements;
+        for (var i = elements.Count - 1; i >= 0; i--)
+        {
+            var e = elements[i];
+            if (e.Graphic.raycastTarget && e.BlocksRaycasts && e.Covers(screen)) return e.Graphic;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the pointer at a screen point is over an interface element that takes it.</summary>
+    public bool IsOver(Vector2 screen) => Raycast(screen) is not null;
+
+    GameObject? IPointerHitTester.HitTest(Vector2 screen, Vector2 world)
+    {
+        var hit = Raycast(screen);
+        if (hit is null) return null;
+        return UiPointerEvents.HandlerOf(hit.GameObject) ?? hit.GameObject;
+    }
+
+    Vector2? IPointerHitTester.AimPoint(GameObject target)
+    {
+        Layout();
+        foreach (var e in layout.Elements)
+        {
+            var go = e.Graphic.GameObject;
+            if (go != target && !go.Transform.IsChildOf(target.Transform)) continue;
+            var screen = e.ScreenPoint(e.LocalRect.Center);
+            return Input.ScreenToWorld?.Invoke(screen) ?? screen;
+        }
+        return null;
+    }
+
+    public override void DeliverInput() => pointer.Deliver();
+
+    public override void SceneUnloading(Scene outgoing) => pointer.Reset();
+
+    internal int NextSerial() => ++serial;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas)) canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+}

@@ -1,0 +1,3 @@
+namespace Twinpath.Engine;
+
+public enum VerticalAlignment { Top, Middle, Bottom }
