@@ -1,3 +1,4 @@
+using System.Collections;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -10,7 +11,163 @@ public sealed class GameManager : Component
 {
     public static GameManager? Instance;
 
+    /// <summary>The scene's end-of-chapter card (the achievement manager); null where a scene has none.</summary>
+    public Component? achManager;
+    public int currentDoorNumber;
+    public string currentLevel = "";
+    public GameObject[] warpArray = Array.Empty<GameObject>();
+    [NonSerialized] public FadeManager fm = null!;
     public const float DIST_BTW_WORLD = GridConstants.DIST_BTW_WORLD;
+    public bool mainMenuActive;
+    public bool showAchievement;
+    public bool end;
+
+    protected override void Awake()
+    {
+        if (Instance == null)
+        {
+            KeepAcrossScenes(GameObject);
+            Instance = this;
+        }
+        else if (Instance != this)
+        {
+            if (achManager != null) Instance.achManager = achManager;
+            Destroy(GameObject);
+        }
+        fm = GetComponent<FadeManager>() ?? GameObject.AddComponent<FadeManager>();
+        if (Scenes.ActiveName == "00-Menu") mainMenuActive = true;
+        else
+        {
+            mainMenuActive = false;
+            if (warpArray.Length == 0) warpArray = GameObject.FindGameObjectsWithTag(Const.TAG.door).ToArray();
+        }
+        // Frame-rate target and screen sleep are the desktop host's (60 fps, screen kept awake).
+    }
+
+    protected override void OnEnable() => Scenes.Loaded += SceneLoaded;
+    protected override void OnDisable() => Scenes.Loaded -= SceneLoaded;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The only way the game changes scene. An empty destination loads by <paramref name="sceneIndex"/>.</summary>
+    public void LoadScene(int doorNumber, string? destination, int sceneIndex, int realDoor)
+    {
+        MusicManager.instance?.StopAllSFX();
+        if (string.IsNullOrEmpty(destination))
+        {
+            StartSequence(ChangeLevel(sceneIndex));
+            ClearLevelRegistries();
+            return;
+        }
+        if (mainMenuActive || GameController.ENV == null) ClearLevelRegistries();
+        else GameController.ENV.EndScene();
+
+        if (destination == "00-Menu")
+        {
+            if (achManager != null) showAchievement = true;
+            if (Scenes.ActiveIndex != 0)
+            {
+                PP_SetInt(Const.TAG.level, Scenes.ActiveIndex + 1);
+                PP_Save();
+            }
+        }
+        if (doorNumber == 0)
+        {
+            Scenes.Load(destination);
+            return;
+        }
+        currentDoorNumber = doorNumber;
+        currentLevel = destination;
+        if (currentDoorNumber == 29)
+        {
+            end = true;
+            currentDoorNumber = 28;
+        }
+        if (PP_GetInt(Const.TAG.mKey) < currentDoorNumber)
+        {
+            PP_SetInt(Const.TAG.mKey, currentDoorNumber);
+            PP_Save();
+        }
+        PP_SetInt("Door", currentDoorNumber);
+        PP_SetInt(Const.TAG.realDoor, realDoor);
+        PP_Save();
+        StartSequence(ChangeLevel(destination));
+    }
+
+    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, glitch tiles, guardians, localized labels.</summary>
+    public static void ClearLevelRegistries()
+    {
+        Node.EndScene();
+        Border.EndScene();
+        RegistryLink.GlitchTileEndScene?.Invoke();
+        RegistryLink.GuardianEndScene?.Invoke();
+        RegistryLink.LocalizedTxtUIEndScene?.Invoke();
+    }
+
+    IEnumerator ChangeLevel(int index)
+    {
+        fm.fadeDir = 1;
+        yield return Wait.Seconds(fm.fadeSpeed);
+        Scenes.Load(index);
+    }
+
+    IEnumerator ChangeLevel(string sceneName)
+    {
+        var wait = 0f;
+        var card = achManager as IChapterEndCard;
+        if (showAchievement && card != null)
+        {
+            card.UnlockEndChapterAchievement(end ? 29 : currentDoorNumber);
+            wait = card.TriggerDuration();
+        }
+        if (wait > 0f && card != null)
+        {
+            card.ShowCard(fm, wait * 0.3f);
+            yield return Wait.Seconds(wait + 0.2f);
+        }
+        else
+        {
+            fm.fadeDir = 1;
+            yield return Wait.Seconds(fm.fadeSpeed);
+        }
+        showAchievement = false;
+        end = false;
+        Scenes.Load(sceneName);
+    }
+
+    void SceneLoaded(Scene scene)
+    {
+        warpArray = GameObject.FindGameObjectsWithTag(Const.TAG.door).ToArray();
+        if (PP_GetInt("Door") > 0) currentDoorNumber = PP_GetInt("Door");
+        currentLevel = scene.Name;
+        if (scene.BuildIndex != 0)
+        {
+            PP_SetInt(Const.TAG.level, scene.BuildIndex);
+            PP_Save();
+        }
+        foreach (var w in warpArray)
+        {
+            var warp = w.GetComponent<Warp>();
+            if (warp == null || warp.doorNumber != currentDoorNumber) continue;
+            if (Player.PLAYER != null && warp.exitPos != null) Player.PLAYER.Transform.Position = warp.exitPos.Transform.Position;
+            break;
+        }
+    }
+
+    public void FadeOutAllDoors(float t)
+    {
+        foreach (var w in warpArray)
+            if (w != null && w.GetComponent<Warp>() is IDoorFade door) door.FadeOut(t);
+    }
+
+    public void FadeInAllDoors()
+    {
+        foreach (var w in warpArray)
+            if (w != null && w.GetComponent<Warp>() is IDoorFade door) door.FadeIn();
+    }
 
     // ---- the saved store; booleans are the integers 1 and 0, true when above 0 ----
 

@@ -71,11 +71,7 @@ public sealed class GameController : Component
         pushDisabled = true;
         stillPlaying = false;
         inputDisabled = true;
-        Node.EndScene();
-        Border.EndScene();
-        RegistryLink.GlitchTileEndScene?.Invoke();
-        RegistryLink.GuardianEndScene?.Invoke();
-        RegistryLink.LocalizedTxtUIEndScene?.Invoke();
+        GameManager.ClearLevelRegistries();
     }
 
     public void SetInputDisabled(bool b) => inputDisabled = b || over;

@@ -5,8 +5,6 @@ namespace Twinpath.Game.Tests.Sound;
 
 public class MusicManagerTests
 {
-    static readonly Lazy<SoundBank> bank = new(() => SoundBank.Load(Path.Combine(RepoPaths.Content, "audio")));
-
     readonly HeadlessHost host;
 
     public MusicManagerTests()
@@ -20,7 +18,7 @@ public class MusicManagerTests
             .Add("03-Quiet", () => { })
             .Add("04-Unlisted", () => { });
         host = new HeadlessHost(loader);
-        Audio.Middleware = new AudioSystem(bank.Value);
+        Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
         host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
     }
 

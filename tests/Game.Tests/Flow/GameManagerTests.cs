@@ -1,0 +1,193 @@
+using System.Numerics;
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+
+namespace Twinpath.Game.Tests.Flow;
+
+public class GameManagerTests
+{
+    static readonly string[] sceneList = { "00-Menu", "01-Desert", "02-Glasses", "03-Hub1", "04-Steps", "05-Bridge", "06-Gate", "07-Abyss1" };
+
+    readonly HeadlessHost host;
+
+    public GameManagerTests()
+    {
+        GameManager.Instance = null;
+        MusicManager.instance = null;
+        Player.PLAYER = null;
+        Prefs.Store = KeyValueStore.InMemory();
+        Audio.Middleware = new AudioSystem(SoundBank.Empty);
+        var loader = new CodeSceneLoader();
+        foreach (var name in sceneList) loader.Add(name, () => BuildLevel(name));
+        host = new HeadlessHost(loader);
+    }
+
+    /// <summary>Every scene holds its own game manager (so it can start alone) and two warps, doors 2 and 7.</summary>
+    static void BuildLevel(string name)
+    {
+        var manager = GameObject.CreateDormant("Game Manager");
+        manager.AddComponent<FadeManager>();
+        manager.AddComponent<GameManager>();
+        manager.Spawn();
+        if (name == "00-Menu") return;
+        foreach (var (door, x) in new[] { (2, 10f), (7, 20f) })
+        {
+            var exit = new GameObject($"exit {door}");
+            exit.Transform.Position = new Vector3(x, 3, 0);
+            var warpObject = GameObject.CreateDormant($"door {door}");
+            warpObject.Tag = Const.TAG.door;
+            var warp = warpObject.AddComponent<Warp>();
+            warp.doorNumber = door;
+            warp.exitPos = exit;
+            warpObject.Spawn();
+        }
+        var player = GameObject.CreateDormant("Player");
+        player.Transform.Position = new Vector3(-1, -1, 0);
+        player.AddComponent<Player>();
+        player.Spawn();
+    }
+
+    static GameManager Manager => GameManager.Instance!;
+
+    void Start(string scene)
+    {
+        host.LoadScene(scene);
+        host.Step();
+    }
+
+    /// <summary>Runs until the scene change has happened, and a little longer.</summary>
+    void FinishSceneChange(string to)
+    {
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == to, 10f), $"never reached {to}");
+        host.Step(2);
+    }
+
+    [Fact]
+    public void Entering_the_finale_door_stores_28_and_raises_the_highest_door()
+    {
+        Start("06-Gate");
+        Manager.LoadScene(29, "00-Menu", 0, 0);
+        Assert.Equal(28, Prefs.GetInt("Door"));
+        Assert.True(Prefs.GetInt("mKey") >= 28);
+        Assert.Equal(28, Manager.currentDoorNumber);
+        Assert.True(Manager.end);
+        FinishSceneChange("00-Menu");
+        Assert.False(Manager.end);
+    }
+
+    [Fact]
+    public void The_highest_door_reached_never_goes_down()
+    {
+        Start("05-Bridge");
+        Prefs.SetInt("mKey", 12);
+        Manager.LoadScene(2, "01-Desert", 0, 0);
+        Assert.Equal(12, Prefs.GetInt("mKey"));
+        Assert.Equal(2, Prefs.GetInt("Door"));
+        FinishSceneChange("01-Desert");
+        Manager.LoadScene(13, "02-Glasses", 0, 5);
+        Assert.Equal(13, Prefs.GetInt("mKey"));
+        Assert.Equal(5, Prefs.GetInt("RealDoor"));
+    }
+
+    [Fact]
+    public void Returning_to_the_menu_from_index_6_by_door_7_stores_level_7()
+    {
+        Start("06-Gate");
+        Assert.Equal(6, Scenes.ActiveIndex);
+        Manager.LoadScene(7, "00-Menu", 0, 0);
+        Assert.Equal(7, Prefs.GetInt("Level"));
+        Assert.Equal(7, Prefs.GetInt("Door"));
+        Assert.Equal(7, Prefs.GetInt("mKey"));
+        FinishSceneChange("00-Menu");
+        Assert.Equal(7, Prefs.GetInt("Level"));  // the menu, index 0, stores no level
+    }
+
+    [Fact]
+    public void Loading_the_menu_by_index_fades_then_loads_and_touches_no_saved_key()
+    {
+        Start("00-Menu");
+        Manager.fm.alpha = 0f;
+        Prefs.Store.Save();
+        Manager.LoadScene(0, null, 0, 0);
+        host.RunSeconds(Manager.fm.fadeSpeed * 0.5f);
+        Assert.Equal("00-Menu", Scenes.ActiveName);
+        FinishSceneChange("00-Menu");
+        Assert.False(Prefs.HasKey("Level") || Prefs.HasKey("Door") || Prefs.HasKey("mKey") || Prefs.HasKey("RealDoor"));
+    }
+
+    [Fact]
+    public void An_absent_key_reads_false_and_zero()
+    {
+        Assert.False(GameManager.PP_GetBool("never written"));
+        Assert.Equal(0, GameManager.PP_GetInt("never written"));
+        GameManager.PP_SetBool("flag", true);
+        Assert.Equal(1, Prefs.GetInt("flag"));
+    }
+
+    [Theory]
+    [InlineData(7, 20f, 3f)]    // the warp with the entrance number
+    [InlineData(5, -1f, -1f)]   // no warp bears 5: the player stays where the scene put it
+    public void The_player_is_placed_at_the_warp_that_bears_the_entrance_number(int door, float x, float y)
+    {
+        Start("01-Desert");
+        Manager.LoadScene(door, "04-Steps", 0, 0);
+        FinishSceneChange("04-Steps");
+        Assert.Equal(new Vector3(x, y, 0), Player.PLAYER!.Transform.Position);
+    }
+
+    [Fact]
+    public void The_screen_is_black_when_the_next_scene_loads_and_fades_in_from_there()
+    {
+        Start("01-Desert");
+        host.RunSeconds(3f);
+        Assert.Equal(0f, Manager.fm.alpha);
+        var alphaAtLoad = -1f;
+        Scenes.Loaded += _ => alphaAtLoad = GameManager.Instance!.fm.alpha;
+        Manager.LoadScene(2, "02-Glasses", 0, 0);
+        FinishSceneChange("02-Glasses");
+        Assert.Equal(1f, alphaAtLoad);
+        var afterLoad = Manager.fm.alpha;
+        Assert.True(afterLoad < 1f);
+        host.RunSeconds(0.2f);
+        Assert.True(Manager.fm.alpha < afterLoad);
+        host.RunSeconds(2f);
+        Assert.Equal(0f, Manager.fm.alpha);
+    }
+
+    [Fact]
+    public void One_game_manager_lives_across_scenes_and_later_copies_remove_themselves()
+    {
+        Start("00-Menu");
+        var first = Manager;
+        Assert.True(first.mainMenuActive);
+        Manager.LoadScene(1, "01-Desert", 0, 0);
+        FinishSceneChange("01-Desert");
+        Assert.Same(first, Manager);
+        Assert.Single(EngineObject.FindObjectsOfType<GameManager>());
+        Assert.True(first.mainMenuActive);
+    }
+
+    [Fact]
+    public void A_level_started_alone_has_its_own_manager_that_finds_the_doors()
+    {
+        Start("05-Bridge");
+        Assert.False(Manager.mainMenuActive);
+        Assert.Equal(2, Manager.warpArray.Length);
+    }
+
+    [Fact]
+    public void A_scene_change_cuts_every_effect_but_not_the_music()
+    {
+        Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
+        host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
+        Start("01-Desert");
+        new GameObject("Music").AddComponent<MusicManager>();
+        var music = Audio.Play(Audio.MUSIC.chapter_01);
+        var storm = Audio.Play(Audio.SFX.desert_storm);
+        host.Step(3);
+        Manager.LoadScene(2, "02-Glasses", 0, 0);
+        host.Step();
+        Assert.Equal(PlaybackState.Stopped, storm.State);
+        Assert.Equal(PlaybackState.Playing, music.State);
+    }
+}
