@@ -13,8 +13,10 @@ public sealed partial class Node
     /// <summary>The open set never grows beyond this; levels keep every connected group within it.</summary>
     public const int MaxOpenSet = 253;
 
-    // Reused between searches: the search is never re-entered, and a tap must not allocate.
-    static readonly HashSet<Node> closedSet = new(MaxOpenSet);
+    // The closed set: a tile is closed in the search whose number it carries. Numbering the
+    // searches instead of keeping a set makes a search allocate nothing beyond its heap.
+    static int searchNumber;
+    int closedInSearch;
 
     public int fCost => gCost + hCost;
 
@@ -57,51 +59,50 @@ public sealed partial class Node
         start!.parent = start;
 
         var openSet = new Heap<Node>(MaxOpenSet);
-        closedSet.Clear();
+        var search = ++searchNumber;
         openSet.Add(start);
         while (openSet.Count > 0)
         {
             var current = openSet.RemoveFirst();
-            closedSet.Add(current);
-            if (current == target)
+            current.closedInSearch = search;
+            if (ReferenceEquals(current, target))
             {
                 if (move) RetracePath(start, target);
                 return true;
             }
             var borders = current.myBorders;
-            for (var i = 0; i < borders.Length; i++)
+            var n0 = borders.Length > 0 ? NeighborThrough(borders[0]) : null;
+            var n1 = borders.Length > 1 ? NeighborThrough(borders[1]) : null;
+            var n2 = borders.Length > 2 ? NeighborThrough(borders[2]) : null;
+            var n3 = borders.Length > 3 ? NeighborThrough(borders[3]) : null;
+            // Each tile once, in border order (the neighbours of GetNeighbors, without its list).
+            if (ReferenceEquals(n1, n0)) n1 = null;
+            if (ReferenceEquals(n2, n0) || ReferenceEquals(n2, n1)) n2 = null;
+            if (ReferenceEquals(n3, n0) || ReferenceEquals(n3, n1) || ReferenceEquals(n3, n2)) n3 = null;
+            if (!Open(n0, current, start, target, openSet, search) || !Open(n1, current, start, target, openSet, search)
+                || !Open(n2, current, start, target, openSet, search) || !Open(n3, current, start, target, openSet, search))
             {
-                var n = PairedNeighbor(current, i);
-                if (n is null || closedSet.Contains(n)) continue;
-                var cost = GetDistance(n, start);
-                var inOpenSet = openSet.Contains(n);
-                if (cost >= n.gCost && inOpenSet) continue;
-                n.gCost = cost;
-                n.hCost = GetDistance(n, target);
-                n.parent = current;
-                if (inOpenSet) openSet.UpdateItem(n);
-                else if (openSet.Count < MaxOpenSet) openSet.Add(n);
-                else
-                {
-                    Log.Error($"route search to '{target.Name}' needs more than {MaxOpenSet} open tiles; the level's tile group is too large");
-                    return false;
-                }
+                Log.Error($"route search to '{target.Name}' needs more than {MaxOpenSet} open tiles; the level's tile group is too large");
+                return false;
             }
         }
         return false;
     }
 
-    /// <summary>
-    /// The tile paired through border <paramref name="slot"/>, unless an earlier border already
-    /// leads to it: the neighbours of <see cref="GetNeighbors"/>, in its order, without its list.
-    /// </summary>
-    static Node? PairedNeighbor(Node current, int slot)
+    /// <summary>Puts a neighbour in the open set or lowers its cost there; false when the open set is full.</summary>
+    static bool Open(Node? n, Node current, Node start, Node target, Heap<Node> openSet, int search)
     {
-        var n = NeighborThrough(current.myBorders[slot]);
-        if (n is null) return null;
-        for (var j = 0; j < slot; j++)
-            if (ReferenceEquals(NeighborThrough(current.myBorders[j]), n)) return null;
-        return n;
+        if (n is null || n.closedInSearch == search) return true;
+        var cost = GetDistance(n, start);
+        var inOpenSet = openSet.Contains(n);
+        if (cost >= n.gCost && inOpenSet) return true;
+        n.gCost = cost;
+        n.hCost = GetDistance(n, target);
+        n.parent = current;
+        if (inOpenSet) openSet.UpdateItem(n);
+        else if (openSet.Count < MaxOpenSet) openSet.Add(n);
+        else return false;
+        return true;
     }
 
     static Node? NeighborThrough(Border? b)

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>Drives the animations of the player's picture from the walker's state.</summary>
+public sealed class PlayerMovement : Component
+{
+    [NonSerialized] public Animator? anim;
+    [NonSerialized] public bool startle;
+    [NonSerialized] public float dist = 100f;
+
+    protected override void Awake()
+    {
+        anim = GetComponent<Animator>();
+        if (anim is null) Log.Warning("Character Animator is not setup!");
+    }
+
+    protected override void Update()
+    {
+        var player = Player.PLAYER;
+        if (anim == null || !anim!.GameObject.ActiveInHierarchy || player == null) return;
+        var facing = player!.Direction;
+        if (facing != Vector3.Zero && !(facing.X == 1f && facing.Y == 1f))
+        {
+            anim.SetFloat("DirectionX", facing.X);
+            anim.SetFloat("DirectionY", facing.Y);
+        }
+        if (!player.IsPushing)
+        {
+            var moving = player.IsPlayerMoving();
+            anim.SetBool("IsMoving", moving);
+            anim.SetBool("IsWalkingAndMoving", moving);
+        }
+        anim.SetBool("IsPushing", player.IsPushing);
+        anim.SetBool("IsPushingAndWalking", player.IsPushingAndWalking);
+    }
+
+    public void GrabAtom() => anim?.SetTrigger("GrabAtom");
+    public void GiveAtom() => anim?.SetTrigger("GiveAtom");
+
+    /// <summary>
+    /// A threat at distance <paramref name="d"/> from direction <paramref name="dir"/> (0 left,
+    /// 1 right, 2 up, 3 down). A player that turned towards it is startled again by it; one that
+    /// did not, only by a closer one.
+    /// </summary>
+    public void Startle(int dir, float d)
+    {
+        if (anim is null) return;
+        if (d >= dist && startle) return;
+        if (d < dist)
+        {
+            startle = false;
+            dist = d;
+        }
+        anim.SetFloat("StartleDir", dir);
+        anim.SetTrigger("Startle");
+        var x = anim.GetFloat("DirectionX");
+        var y = anim.GetFloat("DirectionY");
+        var facesThreat = dir switch
+        {
+            0 => x == -1f && y == 0f,
+            1 => x == 1f && y == 0f,
+            2 => x == 0f && y == 1f,
+            3 => x == 0f && y == -1f,
+            _ => false,
+        };
+        startle = !facesThreat;
+    }
+}
