@@ -44,6 +44,7 @@ public static class FrameRenderer
             QuadBatch.Reset();
         }
         PixelSpace.SetWindow();
+        OverlayDrawing.Draw();
         ScreenGrabber.ServeRequests();
         DrawStats.EndFrame();
     }

@@ -54,6 +54,12 @@ public sealed class FadeManager : Component
     public void FadeSprite(Color fromColor, Color toColor, float time, SpriteRenderer m_Sprite) =>
         StartSequence(Fade(fromColor, toColor, time, m_Sprite));
 
+    public void FadeImg(Color fromColor, Color toColor, float time, UiImage m_Sprite) =>
+        StartSequence(FadeImage(fromColor, toColor, time, m_Sprite));
+
+    public IEnumerator FadeImage(Color from, Color to, float time, UiImage m_Sprite) =>
+        ColourFade(from, to, time, m_Sprite, static (s, c) => s.color = c);
+
     /// <summary>Blends the sprite's colour from one colour to another over <paramref name="time"/> seconds; ends early if the sprite goes.</summary>
     public IEnumerator Fade(Color from, Color to, float time, SpriteRenderer m_Sprite) =>
         ColourFade(from, to, time, m_Sprite, static (s, c) => s.color = c);
@@ -66,7 +72,7 @@ public sealed class FadeManager : Component
         {
             percent = time > 0f ? percent + Time.DeltaTime * speed : 1f;
             if (target == null) yield break;
-            apply(target, Color.Lerp(from, to, percent));
+            apply(target, percent >= 1f ? to : Color.Lerp(from, to, percent));
             yield return null;
             if (percent >= 1f) yield break;
         }
