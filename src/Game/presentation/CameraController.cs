@@ -1,0 +1,158 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The level camera: every frame it jumps to the anchor of the world the player is nearer to
+/// (no smooth follow) and publishes which world is on screen. At its first enabling it fits the
+/// zoom to the screen's aspect; other zoom animations scale their sizes by
+/// <see cref="sizeAdjFactor"/>. Parts that take the camera over disable this component and
+/// enable it again to give it back.
+/// </summary>
+public sealed class CameraController : Component
+{
+    /// <summary>The camera sits this far in front of an anchor (it looks along +z).</summary>
+    static readonly Vector3 AnchorOffset = new(0f, 0f, -10f);
+
+    static bool world1Active = true;
+    static bool renderedSinceLevelStart;
+
+    /// <summary>True while the camera shows world 1.</summary>
+    public static bool isWorld1Active => world1Active;
+
+    /// <summary>The camera has shown a frame since the level started.</summary>
+    public static bool preRenderDone => renderedSinceLevelStart;
+
+    public bool orthoSizeOnAwake = true;
+    public Transform? camPosWorld1;
+    public Transform? camPosWorld2;
+    public Camera? myCam;
+    public Letterbox? forcedRatio;
+    public VignetteEffect? vignette;
+    public LensDistortionEffect? pincushion;
+    [NonSerialized] public Transform? player;
+    [NonSerialized] public float distPlayerWorld1;
+    [NonSerialized] public float distPlayerWorld2;
+    public bool updateCamPos;
+
+    float sizeAdj = 1f;
+    float vignetteAdj;
+    bool reportedMissingAnchor;
+
+    /// <summary>Every orthographic size another Part animates is multiplied by this (1 on ordinary screens).</summary>
+    public float sizeAdjFactor => sizeAdj;
+
+    /// <summary>Vignette radii are multiplied by this; 0 until the aspect has been handled.</summary>
+    public float vignetteAdjFactor => vignetteAdj;
+
+    public Camera? MyCam => myCam;
+    public VignetteEffect? Vignette => vignette;
+    public LensDistortionEffect? Pincushion => pincushion;
+
+    protected override void Awake() => CameraLink.IsWorld1Active = static () => world1Active;
+
+    protected override void OnEnable()
+    {
+        if (player != null) UpdateCameraPos();
+        if (vignetteAdj == 0f) SetCameraAR();
+    }
+
+    protected override void Start()
+    {
+        renderedSinceLevelStart = false;
+        player = PublishedPlayer();
+    }
+
+    protected override void Update()
+    {
+        if (player != null) UpdateCameraPos();
+        if (!updateCamPos && orthoSizeOnAwake) CameraWorldView();
+    }
+
+    // The last game code of the frame before it is drawn.
+    protected override void LateUpdate() => renderedSinceLevelStart = true;
+
+    /// <summary>
+    /// Tall screens show more height so the width stays that of 9:16; wide screens are boxed to
+    /// 3:4; in between the default size is kept.
+    /// </summary>
+    public void SetCameraAR()
+    {
+        var aspect = (float)Screen.Width / Screen.Height;
+        vignetteAdj = MathF.Max(1f / aspect / 1.7777778f, 0.75f);
+        if (aspect <= Const.AR.minAR)
+        {
+            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize *= vignetteAdj;
+            SetLetterbox(Screen.Width, Screen.Height);
+            sizeAdj = vignetteAdj;
+        }
+        else if (aspect >= Const.AR.maxAR)
+        {
+            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = Const.AR.defaultOrthoSize;
+            SetLetterbox(3f, 4f);
+            sizeAdj = 1f;
+        }
+        else
+        {
+            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = Const.AR.defaultOrthoSize;
+            SetLetterbox(Screen.Width, Screen.Height);
+            sizeAdj = 1f;
+        }
+
+        if (vignette != null && vignetteAdj != 1f)
+        {
+            vignette!.MinRadius *= vignetteAdj;
+            vignette.MaxRadius *= vignetteAdj;
+        }
+        if (pincushion != null) pincushion!.Enabled = false;
+    }
+
+    /// <summary>Places the camera at the nearer world's anchor; ties go to world 1.</summary>
+    public void CameraWorldView()
+    {
+        if (camPosWorld1 == null || camPosWorld2 == null)
+        {
+            if (!reportedMissingAnchor) Log.Error($"CameraController on '{GameObject.Name}' needs both world anchors");
+            reportedMissingAnchor = true;
+            return;
+        }
+        if (distPlayerWorld1 <= distPlayerWorld2)
+        {
+            Transform.Position = camPosWorld1!.Position + AnchorOffset;
+            world1Active = true;
+        }
+        else
+        {
+            Transform.Position = camPosWorld2!.Position + AnchorOffset;
+            world1Active = false;
+        }
+    }
+
+    /// <summary>Re-measures the player's distance to both anchors now (after a teleport to the other world).</summary>
+    public void UpdateCameraPos()
+    {
+        if (player == null) return;
+        var at = player!.Position;
+        if (camPosWorld1 != null) distPlayerWorld1 = Vector3.Distance(at, camPosWorld1!.Position);
+        if (camPosWorld2 != null) distPlayerWorld2 = Vector3.Distance(at, camPosWorld2!.Position);
+    }
+
+    /// <summary>True when the player is nearer to (or as near to) world 1's anchor.</summary>
+    public bool ActiveWorld() => distPlayerWorld1 <= distPlayerWorld2;
+
+    bool HasCamera()
+    {
+        if (myCam != null) return true;
+        Log.Error($"CameraController on '{GameObject.Name}' has no camera: its size is left alone");
+        return false;
+    }
+
+    void SetLetterbox(float width, float height)
+    {
+        if (forcedRatio != null) forcedRatio!.SetRatio(width, height);
+        else Log.Error($"CameraController on '{GameObject.Name}' has no letterbox: the picture is not boxed");
+    }
+
+    static Transform? PublishedPlayer() => Player.PLAYER != null ? Player.PLAYER!.Transform : null;
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// Toggles its camera between an orthographic and a perspective projection, blending the
+/// matrices through the camera's <see cref="ProjectionBlender"/>. Bound to interface or
+/// animation events.
+/// </summary>
+public sealed class PerspectiveSwitcher : Component
+{
+    public float fov = 60f;
+    public float near = 0.3f;
+    public float far = 1000f;
+    public float orthographicSize = Const.AR.defaultOrthoSize;
+    public float blendDuration = 1f;
+    [NonSerialized] public bool orthoOn;
+
+    Matrix4x4 ortho;
+    Matrix4x4 perspective;
+    Camera? myCam;
+    ProjectionBlender? blender;
+
+    protected override void Start()
+    {
+        var aspect = (float)Screen.Width / Screen.Height;
+        ortho = Camera.OrthographicMatrix(orthographicSize, aspect, near, far);
+        perspective = Camera.PerspectiveMatrix(fov, aspect, near, far);
+        myCam = GetComponent<Camera>();
+        if (myCam == null)
+        {
+            Log.Error($"PerspectiveSwitcher on '{GameObject.Name}' has no camera");
+            return;
+        }
+        myCam!.ProjectionMatrix = ortho;
+        orthoOn = true;
+        blender = GetComponent<ProjectionBlender>();
+    }
+
+    public void SwitchPerspective()
+    {
+        if (myCam == null) return;
+        var wasOrtho = orthoOn;
+        orthoOn = !orthoOn;
+        var target = wasOrtho ? perspective : ortho;
+        if (blender != null) blender!.BlendTo(target, blendDuration);
+        else myCam!.ProjectionMatrix = target; // no blender: switch at once
+    }
+}
