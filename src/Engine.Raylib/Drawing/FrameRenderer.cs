@@ -11,7 +11,7 @@ namespace Twinpath.Engine.Raylib;
 public static class FrameRenderer
 {
     /// <summary>Drawing done in window pixels after the world and its effects (the UI registers here).</summary>
-    public static readonly List<Action> ScreenOverlays = new();
+    public static readonly List<Action> ScreenOverlays = new() { UiRenderer.Draw };
 
     static bool initialised;
 

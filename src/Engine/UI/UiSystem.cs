@@ -34,8 +34,8 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
         }
     }
 
-    /// <summary>The size of the window's drawing area in pixels; the backend sets it every frame (the headless default is the reference portrait).</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
+    /// <summary>The drawn picture's size in pixels (<see cref="Screen"/>), which the canvases fit.</summary>
+    public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);
 
     /// <summary>How far, in pixels, a pressed pointer must move before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -55,6 +55,14 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     }
 
     internal IReadOnlyList<UiElement> Elements => layout.Elements;
+
+    /// <summary>Lays the canvases out and lists what they draw this frame, back to front.</summary>
+    public void Build(UiDrawList list)
+    {
+        Layout();
+        list.Clear();
+        foreach (var e in layout.Elements) e.Graphic.Emit(list, e);
+    }
 
     /// <summary>The graphic that takes the pointer at a screen point: the front-most raycast target, or none.</summary>
     public Graphic? Raycast(Vector2 screen)

@@ -3,8 +3,10 @@ using Twinpath.Engine;
 
 namespace Twinpath.Engine.Tests.UI;
 
-public class LayoutTests
+public class LayoutTests : IDisposable
 {
+    public void Dispose() => Screen.Reset();
+
     public static TheoryData<float, float, float, float, float> Windows => new()
     {
         // window width, height → canvas width, height, pixels per unit
@@ -20,7 +22,7 @@ public class LayoutTests
     {
         var host = new HeadlessHost();
         var ui = UiSystem.Current;
-        ui.ScreenSize = new Vector2(w, h);
+        Screen.Set((int)w, (int)h);
         var canvas = UiScene.Canvas();
         var corner = UiScene.Box(canvas, "settings", new Vector2(1, 1), new Vector2(200, 100), new Vector2(-20, -20));
         corner.pivot = new Vector2(1, 1);
