@@ -72,6 +72,6 @@ public sealed class TextLabel : Graphic
         var br = new Vector2(tr.X, bl.Y);
         ReadOnlySpan<Vector2> positions = [tl, bl, br, tl, br, tr];
         ReadOnlySpan<Vector2> uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(1f, 0f)];
-        list.AddTriangles(picture, drawColor, element, positions, uvs);
+        list.AddTriangles(picture, drawColor, element, positions, uvs, snapToPixels: true);
     }
 }

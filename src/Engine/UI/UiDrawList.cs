@@ -20,13 +20,19 @@ public sealed class UiDrawList
         vertices.Clear();
     }
 
-    /// <summary>Adds triangles (three points each) given in an element's own units.</summary>
-    internal void AddTriangles(Picture? picture, Color color, in UiElement element, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs)
+    /// <summary>
+    /// Adds triangles (three points each) given in an element's own units. With
+    /// <paramref name="snapToPixels"/> the whole shape moves to put its first point on a whole
+    /// pixel, so that a picture drawn at its own pixel size (a text) stays sharp.
+    /// </summary>
+    internal void AddTriangles(Picture? picture, Color color, in UiElement element, ReadOnlySpan<Vector2> positions, ReadOnlySpan<Vector2> uvs, bool snapToPixels = false)
     {
         if (color.a <= 0f || positions.Length == 0) return;
         var start = vertices.Count;
+        var first = element.ScreenPoint(positions[0]);
+        var shift = snapToPixels ? new Vector2(MathF.Round(first.X), MathF.Round(first.Y)) - first : Vector2.Zero;
         for (var i = 0; i < positions.Length; i++)
-            vertices.Add(new UiVertex(element.ScreenPoint(positions[i]), uvs[i], color));
+            vertices.Add(new UiVertex(element.ScreenPoint(positions[i]) + shift, uvs[i], color));
         if (items.Count > 0 && items[^1] is { BuiltInText: null } last && ReferenceEquals(last.Picture, picture) && last.Clip == element.Clip)
             items[^1] = last with { Count = last.Count + positions.Length };
         else
