@@ -137,9 +137,7 @@ public sealed class Player : Component
         PLAYER = this;
         if (enableGhost && playerGhost != null)
         {
-            var ghost = Cloner.Copy(playerGhost!, out _);
-            ghost.Transform.Position = Transform.Position;
-            ghost.Transform.Rotation = Quaternion.Identity;
+            var ghost = CopyOfTemplate(playerGhost!);
             var follower = ghost.GetComponent<PlayerGhost>();
             if (follower is not null) follower.player = GameObject;
             playerGhost = ghost.Spawn();
@@ -149,7 +147,7 @@ public sealed class Player : Component
         my_Collider = GetComponent<BoxCollider2D>();
         if (playerShadow != null)
         {
-            var shadow = Instantiate(playerShadow!, Transform.Position, Quaternion.Identity);
+            var shadow = CopyOfTemplate(playerShadow!).Spawn();
             if (my_Sprite is not null) shadow.Transform.SetParent(my_Sprite.Transform, worldPositionStays: true);
             playerShadow = shadow;
             my_Shadow = shadow.GetComponent<SpriteRenderer>();
@@ -161,6 +159,16 @@ public sealed class Player : Component
     {
         direction = new Vector3(0, 1, 0);
         if (currentNode == null) TakeTileUnder();
+    }
+
+    /// <summary>A dormant copy at the player's position; templates kept inside the level are switched off, their copies on.</summary>
+    GameObject CopyOfTemplate(GameObject template)
+    {
+        var copy = Cloner.Copy(template, out _);
+        copy.SetActive(true);
+        copy.Transform.Position = Transform.Position;
+        copy.Transform.Rotation = Quaternion.Identity;
+        return copy;
     }
 
     void TakeTileUnder()
