@@ -21,6 +21,8 @@ public sealed class GameManager : Component
     public bool mainMenuActive;
     public bool showAchievement;
     public bool end;
+    public Curves? animCurves;
+    public Curves? AnimCurves => animCurves;
 
     protected override void Awake()
     {

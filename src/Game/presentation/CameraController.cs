@@ -54,6 +54,9 @@ public sealed class CameraController : Component
 
     protected override void OnEnable()
     {
+        // That entrance enables the camera before its first frame, so it takes the player now.
+        var manager = GameManager.Instance;
+        if (manager != null && manager!.currentLevel == "07-Abyss1" && manager.currentDoorNumber == 6) player = PublishedPlayer();
         if (player != null) UpdateCameraPos();
         if (vignetteAdj == 0f) SetCameraAR();
     }

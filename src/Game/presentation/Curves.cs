@@ -4,7 +4,7 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// Every animation curve of the game, read from one data file (content/data/curves.yaml). The
-/// game manager carries it (its AnimCurves); it has no state of its own.
+/// game manager carries it (<see cref="GameManager.AnimCurves"/>); it has no state of its own.
 /// A curve missing from the file, or a file that cannot be read, is reported and replaced by a
 /// flat curve at the value that leaves its target at rest (scale 1, saturation 1, the default
 /// zoom, no bars), so a broken file costs the effects, never the game.
