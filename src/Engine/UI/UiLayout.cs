@@ -71,9 +71,12 @@ internal sealed class UiLayout
         foreach (var graphic in graphics)
             if (graphic.Enabled) elements.Add(new UiElement(graphic, frame.Canvas, rect, toScreen, alpha, blocks, clip));
 
-        foreach (var child in node.Children)
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
             if (child.GameObject.ActiveSelf && !child.GameObject.IsDestroyed)
                 Visit(frame, child, rect, isCanvas: false, alpha, blocks, clip);
+        }
     }
 
     static Rect Bounds(Rect rect, Matrix4x4 m)
