@@ -1,0 +1,82 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// The object templates of content/prefabs: one file per prefab (<c>tile.yaml</c> is the prefab
+/// "tile"), holding one object written as in a scene, with ids of its own for references
+/// inside it. Each prefab is read once into a dormant template that scenes copy; a prefab
+/// with a problem is never used, and every scene that uses it names its problems.
+/// </summary>
+public sealed class PrefabLibrary
+{
+    readonly ContentReader reader;
+    readonly Dictionary<string, (GameObject? template, IReadOnlyList<ContentProblem> problems)> loaded = new(StringComparer.Ordinal);
+    readonly HashSet<string> loading = new(StringComparer.Ordinal);
+
+    internal PrefabLibrary(ContentReader reader, string folder)
+    {
+        this.reader = reader;
+        Folder = folder;
+    }
+
+    public string Folder { get; }
+
+    public IEnumerable<string> Names =>
+        Directory.Exists(Folder)
+            ? Directory.EnumerateFiles(Folder, "*.yaml").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)
+            : [];
+
+    /// <summary>The problems of one prefab (none when it is sound).</summary>
+    public IReadOnlyList<ContentProblem> Check(string name) => Load(name).problems;
+
+    /// <summary>The dormant template; null, with problems added to <paramref name="asking"/>, when it is missing or broken.</summary>
+    public GameObject? Get(string name, SceneBuild asking, YamlNode where)
+    {
+        if (loading.Contains(name))
+        {
+            asking.Problem(where, $"prefab '{name}' contains itself");
+            return null;
+        }
+        var path = PathOf(name);
+        if (!loaded.ContainsKey(name) && !File.Exists(path))
+        {
+            asking.Problem(where, $"no prefab named '{name}' ({ContentFiles.DisplayName(path)} does not exist)");
+            return null;
+        }
+        var (template, problems) = Load(name);
+        if (template is not null) return template;
+        asking.Problems.AddRange(problems);
+        asking.Problem(where, $"prefab '{name}' cannot be used until its problems are fixed");
+        return null;
+    }
+
+    string PathOf(string name) => Path.Combine(Folder, name + ".yaml");
+
+    (GameObject? template, IReadOnlyList<ContentProblem> problems) Load(string name)
+    {
+        if (loaded.TryGetValue(name, out var known)) return known;
+        var problems = new ContentProblems();
+        GameObject? template = null;
+        loading.Add(name);
+        try
+        {
+            var file = ContentFiles.Load(PathOf(name), problems);
+            if (file is not null)
+            {
+                var build = new SceneBuild(reader, file.Yaml, file.Lines, problems);
+                template = ObjectReader.Read(build, file.Yaml.Root, null);
+                if (template is not null && template.Name == "GameObject") template.Name = name;
+                ObjectReader.ResolvePlaces(build);
+                ValueReader.ResolveReferences(build);
+            }
+        }
+        finally
+        {
+            loading.Remove(name);
+        }
+        var result = (problems.Any ? null : template, problems.All.ToArray());
+        loaded[name] = result;
+        return result;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Engine.Tests.Content;
+
+public class SpriteLibraryTests
+{
+    [Fact]
+    public void A_sprite_is_its_svg_drawn_at_the_density_with_its_pivot_and_scale()
+    {
+        var library = new SpriteLibrary(Fixtures.Art, 2f);
+        var star = library.Find("star")!;
+        Assert.Equal((80, 40), (star.Picture.Width, star.Picture.Height));
+        Assert.Equal(new Vector2(0.5f, 0.5f), star.Pivot);
+        Assert.Equal(83f * 2f, star.PixelsPerUnit);
+        Assert.Equal(new Vector2(80f / 166f, 40f / 166f), star.WorldSize);
+
+        var red = star.Picture.GetPixel(10, 20);
+        Assert.Equal(new Color(1, 0, 0, 1), red);
+        var halfBlue = star.Picture.GetPixel(70, 20);
+        Assert.Equal((0f, 1f), (halfBlue.r, halfBlue.b));
+        Assert.InRange(halfBlue.a, 0.49f, 0.51f); // straight alpha, not premultiplied
+    }
+
+    [Fact]
+    public void Pictures_are_drawn_once_per_file_and_density()
+    {
+        var cache = new PictureCache();
+        var library = new SpriteLibrary(Fixtures.Art, 1f, cache);
+        var first = library.Find("star")!;
+        var sheet = library.FindSheet("blink")!;
+        Assert.Equal(1, cache.Count);
+        Assert.All(sheet.Frames, f => Assert.Same(first.Picture, f.Picture));
+        Assert.Same(first, library.Find("star"));
+
+        var sharper = new SpriteLibrary(Fixtures.Art, 3f, cache).Find("star")!;
+        Assert.Equal(2, cache.Count);
+        Assert.Equal(120, sharper.Picture.Width);
+    }
+
+    [Fact]
+    public void An_animated_picture_is_a_sheet_of_frames_at_its_rate()
+    {
+        var library = new SpriteLibrary(Fixtures.Art, 1f);
+        var sheet = library.FindSheet("blink")!;
+        Assert.Equal((3, 6f, 0.5f), (sheet.Frames.Count, sheet.Fps, sheet.Length));
+        Assert.Equal(["blink/0", "blink/1", "blink/2"], sheet.Frames.Select(f => f.Name));
+        Assert.Same(sheet.Frames[1], sheet.FrameAt(0.2f));
+        Assert.Same(sheet.Frames[0], sheet.FrameAt(0.5f));
+        Assert.Same(sheet.Frames[2], library.Find("blink/2"));
+        Assert.Same(sheet.Frames[0], library.Find("blink"));
+        Assert.Equal(new Vector2(0.5f, 0f), sheet.Frames[0].Pivot);
+        Assert.Null(library.Find("blink/3"));
+        Assert.Null(library.Find("nothing"));
+    }
+
+    [Theory]
+    [InlineData("gone", "missing.svg: picture not found")]
+    [InlineData("broken", "broken.svg: not a readable SVG picture")]
+    public void A_missing_or_broken_picture_is_a_problem_and_shows_a_placeholder(string name, string problem)
+    {
+        new HeadlessHost();
+        var library = new SpriteLibrary(Fixtures.Art, 1f);
+        var sprite = library.Find(name)!;
+        Assert.Equal(new Color(1, 0, 1, 1), sprite.Picture.GetPixel(0, 0));
+        var line = Assert.Single(library.PictureProblems);
+        Assert.EndsWith("sprites.yaml", line.File);
+        Assert.Contains(problem, line.Text);
+        Assert.Equal(name == "gone" ? 3 : 4, line.Line);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(problem));
+    }
+
+    [Fact]
+    public void The_game_catalogue_reads_without_problems()
+    {
+        var art = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Fixtures.Folder)!)!, "..", "..", "content", "art");
+        var library = new SpriteLibrary(art, 0.5f);
+        Assert.False(library.CatalogProblems.Any, library.CatalogProblems.ToString());
+        Assert.Contains("tile-day", library.Names);
+        var tile = library.Find("tile-day")!;
+        Assert.Equal((49, 52), (tile.Picture.Width, tile.Picture.Height));
+    }
+}
