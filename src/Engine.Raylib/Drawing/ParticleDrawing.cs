@@ -15,11 +15,11 @@ public static class ParticleDrawing
         var particles = system.Particles;
         if (particles.Length == 0) return;
         var sprite = system.sprite ?? (dot ??= SoftDot());
-        var texture = TextureCache.Get(sprite.Picture);
+        var region = TextureCache.Region(sprite.Picture);
         var picture = sprite.Picture;
         var src = sprite.Source;
-        float u0 = (float)src.X / picture.Width, u1 = (float)(src.X + src.Width) / picture.Width;
-        float v0 = (float)src.Y / picture.Height, v1 = (float)(src.Y + src.Height) / picture.Height;
+        var (u0, v0) = region.Map((float)src.X / picture.Width, (float)src.Y / picture.Height);
+        var (u1, v1) = region.Map((float)(src.X + src.Width) / picture.Width, (float)(src.Y + src.Height) / picture.Height);
         var local = system.simulationSpace == SimulationSpace.Local;
         var toWorld = system.Transform.LocalToWorld;
         var aspect = src.Height > 0 ? (float)src.Width / src.Height : 1f;
@@ -31,7 +31,7 @@ public static class ParticleDrawing
             var angle = p.rotation * MathF.PI / 180f;
             var right = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * half * aspect;
             var up = new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f) * half;
-            QuadBatch.Quad(texture.Id, centre - right + up, centre - right - up, centre + right - up, centre + right + up,
+            QuadBatch.Quad(region.TextureId, centre - right + up, centre - right - up, centre + right - up, centre + right + up,
                 u0, v0, u1, v1, WorldRenderer.ToRaylib(p.color));
         }
     }

@@ -8,7 +8,7 @@ public static class SpriteDrawing
     public static void Draw(SpriteRenderer renderer)
     {
         if (renderer.sprite is not { } sprite) return;
-        var texture = TextureCache.Get(sprite.Picture);
+        var region = TextureCache.Region(sprite.Picture);
         var size = sprite.WorldSize;
         var left = -sprite.Pivot.X * size.X;
         var right = left + size.X;
@@ -20,12 +20,12 @@ public static class SpriteDrawing
         var m = renderer.Transform.LocalToWorld;
         var picture = sprite.Picture;
         var src = sprite.Source;
-        float u0 = (float)src.X / picture.Width, u1 = (float)(src.X + src.Width) / picture.Width;
-        float v0 = (float)src.Y / picture.Height, v1 = (float)(src.Y + src.Height) / picture.Height;
+        var (u0, v0) = region.Map((float)src.X / picture.Width, (float)src.Y / picture.Height);
+        var (u1, v1) = region.Map((float)(src.X + src.Width) / picture.Width, (float)(src.Y + src.Height) / picture.Height);
         if (renderer.flipX) (u0, u1) = (u1, u0);
         if (renderer.flipY) (v0, v1) = (v1, v0);
 
-        QuadBatch.Quad(texture.Id,
+        QuadBatch.Quad(region.TextureId,
             Vector3.Transform(new Vector3(left, top, 0f), m),
             Vector3.Transform(new Vector3(left, bottom, 0f), m),
             Vector3.Transform(new Vector3(right, bottom, 0f), m),

@@ -30,6 +30,17 @@ public static class TextureCache
         return texture;
     }
 
+    /// <summary>
+    /// Where to sample a picture for world drawing: small pictures come from the shared atlas
+    /// (so different pictures batch together), others and camera targets from their own texture.
+    /// </summary>
+    public static TextureRegion Region(Picture picture)
+    {
+        if (RenderTargets.TryGetPictureTexture(picture, out var target)) return new TextureRegion(target.Id, 0f, 0f, 1f, 1f);
+        if (TextureAtlas.Fits(picture)) return TextureAtlas.Region(picture);
+        return new TextureRegion(Get(picture).Id, 0f, 0f, 1f, 1f);
+    }
+
     /// <summary>Frees one picture's texture (for pictures that are done with, like old captures).</summary>
     public static void Forget(Picture picture)
     {
@@ -39,6 +50,7 @@ public static class TextureCache
     /// <summary>Frees every texture; call before the window closes.</summary>
     public static void Clear()
     {
+        TextureAtlas.Clear();
         foreach (var entry in entries.Values) Raylib_cs.Raylib.UnloadTexture(entry.Texture);
         entries.Clear();
     }

@@ -5,7 +5,7 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// Draws the world for one camera: every drawn renderer the camera's layer mask lets through,
-/// sorted by <see cref="DrawOrder"/> (ties by creation order), through its material's shader.
+/// sorted by <see cref="DrawOrder"/>'s rule (ties by creation order), through its material's shader.
 /// Kinds of renderer other than sprites, lines and particles draw through <see cref="RegisterDrawer{T}"/>.
 /// </summary>
 public static class WorldRenderer
@@ -19,11 +19,25 @@ public static class WorldRenderer
         [typeof(ParticleSystem)] = r => ParticleDrawing.Draw((ParticleSystem)r),
     };
 
-    static readonly Comparison<Renderer> order = (a, b) =>
+    /// <summary>
+    /// The sort key of <see cref="DrawOrder"/> taken once per renderer and frame (the comparer
+    /// itself would look up layers and world positions at every comparison), plus creation order.
+    /// </summary>
+    readonly record struct SortKey(int Layer, int Order, float Depth, long Created, Renderer Renderer);
+
+    static SortKey[] keys = new SortKey[256];
+
+    static readonly Comparison<SortKey> byKey = (a, b) =>
     {
-        var c = DrawOrder.Instance.Compare(a, b);
-        return c != 0 ? c : a.CreationIndex.CompareTo(b.CreationIndex);
+        var c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Created.CompareTo(b.Created);
     };
+
+    static readonly IComparer<SortKey> sortKeys = Comparer<SortKey>.Create(byKey);
 
     /// <summary>Lets another kind of renderer (particles, meshes) be drawn in the world's order.</summary>
     public static void RegisterDrawer<T>(Action<T> draw) where T : Renderer => drawers[typeof(T)] = r => draw((T)r);
@@ -38,8 +52,19 @@ public static class WorldRenderer
             go.GetComponents(all, append: true);
         }
         all.RemoveAll(r => !r.IsDrawn);
-        all.Sort(order);
+        if (keys.Length < all.Count) keys = new SortKey[all.Count * 2];
+        for (var i = 0; i < all.Count; i++)
+        {
+            var r = all[i];
+            keys[i] = new SortKey(DrawLayers.IndexOf(r.drawLayer), r.orderInLayer, r.Transform.Position.Z, r.CreationIndex, r);
+        }
+        Array.Sort(keys, 0, all.Count, sortKeys);
+        for (var i = 0; i < all.Count; i++) all[i] = keys[i].Renderer;
+        Array.Clear(keys, 0, all.Count);
     }
+
+    /// <summary>The renderers of the last <see cref="CollectFrame"/>, in drawing order.</summary>
+    public static IReadOnlyList<Renderer> Collected => all;
 
     /// <summary>The collected renderers the camera sees, in drawing order.</summary>
     public static IReadOnlyList<Renderer> VisibleTo(Camera camera)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Raylib;
 
 namespace Twinpath.Desktop.Tests.Window;
 
@@ -138,6 +139,42 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 
         Assert.False(Shot.Near(shot.result.At(shot.spot), magenta, 0.2f), "the main camera drew a layer its mask leaves out");
         Assert.True(Shot.Near(shot.result.At(shot.Item3), magenta), $"the display shows {shot.result.At(shot.Item3)}");
+    }
+
+    [WindowFact]
+    public void Two_thousand_sprites_of_ten_pictures_on_two_layers_take_few_draw_calls()
+    {
+        var calls = Session.Run(() =>
+        {
+            var demo = Runtime.Current.Scenes.Active.RootObjects.Where(go => go.ActiveSelf && go != Session.Camera.GameObject).ToList();
+            foreach (var go in demo) go.SetActive(false);
+            var pictures = Enumerable.Range(0, 10).Select(i => Sprite.Whole("p" + i, WhitePicture(), new Vector2(0.5f), 8 + i)).ToList();
+            var crowd = new List<GameObject>();
+            for (var i = 0; i < 2000; i++)
+            {
+                var go = new GameObject("crowd " + i);
+                go.Transform.Position = new Vector3(Rng.Range(-4f, 4f), Rng.Range(-7f, 7f), 0f);
+                var r = go.AddComponent<SpriteRenderer>();
+                r.sprite = pictures[i % 10];
+                r.drawLayer = i % 2 == 0 ? "Tiles" : "Game Objects";
+                r.orderInLayer = i % 3;
+                crowd.Add(go);
+            }
+            try
+            {
+                Session.Frames(2);
+                Session.Capture("two-thousand-sprites");
+                return (DrawStats.LastFrameDrawCalls, DrawStats.LastFrameQuads);
+            }
+            finally
+            {
+                foreach (var go in crowd) EngineObject.Destroy(go);
+                foreach (var go in demo) go.SetActive(true);
+                Session.Frames(1);
+            }
+        });
+        Assert.True(calls.LastFrameQuads >= 2000, $"only {calls.LastFrameQuads} quads drawn");
+        Assert.True(calls.LastFrameDrawCalls <= 8, $"{calls.LastFrameDrawCalls} draw calls");
     }
 
     static Picture WhitePicture()
