@@ -162,6 +162,25 @@ public class CameraControllerTests
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("both world anchors"));
     }
 
+    [Theory]
+    [InlineData("07-Abyss1", 6, true)]
+    [InlineData("07-Abyss1", 7, false)]
+    [InlineData("08-Abyss2", 6, false)]
+    public void Only_the_elevator_entrance_takes_the_player_before_the_first_frame(string level, int door, bool takenAtOnce)
+    {
+        using var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f));
+        GameManager.Instance = null;
+        var manager = new GameObject("Game Manager").AddComponent<GameManager>();
+        manager.currentLevel = level;
+        manager.currentDoorNumber = door;
+
+        rig.Object.Spawn();
+
+        Assert.Equal(takenAtOnce, rig.Controller.player != null);
+        Assert.Equal(takenAtOnce, rig.Controller.distPlayerWorld2 > 0f);
+        GameManager.Instance = null;
+    }
+
     sealed class RenderedProbe : Component
     {
         public bool? SeenOnFirstFrame;
