@@ -13,16 +13,11 @@ public static class FrameRenderer
     /// <summary>Drawing done in window pixels after the world and its effects (the UI registers here).</summary>
     public static readonly List<Action> ScreenOverlays = new() { UiRenderer.Draw };
 
-    static bool initialised;
-
     public static void Draw()
     {
-        if (!initialised)
-        {
-            // Our projections flip y for top-down targets, which turns quads around: draw both faces.
-            Rlgl.DisableBackfaceCulling();
-            initialised = true;
-        }
+        // Our projections flip y for top-down targets, which turns quads around: draw both faces.
+        // Set every frame: a window opened again gets a fresh GL context with culling back on.
+        Rlgl.DisableBackfaceCulling();
         QuadBatch.Reset();
         WorldRenderer.CollectFrame();
 
