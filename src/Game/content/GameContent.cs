@@ -1,0 +1,55 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The game's content as the engine reads it: the game's components, its sprites and
+/// animations by name, the tile maps and grid places of level files, and the level checks.
+/// </summary>
+public static class GameContent
+{
+    public const string MenuScene = "00-Menu";
+
+    public static string Scenes(string contentRoot) => Path.Combine(contentRoot, "scenes");
+    public static string Prefabs(string contentRoot) => Path.Combine(contentRoot, "prefabs");
+    public static string Art(string contentRoot) => Path.Combine(contentRoot, "art");
+    public static string Animations(string contentRoot) => Path.Combine(contentRoot, "anim");
+
+    /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
+    public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
+    {
+        var assets = new ContentAssets()
+            .Register("sprite", sprites.Find)
+            .Register("sprite sheet", sprites.FindSheet)
+            .Register("animation", AnimationFinder(Animations(contentRoot)));
+        var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
+        return new ContentReader(types, assets, Prefabs(contentRoot))
+            .AddSection(new TileMapSection())
+            .AddPlaceParser(GridPlace.TryParse)
+            .AddCheck(new TilePlacementCheck())
+            .AddCheck(new TileBordersCheck())
+            .AddCheck(new PatternCounterpartCheck())
+            .AddCheck(new DoorThresholdCheck());
+    }
+
+    public static YamlSceneLoader CreateLoader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents) =>
+        new(CreateReader(contentRoot, sprites, extraComponents), Scenes(contentRoot));
+
+    /// <summary>State machines by name (content/anim/NAME.anim.yaml), each read once; a broken file counts as none.</summary>
+    static Func<string, AnimatorController?> AnimationFinder(string folder)
+    {
+        var loaded = new Dictionary<string, AnimatorController?>(StringComparer.Ordinal);
+        return name =>
+        {
+            if (loaded.TryGetValue(name, out var known)) return known;
+            var path = Path.Combine(folder, name + ".anim.yaml");
+            AnimatorController? controller = null;
+            if (File.Exists(path))
+            {
+                try { controller = AnimatorController.Load(path); }
+                catch (DataFileException e) { Log.Error(e.Message); }
+            }
+            return loaded[name] = controller;
+        };
+    }
+}
