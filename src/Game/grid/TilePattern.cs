@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
@@ -13,7 +14,7 @@ public sealed class TilePattern : IActivatable
     public Node myNode;
     public Vector3 worldPosition;
     public Node? targetNode;
-    public IWorldSwitchButton? switchWorldButton;
+    public Button? switchWorldButton;
     /// <summary>True withholds the offer on this tile.</summary>
     public bool turnOFF;
 
@@ -23,7 +24,7 @@ public sealed class TilePattern : IActivatable
         worldPosition = n.NodePosition;
         var shift = n.nodeWorld == 1 ? DIST_BTW_WORLD : n.nodeWorld == 2 ? -DIST_BTW_WORLD : 0f;
         if (shift != 0f) targetNode = Node.GetNodeUnder(new Vector3(worldPosition.X + shift, worldPosition.Y, 0));
-        switchWorldButton = ButtonLink.SwitchWorldButton?.Invoke();
+        switchWorldButton = SwitchButton.Instance != null ? SwitchButton.Instance!.MyButton : null;
     }
 
     public void Activate()
@@ -34,12 +35,12 @@ public sealed class TilePattern : IActivatable
             return;
         }
         if (targetNode == null || targetNode!.isUnavailable) return;
-        if (switchWorldButton is not null) switchWorldButton.Interactable = true;
-        ButtonLink.SetSwitchTarget?.Invoke(targetNode);
+        if (switchWorldButton != null) switchWorldButton!.interactable = true;
+        if (ButtonController.Instance != null) ButtonController.Instance!.SetTarget(targetNode);
     }
 
     public void DeActivate()
     {
-        if (switchWorldButton is not null) switchWorldButton.Interactable = false;
+        if (switchWorldButton != null) switchWorldButton!.interactable = false;
     }
 }

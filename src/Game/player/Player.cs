@@ -113,7 +113,7 @@ public sealed class Player : Component
     public void Die()
     {
         dead = true;
-        ButtonLink.ButtonActivator?.Invoke(false, 0f, true);
+        if (ButtonController.Instance != null) ButtonController.Instance!.ButtonActivator(false, 0f, true);
         Audio.PlayOneShot(Audio.SFX.mirel_death, Transform.Position);
         if (my_Sprite != null) my_Sprite!.Enabled = false;
         if (playerShadow != null) playerShadow!.SetActive(false);
@@ -180,9 +180,9 @@ public sealed class Player : Component
 
     protected override void Update()
     {
-        var pushed = BlockLink.CubePushedByPlayer?.Invoke();
-        isPushing = pushed?.pushing ?? false;
-        isPushingAndWalking = pushed?.pushingAndWalking ?? false;
+        var pushed = PushableObject.CubePushedByPlayer;
+        isPushing = pushed != null && pushed!.PlayerPushing;
+        isPushingAndWalking = pushed != null && pushed!.PlayerPushingAndWalking;
 
         OfferWorldSwitch();
 

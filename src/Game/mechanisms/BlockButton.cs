@@ -1,0 +1,37 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>The block button: a click while it is usable sends the switchable block to the other world, once.</summary>
+public sealed class BlockButton : Component
+{
+    public static BlockButton? Instance;
+
+    [NonSerialized] public bool isClicked;
+    [NonSerialized] public Button? myBlockButton;
+
+    public Button? MyButton => myBlockButton;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        myBlockButton = GetComponent<Button>();
+        if (myBlockButton is null) Log.Warning($"block button '{Name}' has no button");
+        else myBlockButton.onClick.AddListener(() => isClicked = true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        var cube = PushableObject.SwitchableCube;
+        if (!isClicked || cube == null || cube!.SwitchingWorld) return;
+        // The block's offer makes the button usable again once it stands where it can go across.
+        if (myBlockButton != null) myBlockButton!.interactable = false;
+        cube.SwitchBlockWorld();
+        isClicked = false;
+    }
+}

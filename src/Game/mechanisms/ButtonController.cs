@@ -1,0 +1,208 @@
+using System.Collections;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The level's four on-screen buttons as a group: shows, hides and fades them, keeps the tile a
+/// world switch goes to, runs the world switch and tells everybody when one has ended. The
+/// world-switch and block buttons each sit over an inactive picture of themselves.
+/// </summary>
+public sealed class ButtonController : Component
+{
+    public static ButtonController? Instance;
+
+    /// <summary>The block button belongs to this level.</summary>
+    [NonSerialized] public bool enableBlockButton;
+    /// <summary>The world-switch button belongs to this level.</summary>
+    public bool switchWoldEnable = true;
+    public Button? blockButton;
+    public UiImage? blockInactive;
+    [NonSerialized] public UiImage? blockActive;
+    public Button? switchWorldButton;
+    public UiImage? switchInactive;
+    [NonSerialized] public UiImage? switchActive;
+    public Button? settingButton;
+    public Sprite? settingsOn;
+    public Sprite? settingsOff;
+    [NonSerialized] public UiImage? settingsActive;
+    public Button? restartButton;
+    [NonSerialized] public UiImage? restartImg;
+    /// <summary>While set, <see cref="ButtonActivator"/> does nothing: a story sequence owns the buttons.</summary>
+    [NonSerialized] public bool over;
+    /// <summary>The tile the next world switch brings the player to.</summary>
+    [NonSerialized] public Node? targetNode;
+    public Color noAlphaC = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Raised at the end of every world switch.</summary>
+    public event Action? Switch;
+
+    Sequence? newWorldLoad;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        blockActive = ImageOf(blockButton);
+        switchActive = ImageOf(switchWorldButton);
+        settingsActive = ImageOf(settingButton);
+        restartImg = ImageOf(restartButton);
+    }
+
+    protected override void Start()
+    {
+        var cube = PushableObject.SwitchableCube;
+        if (cube != null) BlockButtonActive(cube!.IsSwitchable());
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    static UiImage? ImageOf(Button? button) => button != null ? button!.GetComponent<UiImage>() : null;
+
+    // ---- showing and hiding ----
+
+    /// <summary>Shows or hides the buttons: at once when <paramref name="t"/> ≤ 0, else faded over <paramref name="t"/> seconds.</summary>
+    public void ButtonActivator(bool activate, float t, bool includeSettings)
+    {
+        if (over) return;
+        if (t > 0f)
+        {
+            StartSequence(HandleButtonActivation(activate, t, includeSettings));
+            return;
+        }
+        if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, activate);
+        if (enableBlockButton) SetPair(blockButton, blockInactive, activate);
+        if (includeSettings) SetSettingsAndRestart(activate);
+    }
+
+    IEnumerator HandleButtonActivation(bool activate, float t, bool includeSettings)
+    {
+        if (activate)
+        {
+            if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, true);
+            if (enableBlockButton) SetPair(blockButton, blockInactive, true);
+            if (includeSettings) SetSettingsAndRestart(true);
+        }
+        var percent = 0f;
+        var speed = 1f / t;
+        do
+        {
+            percent += Time.DeltaTime * speed;
+            var color = activate ? Color.Lerp(noAlphaC, Color.White, percent) : Color.Lerp(Color.White, noAlphaC, percent);
+            if (switchWoldEnable) Tint(color, switchActive, switchInactive);
+            if (includeSettings) Tint(color, settingsActive, restartImg);
+            if (enableBlockButton) Tint(color, blockActive, blockInactive);
+            yield return null;
+        } while (percent < 1f);
+
+        if (activate) yield break;
+        if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, false);
+        if (includeSettings) SetSettingsAndRestart(false);
+        // The block's inactive picture stays up, fully transparent.
+        if (enableBlockButton) SetActive(blockButton, false);
+    }
+
+    static void Tint(Color color, UiImage? a, UiImage? b)
+    {
+        if (a != null) a!.color = color;
+        if (b != null) b!.color = color;
+    }
+
+    static void SetPair(Button? button, UiImage? inactive, bool active)
+    {
+        SetActive(button, active);
+        if (inactive != null) inactive!.GameObject.SetActive(active);
+    }
+
+    void SetSettingsAndRestart(bool active)
+    {
+        SetActive(settingButton, active);
+        SetActive(restartButton, active);
+    }
+
+    static void SetActive(Button? button, bool active)
+    {
+        if (button != null) button!.GameObject.SetActive(active);
+    }
+
+    /// <summary>Story sequences set this around their scenes.</summary>
+    public void OverrideButtonActivator(bool b) => over = b;
+
+    public void EnableBlockButton() => BlockButtonActive(true);
+
+    public void BlockButtonActive(bool state)
+    {
+        enableBlockButton = state;
+        SetPair(blockButton, blockInactive, state);
+    }
+
+    // ---- the world switch ----
+
+    public void SetTarget(Node? node) => targetNode = node;
+
+    public void SwitchWorld()
+    {
+        if (targetNode == null) return;
+        StopSequence(newWorldLoad);
+        newWorldLoad = StartSequence(NewWorldLoad());
+    }
+
+    IEnumerator NewWorldLoad()
+    {
+        var target = targetNode!;
+        ButtonActivator(false, 0.1f, true);
+        var env = GameController.ENV;
+        if (env != null) env!.SetPushDisabled(true);
+        var player = Player.PLAYER;
+        if (player != null) player!.DisablePlayer(-1f);
+
+        if (SwapLink.SwapAsync is null)
+        {
+            // No world-change effect in this level: the player crosses at once.
+            if (player != null) player!.TeleportPlayer(target);
+        }
+        else
+        {
+            SwapLink.SwapUniverses?.Invoke(target);
+            if (!(SwapLink.Swapping?.Invoke() ?? false))
+            {
+                SwapLink.SetSwapping?.Invoke(true);
+                yield return SwapLink.SwapAsync(target);
+            }
+        }
+        yield return Wait.Seconds(0.8f);
+
+        if (player != null && !player!.Dead)
+        {
+            ButtonActivator(true, 0.2f, true);
+            player.EnablePlayer();
+            if (env != null) env!.SetPushDisabled(false);
+        }
+        Switch?.Invoke();
+    }
+
+    // ---- the pause menu's use of the settings button ----
+
+    public void ClickSettingsToOpenPauseMenu()
+    {
+        if (settingsActive == null || settingsActive!.sprite != settingsOff) return;
+        settingsActive.sprite = settingsOn;
+        SetActive(settingButton, false);
+        SetPair(switchWorldButton, switchInactive, false);
+        SetActive(restartButton, false);
+        if (enableBlockButton) SetPair(blockButton, blockInactive, false);
+        if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(true);
+    }
+
+    public void ClickSettingsToClosePauseMenu()
+    {
+        if (settingsActive != null) settingsActive!.sprite = settingsOff;
+        SetActive(settingButton, true);
+        SetPair(switchWorldButton, switchInactive, true);
+        SetActive(restartButton, true);
+        if (enableBlockButton) SetPair(blockButton, blockInactive, true);
+        if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(false);
+    }
+}

@@ -1,0 +1,59 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>The world-switch button: a click while it is usable starts the world switch in the next per-frame call.</summary>
+public sealed class SwitchButton : Component
+{
+    public static SwitchButton? Instance;
+
+    [NonSerialized] public float crossFadeTimer;
+    [NonSerialized] public bool isSwitchingWorld;
+    [NonSerialized] public bool isCrossFading;
+    /// <summary>Nothing sets it: the button has no hold action.</summary>
+    [NonSerialized] public bool isDown;
+    [NonSerialized] public bool isClicked;
+    [NonSerialized] public Button? mySwitchButton;
+
+    public Button? MyButton => mySwitchButton;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        mySwitchButton = GetComponent<Button>();
+        if (mySwitchButton is null) Log.Warning($"world-switch button '{Name}' has no button");
+        else mySwitchButton.onClick.AddListener(() => isClicked = true);
+    }
+
+    protected override void Start()
+    {
+        isSwitchingWorld = isCrossFading = isDown = isClicked = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (isDown)
+        {
+            crossFadeTimer += Time.DeltaTime;
+            return;
+        }
+        if (!isClicked) return;
+        if (isSwitchingWorld || !isCrossFading) WarpToWorld();
+        isClicked = false;
+    }
+
+    public void WarpToWorld()
+    {
+        crossFadeTimer = 0f;
+        isSwitchingWorld = true;
+        isCrossFading = false;
+        if (ButtonController.Instance != null) ButtonController.Instance!.SwitchWorld();
+    }
+
+    public bool SwitchReleased() => isDown;
+}

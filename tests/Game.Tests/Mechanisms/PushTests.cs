@@ -1,0 +1,119 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game.Tests.Mechanisms;
+
+public class PushTests
+{
+    [Theory]
+    [InlineData("wall")]
+    [InlineData("occupied")]
+    [InlineData("stairs")]
+    [InlineData("glass")]
+    public void A_block_pushed_from_the_left_moves_right_until_it_is_stopped_and_the_player_ends_next_to_it(string stop)
+    {
+        var level = BlockLevel.Fresh();
+        var length = stop == "wall" ? 4 : 6;
+        for (var i = 0; i < length; i++)
+        {
+            var kind = i == 4 && stop == "stairs" ? TileTypes.stairs : i == 4 && stop == "glass" ? TileTypes.glass : TileTypes.regular;
+            level.Tile(i, 0, kind: kind);
+        }
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+        if (stop == "occupied") level[4, 0].isUnavailable = true;
+
+        level.Push(block, 4f);
+
+        Assert.Same(level[3, 0], block.GetMyNode());
+        Assert.Equal(level[3, 0].NodePosition, block.Transform.Position);
+        Assert.Same(level[2, 0], level.Player!.CurrentNode);
+        Assert.Equal(level[2, 0].NodePosition, level.Player.Transform.Position);
+        // The block's tile is out of the graph; every tile it left is back in it.
+        Assert.True(level[3, 0].isUnavailable);
+        Assert.True(BlockLevel.Cut(level[3, 0]));
+        Assert.False(level[3, 0].nodeBoxCollider!.Enabled);
+        Assert.True(BlockLevel.Linked(level[1, 0], level[0, 0]));
+        Assert.True(level[1, 0].nodeBoxCollider!.Enabled);
+        Assert.False(level.Controller!.GetInputDisabled());
+    }
+
+    [Fact]
+    public void The_block_presses_the_switch_it_enters_and_releases_the_tile_it_left_at_the_hand_over_point()
+    {
+        var level = BlockLevel.Fresh();
+        for (var i = 0; i < 4; i++) level.Tile(i, 0);
+        var (left, _) = level.MakeSwitch(level[1, 0]);
+        var (entered, picture) = level.MakeSwitch(level[2, 0]);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+
+        level.Host.PressOn(block.GameObject);
+        var frames = 0;
+        while (entered.calls.Count == 0 && frames++ < 120)
+        {
+            Assert.Empty(left.calls);
+            Assert.False(block.transitionnedToTargetNode);
+            level.Host.Step();
+        }
+
+        Assert.Equal(new[] { "Trigger" }, entered.calls);
+        Assert.Equal(new[] { "UnTrigger" }, left.calls);
+        Assert.Equal(1, picture.pressed);
+        Assert.True(block.transitionnedToTargetNode);
+        // At 2 units a second a step of 1.1687 units is handed over in frame 11 (0.3506 walked).
+        Assert.Equal(11, frames);
+        var walked = block.Transform.Position.X - level[1, 0].NodePosition.X;
+        Assert.InRange(walked, 0.3f * GridConstants.TILE_WIDTH, 0.3f * GridConstants.TILE_WIDTH + 2f / 60f);
+        Assert.False(level[1, 0].isUnavailable);
+    }
+
+    [Fact]
+    public void A_player_pushing_from_glass_un_triggers_the_glass_and_does_not_trigger_the_tile_the_block_left()
+    {
+        var level = BlockLevel.Fresh();
+        level.Tile(0, 0, kind: TileTypes.glass);
+        for (var i = 1; i < 4; i++) level.Tile(i, 0);
+        var glass = TriggerRecorder.On(level[0, 0]);
+        var (left, _) = level.MakeSwitch(level[1, 0]);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+
+        level.Host.PressOn(block.GameObject);
+        Assert.True(level.Host.RunUntil(() => block.GetMyNode() == level[2, 0], 3f));
+        level.Host.Release();
+        level.Host.RunUntil(() => !level.Player!.IsPlayerMoving(), 2f);
+        level.Host.Step(2);
+
+        Assert.Equal(new[] { "UnTrigger" }, glass.calls);
+        Assert.Equal(new[] { "UnTrigger" }, left.calls);
+        Assert.Same(level[1, 0], level.Player!.CurrentNode);
+    }
+
+    [Fact]
+    public void A_switch_under_a_block_at_level_start_stays_up_until_the_block_is_enabled_again()
+    {
+        var level = BlockLevel.Fresh();
+        for (var i = 0; i < 3; i++) level.Tile(i, 0);
+        var (under, picture) = level.MakeSwitch(level[1, 0]);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+
+        level.Host.RunSeconds(1.5f);
+        Assert.Empty(under.calls);
+        Assert.Equal(0, picture.pressed);
+        Assert.True(BlockLevel.Cut(level[1, 0]));
+
+        block.Disable();
+        Assert.Equal(new[] { "UnTrigger" }, under.calls);
+        Assert.True(BlockLevel.Linked(level[1, 0], level[0, 0]));
+        block.Enable();
+
+        Assert.Equal(new[] { "UnTrigger", "Trigger" }, under.calls);
+        Assert.Equal(1, picture.pressed);
+        // The tile leaves the graph a second after the block comes back.
+        level.Host.RunSeconds(0.5f);
+        Assert.False(BlockLevel.Cut(level[1, 0]));
+        level.Host.RunSeconds(0.6f);
+        Assert.True(BlockLevel.Cut(level[1, 0]));
+    }
+}
