@@ -4,7 +4,8 @@ using Twinpath.Engine;
 namespace Twinpath.Desktop;
 
 /// <summary>
-/// A small still scene that shows what the desktop drawing can do: a floor of tiles, a sprite in
+/// A small still scene that shows what the desktop drawing can do: a floor of tiles and the
+/// wanderer from the game's art (plain generated tiles when the art is missing), a sprite in
 /// front of another, a beam and a plain line, a particle burst, a block half dissolved, a glowing
 /// marker, and the camera's full-screen effects (all off; switch them on to see them). Every
 /// position is a constant so window checks know where to look.
@@ -31,7 +32,14 @@ public static class DemoScene
     public const float BlockDissolveHeight = -5.5f;
     public static readonly Vector3 GlowPosition = new(2.4f, -5.5f, 0f);
 
-    public static Camera Build()
+    public static readonly Vector3 PlayerPosition = new(97f / 83f, 0f, 0f);
+    public static readonly Vector3 RealBlockPosition = new(-97f / 83f, -1f, 0f);
+
+    /// <summary>Pixels per picture unit at which the art looks sharp on the current screen.</summary>
+    public static float ArtDensity => Screen.Height / (2f * CameraSize) / 83f;
+
+    /// <summary>Builds the scene in the running engine; <paramref name="art"/> gives the game's sprites.</summary>
+    public static Camera Build(SpriteLibrary? art = null)
     {
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
@@ -50,7 +58,9 @@ public static class DemoScene
             effect.Enabled = false;
         }
 
-        BuildFloor();
+        BuildFloor(art);
+        if (art?.Find("player-idle-down") is { } wanderer) Place("Wanderer", wanderer, PlayerPosition, "Player");
+        if (art?.Find("block-day") is { } block) Place("Block", block, RealBlockPosition, "Game Objects");
         Square("Back sprite", BackSpritePosition, 2f, BackColor, "Game Objects", 0);
         Square("Front sprite", FrontSpritePosition, 2f, FrontColor, "Game Objects", 1);
 
@@ -60,9 +70,9 @@ public static class DemoScene
         beam.Material.SetColor("_EndColor", new Color(1f, 0.5f, 0.1f));
         Line("Line", LineStart, LineEnd, 0.25f, LineColor);
 
-        var block = Square("Dissolving block", BlockPosition, 2f, new Color(0.75f, 0.55f, 0.3f), "Game Objects", 0);
-        block.sharedMaterial = new Material("Teleport");
-        block.Material.SetFloat("_Teleport", BlockDissolveHeight);
+        var dissolving = Square("Dissolving block", BlockPosition, 2f, new Color(0.75f, 0.55f, 0.3f), "Game Objects", 0);
+        dissolving.sharedMaterial = new Material("Teleport");
+        dissolving.Material.SetFloat("_Teleport", BlockDissolveHeight);
 
         var glow = Square("Glowing marker", GlowPosition, 1.2f, new Color(0.95f, 0.95f, 0.6f), "Game Objects", 0);
         glow.sharedMaterial = new Material("Glow");
@@ -73,12 +83,13 @@ public static class DemoScene
         return camera;
     }
 
-    static void BuildFloor()
+    static void BuildFloor(SpriteLibrary? art)
     {
-        var light = TilePicture("tile light", new Color(0.36f, 0.52f, 0.42f));
-        var dark = TilePicture("tile dark", new Color(0.28f, 0.42f, 0.36f));
+        var light = art?.Find("tile-day") ?? TilePicture("tile light", new Color(0.36f, 0.52f, 0.42f));
+        var dark = art?.Find("tile-pattern-day") ?? TilePicture("tile dark", new Color(0.28f, 0.42f, 0.36f));
         const float pitchX = 97f / 83f;
-        for (var row = -7; row <= 7; row++)
+        // From the back row forward, so each row's front face lies under the row in front of it.
+        for (var row = 7; row >= -7; row--)
         for (var col = -4; col <= 4; col++)
         {
             var tile = new GameObject($"Tile {col},{row}");
@@ -87,6 +98,15 @@ public static class DemoScene
             r.sprite = ((row + col) & 1) == 0 ? light : dark;
             r.drawLayer = "Tiles";
         }
+    }
+
+    static void Place(string name, Sprite sprite, Vector3 position, string layer)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.sprite = sprite;
+        r.drawLayer = layer;
     }
 
     static Sprite TilePicture(string name, Color fill)

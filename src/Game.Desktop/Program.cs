@@ -28,13 +28,6 @@ public static class Program
         if (options.Language is { } language) Prefs.SetString("Language", language);
 
         var runtime = new Runtime();
-        if (options.Scene is { } scene && runtime.Scenes.SceneList.Contains(scene)) runtime.Scenes.LoadNow(scene);
-        else
-        {
-            if (options.Scene is not null) Log.Warning($"no scene named '{options.Scene}' in this build; showing the demo scene");
-            DemoScene.Build();
-        }
-
         var settings = new WindowSettings
         {
             Width = options.Width,
@@ -44,6 +37,14 @@ public static class Program
         };
         if (!DesktopWindow.Open(settings)) return 2;
         if (!options.Mute) StartSound();
+
+        // Pictures are drawn at the window's density, so the scene is made once the window is open.
+        if (options.Scene is { } scene && runtime.Scenes.SceneList.Contains(scene)) runtime.Scenes.LoadNow(scene);
+        else
+        {
+            if (options.Scene is not null) Log.Warning($"no scene named '{options.Scene}' in this build; showing the demo scene");
+            DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
+        }
         try
         {
             return new WindowHost(runtime, settings).Run(options.FramesToRun, options.Screenshot);

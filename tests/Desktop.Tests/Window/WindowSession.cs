@@ -33,9 +33,9 @@ public sealed class WindowSession : IDisposable
         Run(() =>
         {
             Runtime = new Runtime(seed: 7);
-            Camera = DemoScene.Build();
             var settings = new WindowSettings { Title = "Twinpath window tests", Width = Width, Height = Height };
             if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("the window did not open: " + NoDisplayMessage);
+            Camera = DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
             host = new WindowHost(Runtime, settings);
             Frames(20);
         });
