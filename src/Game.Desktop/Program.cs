@@ -10,6 +10,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains(RenderSoundCommand.Flag)) return RenderSoundCommand.Run(args);
+        if (args.Contains(CheckContentCommand.Flag)) return CheckContentCommand.Run(args);
         Log.Echo = true;
         var options = Options.Parse(args, out var error);
         if (options is null)

@@ -1,0 +1,92 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+using Twinpath.Game;
+
+namespace Twinpath.Desktop;
+
+/// <summary>
+/// <c>--check-content [--content DIR]</c>: reads every scene, prefab, picture, animation, data
+/// file and the sound bank the way the game does and prints each problem as
+/// <c>file:line:column: problem</c>. Exits 1 when there is any, 0 with a one-line summary otherwise.
+/// Without <c>--content</c> it checks ./content when run from the repository, else the copy
+/// beside the program.
+/// </summary>
+public static class CheckContentCommand
+{
+    public const string Flag = "--check-content";
+
+    public static int Run(string[] args)
+    {
+        var root = ContentRoot(args);
+        if (!Directory.Exists(root))
+        {
+            Console.Error.WriteLine($"{root}: no content folder");
+            return 2;
+        }
+        new Runtime();
+        var problems = new ContentProblems();
+        var counts = new List<string>();
+
+        var sprites = new SpriteLibrary(GameContent.Art(root), 1f);
+        problems.AddRange(sprites.CatalogProblems.All);
+        sprites.Preload();
+        problems.AddRange(sprites.PictureProblems);
+        counts.Add($"{sprites.Names.Count} sprites");
+
+        var loader = GameContent.CreateLoader(root, sprites);
+        problems.AddRange(loader.ListProblems.All);
+        if (loader.SceneNames.Count == 0 || loader.SceneNames[0] != GameContent.MenuScene)
+            problems.Add(ContentFiles.DisplayName(Path.Combine(GameContent.Scenes(root), SceneList.FileName)), 1, 1,
+                $"the scene at index 0 must be '{GameContent.MenuScene}'");
+        foreach (var scene in loader.SceneNames) loader.Build(scene, problems);
+        counts.Add($"{loader.SceneNames.Count} scenes");
+
+        var prefabs = loader.Reader.Prefabs.Names.ToArray();
+        foreach (var prefab in prefabs) problems.AddRange(loader.Reader.Prefabs.Check(prefab));
+        counts.Add($"{prefabs.Length} prefabs");
+
+        counts.Add($"{CheckFiles(GameContent.Animations(root), "*.anim.yaml", p => AnimatorController.Load(p), problems)} animations");
+        CheckFiles(GameContent.Animations(root), "*.overrides.yaml", p => AnimatorOverrideSet.Load(p), problems);
+        counts.Add($"{CheckFiles(Path.Combine(root, "data"), "*.yaml", p => CurveLibrary.Load(p), problems)} data files");
+        CheckSoundBank(Path.Combine(root, "audio"), problems);
+
+        foreach (var problem in problems.All) Console.WriteLine(problem);
+        if (problems.Any)
+        {
+            Console.WriteLine($"content: {problems.Count} problem{(problems.Count == 1 ? "" : "s")} in {ContentFiles.DisplayName(root)}");
+            return 1;
+        }
+        Console.WriteLine($"content: {string.Join(", ", counts)} and the sound bank checked, no problems");
+        return 0;
+    }
+
+    static string ContentRoot(string[] args)
+    {
+        var at = Array.IndexOf(args, "--content");
+        if (at >= 0 && at + 1 < args.Length) return args[at + 1];
+        var here = Path.Combine(Environment.CurrentDirectory, "content");
+        return Directory.Exists(Path.Combine(here, "scenes")) ? here : Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>Reads every matching file (subfolders too) with <paramref name="read"/>; its data-file errors are problems.</summary>
+    static int CheckFiles(string folder, string pattern, Action<string> read, ContentProblems problems)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var files = Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        foreach (var file in files)
+        {
+            try { read(file); }
+            catch (DataFileException e) { problems.Add(ContentFiles.DisplayName(e.File), e.Line, e.Column, e.Problem); }
+        }
+        return files.Length;
+    }
+
+    /// <summary>The bank reports its mistakes to the log and goes on without them; each is a problem here.</summary>
+    static void CheckSoundBank(string folder, ContentProblems problems)
+    {
+        var before = Log.Lines.Count;
+        SoundBank.Load(folder);
+        foreach (var line in Log.Lines.Skip(before))
+            if (line.Level == LogLevel.Error) problems.Add(ContentFiles.DisplayName(folder), 0, 0, line.Text);
+    }
+}
