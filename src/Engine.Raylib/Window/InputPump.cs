@@ -13,25 +13,20 @@ public sealed class InputPump
     readonly HashSet<Key> held = new();
     bool pointerHeld;
     Vector2 lastPointer = new(float.NaN);
-    bool enterSwallowed;
+    readonly FullscreenChord chord = new();
 
     /// <summary>True when Alt+Enter was pressed this frame.</summary>
     public bool FullscreenChord { get; private set; }
 
     public void Poll()
     {
-        FullscreenChord = false;
         var alt = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter) && alt)
-        {
-            FullscreenChord = true;
-            enterSwallowed = true;
-        }
-        if (enterSwallowed && !Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Enter)) enterSwallowed = false;
+        bool enterDown = Raylib_cs.Raylib.IsKeyDown(KeyboardKey.Enter);
+        FullscreenChord = chord.Update(alt, Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.Enter), enterDown);
 
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            var down = Raylib_cs.Raylib.IsKeyDown(raylibKey) && !(key == Key.Enter && enterSwallowed);
+            var down = key == Key.Enter ? chord.EnterReachesGame(enterDown) : (bool)Raylib_cs.Raylib.IsKeyDown(raylibKey);
             if (down == held.Contains(key)) continue;
             if (down) held.Add(key); else held.Remove(key);
             Input.QueueKey(key, down);
