@@ -10,8 +10,8 @@ public class PathFindingTests
         Assert.True(Node.FindPath(level[5, 0]));
 
         var expected = Enumerable.Range(1, 5).Select(i => level[i, 0]).ToList();
-        Assert.Equal(expected, Node.path);
-        Assert.Equal(expected, TileLevel.RouteFrom(level[0, 0]));
+        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(Node.path));
+        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(TileLevel.RouteFrom(level[0, 0])));
         Assert.Null(level[5, 0].nextNodeInPath);
         Assert.Same(level[5, 0], Node.finalGoal);
     }
@@ -61,7 +61,7 @@ public class PathFindingTests
             level.Host.Step();
 
             Assert.True(Node.FindPath(level[1, 1]));
-            Assert.Equal(new[] { level[1, 0], level[1, 1] }, Node.path);
+            Assert.Equal(TileLevel.Names(new[] { level[1, 0], level[1, 1] }), TileLevel.Names(Node.path));
         }
     }
 
@@ -81,7 +81,7 @@ public class PathFindingTests
 
         Assert.True(Node.FindPath(level.Named["G"]));
 
-        Assert.Equal(new[] { level[0, 1], level[0, 0], level[1, 0], level[2, 0], level[2, 1], level[2, 2] }, Node.path);
+        Assert.Equal(TileLevel.Names(new[] { level[0, 1], level[0, 0], level[1, 0], level[2, 0], level[2, 1], level[2, 2] }), TileLevel.Names(Node.path));
         Assert.True(level.WalkUntilStill());
         Assert.Same(level.Named["G"], level.Player!.CurrentNode);
     }
@@ -125,6 +125,6 @@ public class PathFindingTests
         while (heap.Count > 0) order.Add(heap.RemoveFirst());
 
         // f: 6, 4, 4, 9, 6 → the two 4s by h (2 before 3), then the two 6s by h (1 before 3), then 9.
-        Assert.Equal(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }, order);
+        Assert.Equal(TileLevel.Names(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }), TileLevel.Names(order));
     }
 }

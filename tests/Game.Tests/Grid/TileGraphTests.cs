@@ -24,7 +24,7 @@ public class TileGraphTests
 
         Assert.Equal(neighbours, a.IsConnectedTo(b));
         Assert.Equal(neighbours, b.IsConnectedTo(a));
-        Assert.Equal(neighbours ? new[] { b } : Array.Empty<Node>(), a.GetNeighbors());
+        Assert.Equal(neighbours ? new[] { "b" } : Array.Empty<string>(), TileLevel.Names(a.GetNeighbors()));
         var pairedBorders = a.myBorders.Count(x => x!.IsConnected()) + b.myBorders.Count(x => x!.IsConnected());
         Assert.Equal(neighbours ? 2 : 0, pairedBorders);
     }
@@ -54,8 +54,8 @@ public class TileGraphTests
         a.RecalculateEdges(false);
 
         Assert.Empty(a.GetNeighbors());
-        Assert.DoesNotContain(a, left.GetNeighbors());
-        Assert.DoesNotContain(a, right.GetNeighbors());
+        Assert.DoesNotContain(a.GameObject.Name, TileLevel.Names(left.GetNeighbors()));
+        Assert.DoesNotContain(a.GameObject.Name, TileLevel.Names(right.GetNeighbors()));
         Assert.True(a.WouldBeConnectedTo(left));
         Assert.True(right.WouldBeConnectedTo(a));
         // Out of the registry: the neighbours' reconnecting cannot find it.
@@ -63,7 +63,7 @@ public class TileGraphTests
         Assert.False(left.IsConnectedTo(a));
 
         a.RecalculateEdges(true);
-        Assert.Equal(new[] { left, right }, a.GetNeighbors());
+        Assert.Equal(TileLevel.Names(new[] { left, right }), TileLevel.Names(a.GetNeighbors()));
     }
 
     [Fact]
@@ -78,8 +78,8 @@ public class TileGraphTests
         Node.DisconnectGroup(group);
 
         Assert.True(level.Named["a"].IsConnectedTo(level.Named["b"]));
-        Assert.Equal(new[] { level.Named["b"] }, level.Named["a"].GetNeighbors());
-        Assert.Equal(new[] { level.Named["a"] }, level.Named["b"].GetNeighbors());
+        Assert.Equal(TileLevel.Names(new[] { level.Named["b"] }), TileLevel.Names(level.Named["a"].GetNeighbors()));
+        Assert.Equal(TileLevel.Names(new[] { level.Named["a"] }), TileLevel.Names(level.Named["b"].GetNeighbors()));
         Assert.False(level.Named["c"].IsConnectedTo(level.Named["a"]));
         Assert.False(level[0, 1].IsConnectedTo(level.Named["a"]));
         Assert.True(level.Named["c"].IsConnectedTo(level.Named["d"]));
@@ -127,7 +127,7 @@ public class TileGraphTests
         var island = level.Tile(5, 0);
         level[1, 0].alwaysConnectedTo = new[] { island };
 
-        Assert.Equal(new[] { island, level[0, 0] }, level[1, 0].GetPotentialNeighbors());
+        Assert.Equal(TileLevel.Names(new[] { island, level[0, 0] }), TileLevel.Names(level[1, 0].GetPotentialNeighbors()));
         Assert.False(Node.FindPath(island));
     }
 }

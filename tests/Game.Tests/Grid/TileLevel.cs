@@ -24,6 +24,7 @@ public sealed class TileLevel
         Border.EndScene();
         Player.PLAYER = null;
         GameController.ENV = null;
+        PushableObject.CubePushedByPlayer = null;
         Host = new HeadlessHost(frameTime: frameTime);
         borderTemplate = GameObject.CreateDormant("Border").AddComponent<Border>();
     }
@@ -144,6 +145,12 @@ public sealed class TileLevel
         Host.Step();
         return Host.RunUntil(() => !Player!.IsPlayerMoving(), maxSeconds);
     }
+
+    /// <summary>
+    /// The tiles' object names, for comparing lists of tiles: xUnit would compare tiles by their
+    /// search priority (they are comparable), under which different tiles count as equal.
+    /// </summary>
+    public static string[] Names(IEnumerable<Node?> tiles) => tiles.Select(n => n is null ? "(none)" : n.GameObject.Name).ToArray();
 
     /// <summary>The route written into the tiles, from the tile after <paramref name="from"/>.</summary>
     public static List<Node> RouteFrom(Node from)

@@ -146,7 +146,7 @@ public class WalkerTests
 
         Assert.False(level.Player.GetDisabled());
         Assert.Same(target, level.Player.TargetNode);
-        Assert.Equal(new[] { level[2, 0], level[3, 0], level[4, 0] }, TileLevel.RouteFrom(level[1, 0]));
+        Assert.Equal(TileLevel.Names(new[] { level[2, 0], level[3, 0], level[4, 0] }), TileLevel.Names(TileLevel.RouteFrom(level[1, 0])));
         Assert.True(level.WalkUntilStill());
         Assert.Same(level[4, 0], level.Player.CurrentNode);
     }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game.Tests;
+
+/// <summary>The first level as shipped: its real scene file, prefabs and pictures.</summary>
+public class FirstLevelTests
+{
+    const string Scene = "01-Desert";
+
+    static (HeadlessHost host, YamlSceneLoader loader) Load()
+    {
+        Layers.Reset();
+        Node.EndScene();
+        Border.EndScene();
+        PushableObject.CubePushedByPlayer = null;
+        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
+        var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
+        var host = new HeadlessHost(loader);
+        var problems = new ContentProblems();
+        loader.Build(Scene, problems);
+        Assert.False(problems.Any, problems.ToString());
+        Assert.True(host.LoadScene(Scene));
+        host.Step(2);
+        return (host, loader);
+    }
+
+    static Node TileAt(int col, int row) =>
+        Node.GetNodeUnder(new Vector3(col * GridConstants.TILE_WIDTH, row, 0)) ?? throw new Xunit.Sdk.XunitException($"no tile at w1 {col},{row}");
+
+    [Fact]
+    public void A_tap_on_the_gate_walks_the_wanderer_there_by_the_path_handing_each_step_over_at_30_percent()
+    {
+        var (host, _) = Load();
+        var player = Player.PLAYER!;
+        var camp = TileAt(4, 3);
+        var gate = TileAt(5, 18);
+        Assert.Same(camp, player.CurrentNode);
+
+        var handOvers = new List<(Node from, Node to, float walked)>();
+        Node? lastFrom = null;
+        host.Tap(gate.Transform.Find("Tap")!.GameObject);
+        Assert.Equal(new Vector3(-0.03f, 0.05f, 0) + gate.NodePosition, GameController.ENV!.cursorMove!.Transform.Position);
+        var route = new List<Node>(Node.path);
+        Assert.True(host.RunUntil(() =>
+        {
+            if (player.transitionnedToTargetNode && player.TargetNode != null && !ReferenceEquals(lastFrom, player.CurrentNode))
+            {
+                lastFrom = player.CurrentNode;
+                var step = Vector3.Distance(player.CurrentNode!.NodePosition, player.TargetNode!.NodePosition);
+                handOvers.Add((player.CurrentNode, player.TargetNode!, 1f - player.relativePosFromTgtNodeVectorLength / step));
+            }
+            return !player.IsPlayerMoving() && player.CurrentNode == gate;
+        }, 20f));
+
+        // Both ways from the camp to the foot of the path are three steps; the first step to the
+        // Right enters the search before the one Up and wins the tie, so the wanderer goes right
+        // first, then up the path, across the ruins and up the stairs.
+        var expected = new List<Node> { TileAt(5, 3), TileAt(5, 4) };
+        for (var row = 5; row <= 18; row++) expected.Add(TileAt(5, row));
+        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(route));
+        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(handOvers.Select(h => h.to)));
+        // The walker moves 4/60 units a frame, so the hand-over comes in the frame that passes 30 %.
+        var frame = 4f / 60f;
+        Assert.All(handOvers, h =>
+        {
+            var step = Vector3.Distance(h.from.NodePosition, h.to.NodePosition);
+            Assert.InRange(h.walked, 0.3f, 0.3f + frame / step + 1e-4f);
+        });
+        Assert.Equal(gate.NodePosition, player.Transform.Position);
+        Assert.True(gate.isUnavailable);
+        Assert.False(camp.isUnavailable);
+    }
+}
