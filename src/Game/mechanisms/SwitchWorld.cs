@@ -1,0 +1,48 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The older way of offering the world switch: a pad with a contact area, paired with its
+/// partner pad in the other world. The world button is usable while the player stands inside
+/// the pad and no block stands on either pad.
+/// </summary>
+public sealed class SwitchWorld : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D
+{
+    /// <summary>The object carrying the level's world button.</summary>
+    public GameObject? switchWorldButton;
+    public SwitchWorld? parentTile;
+    [NonSerialized] public bool isEmpty = true;
+
+    Collider2D? area;
+
+    public bool IsEmpty() => isEmpty;
+
+    protected override void Awake()
+    {
+        area = GetComponent<Collider2D>();
+        if (area is null) Log.Warning($"switch pad '{Name}' has no contact area");
+    }
+
+    public void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.GameObject.Tag == Const.TAG.pushable) isEmpty = false;
+    }
+
+    public void OnTriggerStay2D(Collider2D other)
+    {
+        if (!IsPlayer(other) || area == null || !area!.OverlapPoint(other.WorldCenter)) return;
+        var partnerEmpty = parentTile == null || parentTile!.IsEmpty();
+        if (isEmpty && partnerEmpty && Button() is { } button) button.Interactable = true;
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (other.GameObject.Tag == Const.TAG.pushable) isEmpty = true;
+        else if (IsPlayer(other) && Button() is { } button) button.Interactable = false;
+    }
+
+    static bool IsPlayer(Collider2D other) => Player.PLAYER != null && other.GameObject == Player.PLAYER!.GameObject;
+
+    IWorldSwitchButton? Button() => switchWorldButton != null ? switchWorldButton!.GetComponent<IWorldSwitchButton>() : null;
+}
