@@ -199,7 +199,7 @@ public class Door : Warp, Triggerable, IDoorFade
     {
         if (Inner != null) Node.FindPath2(Inner!, true);
         yield return Wait.Until(() => !doorIsMoving);
-        ButtonLink.ButtonActivator?.Invoke(false, 0f, true);
+        if (ButtonController.Instance != null) ButtonController.Instance!.ButtonActivator(false, 0f, true);
         var manager = GameManager.Instance;
         if (manager != null) manager!.LoadScene(doorNumber, destination, 0, 0);
         else Log.Error($"door '{Name}' leads to '{destination}' but there is no game manager to change scene");

@@ -40,6 +40,10 @@ public sealed class SwapEffectControl : Component
     protected override void Awake()
     {
         Instance = this;
+        SwapLink.SwapUniverses = SwapUniverses;
+        SwapLink.Swapping = static () => Swapping;
+        SwapLink.SetSwapping = SetSwapping;
+        SwapLink.SwapAsync = SwapAsync;
         _CamController = GetComponentInParent<CameraController>();
         if (_CamController == null)
         {
@@ -55,6 +59,10 @@ public sealed class SwapEffectControl : Component
     {
         if (Instance != this) return;
         Instance = null;
+        SwapLink.SwapUniverses = null;
+        SwapLink.Swapping = null;
+        SwapLink.SetSwapping = null;
+        SwapLink.SwapAsync = null;
         // A level left in the middle of an effect must not block the next level's switches.
         Swapping = false;
     }

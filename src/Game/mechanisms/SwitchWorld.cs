@@ -9,8 +9,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class SwitchWorld : Component, ITriggerEnter2D, ITriggerStay2D, ITriggerExit2D
 {
-    /// <summary>The object carrying the level's world button.</summary>
-    public GameObject? switchWorldButton;
+    public Button? switchWorldButton;
     public SwitchWorld? parentTile;
     [NonSerialized] public bool isEmpty = true;
 
@@ -33,16 +32,14 @@ public sealed class SwitchWorld : Component, ITriggerEnter2D, ITriggerStay2D, IT
     {
         if (!IsPlayer(other) || area == null || !area!.OverlapPoint(other.WorldCenter)) return;
         var partnerEmpty = parentTile == null || parentTile!.IsEmpty();
-        if (isEmpty && partnerEmpty && Button() is { } button) button.Interactable = true;
+        if (isEmpty && partnerEmpty && switchWorldButton != null) switchWorldButton!.interactable = true;
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.Tag == Const.TAG.pushable) isEmpty = true;
-        else if (IsPlayer(other) && Button() is { } button) button.Interactable = false;
+        else if (IsPlayer(other) && switchWorldButton != null) switchWorldButton!.interactable = false;
     }
 
     static bool IsPlayer(Collider2D other) => Player.PLAYER != null && other.GameObject == Player.PLAYER!.GameObject;
-
-    IWorldSwitchButton? Button() => switchWorldButton != null ? switchWorldButton!.GetComponent<IWorldSwitchButton>() : null;
 }

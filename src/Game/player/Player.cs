@@ -335,10 +335,12 @@ public sealed class Player : Component
         var tile = currentNode!;
         if (tile.thisIsGoalDoor)
         {
-            // The search starts from the target, so the new route leads from there to the door.
-            if (tile.redirectTo != null && Node.FindPath(tile.redirectTo!) && tile.nextNodeInPath != null)
+            // The search starts from the target, so the new route leads from there to the door;
+            // only a route back through this tile changes the step (a step already into the
+            // door has an empty route and goes on).
+            if (tile.redirectTo != null && Node.FindPath(tile.redirectTo!))
             {
-                targetNode = tile.nextNodeInPath;
+                if (tile.nextNodeInPath != null) targetNode = tile.nextNodeInPath;
             }
             else
             {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinpath.Engine;
 using Twinpath.Engine.Audio;
+using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Doors;
 
@@ -27,11 +28,10 @@ public sealed class DoorLevel
         GameManager.Instance = null;
         MusicManager.instance = null;
         SwapEffectControl.Instance = null;
-        ButtonLink.ButtonActivator = null;
         Prefs.Store = KeyValueStore.InMemory();
         Audio.Middleware = new AudioSystem(SoundBank.Empty);
         Time.TimeScale = 1f;
-        Level = new TileLevel();
+        Level = BlockLevel.Fresh();
         Host.Scenes.Loader = Loader;
     }
 

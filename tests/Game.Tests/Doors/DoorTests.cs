@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Doors;
 
@@ -77,6 +78,7 @@ public class DoorTests
     public void A_switch_opened_door_draws_the_walk_in_and_loads_its_destination_with_its_number(string tapped)
     {
         Door door = null!;
+        ButtonController buttons = null!;
         d.Scene("Start", _ =>
         {
             Level.Map("""
@@ -88,10 +90,10 @@ public class DoorTests
             Level.AddController();
             door = DoorLevel.AddDoor(7, "Next", Level.Named["T"], Level.Named["I"], Up);
             Level.Named["S"].triggeredObjects = new[] { door.GameObject };
+            buttons = Level.AddButtons();
         });
         d.Scene("Next", _ => { });
-        var hidden = new List<(bool show, float seconds, bool settings)>();
-        ButtonLink.ButtonActivator = (show, seconds, settings) => hidden.Add((show, seconds, settings));
+        bool ButtonsShown() => buttons.settingButton!.GameObject.ActiveSelf && buttons.restartButton!.GameObject.ActiveSelf;
         d.Host.LoadScene("Start");
         d.Host.Step();
         Assert.True(door.isDoorClose);
@@ -110,10 +112,11 @@ public class DoorTests
         Assert.True(GameController.ENV!.GetInputDisabled());
         Assert.True(door.isDoorClose);
         Assert.True(d.Host.RunUntil(() => Player.PLAYER!.CurrentNode == Level.Named["I"], 2f));
-        Assert.Empty(hidden);
+        Assert.True(ButtonsShown());
         Assert.True(d.Host.RunUntil(() => !door.doorIsMoving, 2f));
         d.Host.Step();
-        Assert.Equal((false, 0f, true), Assert.Single(hidden));
+        Assert.False(ButtonsShown());
+        Assert.False(buttons.switchWorldButton!.GameObject.ActiveSelf);
 
         Assert.True(d.Host.RunUntil(() => Scenes.ActiveName == "Next", 3f));
         Assert.Equal(1, d.Builds["Next"]);
