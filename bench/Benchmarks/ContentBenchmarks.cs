@@ -96,7 +96,7 @@ public class ContentBenchmarks
         return text.ToString();
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Twinpath.sln"))) return folder.FullName;
