@@ -571,7 +571,8 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     static Curves? restingCurves;
 
     /// <summary>The game's shared curves; at rest (no scaling) where no game manager carries them.</summary>
-    static Curves AnimCurves => restingCurves ??= Curves.AtRest();
+    static Curves AnimCurves =>
+        (GameManager.Instance != null ? GameManager.Instance!.AnimCurves : null) ?? (restingCurves ??= Curves.AtRest());
 
     void SetTeleport(float value)
     {

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Twinpath.Game.Tests.Playthrough;
+
+/// <summary>
+/// A level's solution: the taps, presses and waits that finish it, one per line, read from
+/// Solutions/SCENE.solution. '#' starts a comment. Places are grid places as in scene files.
+/// <code>
+/// tap w1 5,18          # tap the tile; the wanderer walks there
+/// hold w1 6,6 3        # press on the block standing on that tile for 3 s, then release
+/// button block         # click an on-screen button: world, block, settings or restart
+/// wait 1.5             # let 1.5 s pass
+/// exit w1 5,18         # last line: the wanderer must stand on this tile
+/// </code>
+/// </summary>
+public sealed record Solution(string Scene, IReadOnlyList<SolutionStep> Steps, Vector3 Exit)
+{
+    public static string PathOf(string scene) => System.IO.Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Playthrough", "Solutions", scene + ".solution");
+
+    public static Solution Load(string scene)
+    {
+        var path = PathOf(scene);
+        var steps = new List<SolutionStep>();
+        Vector3? exit = null;
+        var lineNumber = 0;
+        foreach (var raw in File.ReadLines(path))
+        {
+            lineNumber++;
+            var hash = raw.IndexOf('#');
+            var line = (hash < 0 ? raw : raw[..hash]).Trim();
+            if (line.Length == 0) continue;
+            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string Where() => $"{System.IO.Path.GetFileName(path)}:{lineNumber}: {line}";
+            if (exit is not null) throw new FormatException($"{Where()}: nothing may follow the exit line");
+            switch (words[0])
+            {
+                case "tap" when words.Length == 3:
+                    steps.Add(new SolutionStep(SolutionAction.Tap, Place(words[1], words[2], Where), 0f, null, Where()));
+                    break;
+                case "hold" when words.Length == 4:
+                    steps.Add(new SolutionStep(SolutionAction.Hold, Place(words[1], words[2], Where), Seconds(words[3], Where), null, Where()));
+                    break;
+                case "button" when words.Length == 2:
+                    steps.Add(new SolutionStep(SolutionAction.Button, default, 0f, words[1], Where()));
+                    break;
+                case "wait" when words.Length == 2:
+                    steps.Add(new SolutionStep(SolutionAction.Wait, default, Seconds(words[1], Where), null, Where()));
+                    break;
+                case "exit" when words.Length == 3:
+                    exit = Place(words[1], words[2], Where);
+                    break;
+                default:
+                    throw new FormatException($"{Where()}: expected tap PLACE, hold PLACE SECONDS, button NAME, wait SECONDS or exit PLACE");
+            }
+        }
+        return new Solution(scene, steps, exit ?? throw new FormatException($"{System.IO.Path.GetFileName(path)}: the last line must be exit PLACE"));
+    }
+
+    static Vector3 Place(string world, string cell, Func<string> where)
+    {
+        if (!GridPlace.TryParse($"{world} {cell}", out var position, out var problem) || problem is not null)
+            throw new FormatException($"{where()}: '{world} {cell}' is not a grid place");
+        return position;
+    }
+
+    static float Seconds(string text, Func<string> where) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0f
+            ? s
+            : throw new FormatException($"{where()}: '{text}' is not a number of seconds");
+}
+
+public enum SolutionAction { Tap, Hold, Button, Wait }
+
+/// <summary>One line of a solution; <see cref="Where"/> names its file and line for failure messages.</summary>
+public sealed record SolutionStep(SolutionAction Action, Vector3 Place, float Seconds, string? Button, string Where);
