@@ -2,8 +2,9 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// The running engine: scenes, the frame loop, timed sequences and the engine systems. One
-/// runtime is current at a time (<see cref="Current"/>); creating one resets the clock, the
-/// random source and the input state, so each test starts clean.
+/// runtime is current at a time (<see cref="Current"/>); creating one tears down the objects of
+/// the one before (their destroy hooks run, so singletons let go of them) and resets the clock,
+/// the random source and the input state, so each test starts clean.
 /// </summary>
 public sealed class Runtime
 {
@@ -28,6 +29,7 @@ public sealed class Runtime
 
     public Runtime(int seed = 0)
     {
+        current?.TearDown();
         current = this;
         Time.Reset();
         Rng.Seed(seed);
@@ -113,6 +115,13 @@ public sealed class Runtime
     {
         RunFrame(realDeltaSeconds);
         EndFrame();
+    }
+
+    /// <summary>Destroys every object of every scene, kept ones included; failing hooks are logged, not thrown.</summary>
+    void TearDown()
+    {
+        ThrowOnHookException = false;
+        foreach (var root in Scenes.AllRoots().ToArray()) Lifecycle.DestroyObject(root);
     }
 
     internal void RequestDestroy(EngineObject target, float delay)

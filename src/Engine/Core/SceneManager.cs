@@ -96,6 +96,8 @@ public sealed class SceneManager
 
     public IReadOnlyList<GameObject> KeptObjects => kept.RootObjects;
 
+    internal IEnumerable<GameObject> AllRoots() => Active.RootObjects.Concat(kept.RootObjects);
+
     /// <summary>Every live object, depth first: the active scene, then the kept objects.</summary>
     public IEnumerable<GameObject> AllObjects()
     {

@@ -14,6 +14,7 @@ public static class GameContent
     public static string Prefabs(string contentRoot) => Path.Combine(contentRoot, "prefabs");
     public static string Art(string contentRoot) => Path.Combine(contentRoot, "art");
     public static string Animations(string contentRoot) => Path.Combine(contentRoot, "anim");
+    public static string Data(string contentRoot) => Path.Combine(contentRoot, "data");
 
     /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
     public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
@@ -21,7 +22,8 @@ public static class GameContent
         var assets = new ContentAssets()
             .Register("sprite", sprites.Find)
             .Register("sprite sheet", sprites.FindSheet)
-            .Register("animation", AnimationFinder(Animations(contentRoot)));
+            .Register("animation", AnimationFinder(Animations(contentRoot)))
+            .Register("curve set", CurvesFinder(Data(contentRoot)));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
         return new ContentReader(types, assets, Prefabs(contentRoot))
             .AddSection(new TileMapSection())
@@ -34,6 +36,18 @@ public static class GameContent
 
     public static YamlSceneLoader CreateLoader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents) =>
         new(CreateReader(contentRoot, sprites, extraComponents), Scenes(contentRoot));
+
+    /// <summary>Curve sets by name (content/data/NAME.yaml), each read once; a missing file counts as none.</summary>
+    static Func<string, Curves?> CurvesFinder(string folder)
+    {
+        var loaded = new Dictionary<string, Curves?>(StringComparer.Ordinal);
+        return name =>
+        {
+            if (loaded.TryGetValue(name, out var known)) return known;
+            var path = Path.Combine(folder, name + ".yaml");
+            return loaded[name] = File.Exists(path) ? Curves.Load(path) : null;
+        };
+    }
 
     /// <summary>State machines by name (content/anim/NAME.anim.yaml), each read once; a broken file counts as none.</summary>
     static Func<string, AnimatorController?> AnimationFinder(string folder)

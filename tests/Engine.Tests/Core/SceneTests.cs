@@ -104,3 +104,33 @@ public class SceneTests
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }
+
+public class RuntimeReplacementTests
+{
+    sealed class Singleton : Component
+    {
+        public static Singleton? Instance;
+        protected override void Awake()
+        {
+            Instance = this;
+            KeepAcrossScenes(GameObject);
+        }
+
+        protected override void OnDestroy()
+        {
+            if (Instance == this) Instance = null;
+        }
+    }
+
+    [Fact]
+    public void A_new_runtime_tears_down_the_objects_of_the_old_one_kept_ones_included()
+    {
+        _ = new HeadlessHost();
+        var old = new GameObject("kept").AddComponent<Singleton>();
+        var plain = new GameObject("plain");
+        Assert.Same(old, Singleton.Instance);
+        _ = new HeadlessHost();
+        Assert.Null(Singleton.Instance);
+        Assert.True(old.IsDestroyed && plain.IsDestroyed);
+    }
+}
