@@ -9,20 +9,15 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class DoorThresholdCheck : ISceneCheck
 {
-    public const string DoorComponent = "Door";
-    public const string DoorNodesField = "doorNodes";
-
     public void Check(SceneBuild build)
     {
         LevelTiles? tiles = null;
         foreach (var go in build.AllObjects())
-            foreach (var component in go.Components)
-            {
-                if (component.GetType().Name != DoorComponent) continue;
-                if (DataFields.Find(component.GetType(), DoorNodesField)?.GetValue(component) is not Node?[] doorNodes) continue;
-                tiles ??= new LevelTiles(build);
-                CheckDoor(build, tiles, go, doorNodes);
-            }
+        {
+            if (go.GetComponent<Door>() is not { } door) continue;
+            tiles ??= new LevelTiles(build);
+            CheckDoor(build, tiles, go, door.doorNodes);
+        }
     }
 
     static void CheckDoor(SceneBuild build, LevelTiles tiles, GameObject door, Node?[] doorNodes)
