@@ -2,6 +2,7 @@ using Twinpath.Engine;
 using Twinpath.Engine.Audio;
 using Twinpath.Engine.Raylib;
 using Twinpath.Engine.Raylib.Audio;
+using Twinpath.Game;
 
 namespace Twinpath.Desktop;
 
@@ -40,6 +41,10 @@ public static class Program
         if (!options.Mute) StartSound();
 
         // Pictures are drawn at the window's density, so the scene is made once the window is open.
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+        runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
+        Animator.SpriteResolver = art.Find;
         if (options.Scene is { } scene && runtime.Scenes.SceneList.Contains(scene)) runtime.Scenes.LoadNow(scene);
         else
         {
