@@ -23,12 +23,12 @@ public class DrawBenchmarks
     public void SetUp()
     {
         var runtime = new Runtime(seed: 3);
-        if (Scene == "DemoScene") DemoScene.Build();
-        else BuildSprites();
         ShaderLibrary.Folder = Path.Combine(RepositoryRoot(), "content", "shaders");
         var settings = new WindowSettings { Title = "draw benchmark", Width = 540, Height = 960 };
         if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("no display: run under xvfb-run");
         Raylib_cs.Raylib.SetTargetFPS(0);
+        if (Scene == "DemoScene") DemoScene.Build(new SpriteLibrary(Path.Combine(RepositoryRoot(), "content", "art"), DemoScene.ArtDensity));
+        else BuildSprites();
         host = new WindowHost(runtime, settings);
         for (var i = 0; i < 10; i++) host.Frame();
     }
