@@ -3,10 +3,9 @@ using Raylib_cs;
 namespace Twinpath.Engine.Raylib;
 
 /// <summary>
-/// Draws one frame: every enabled camera in depth order into the frame picture (or its own
-/// target picture), each through its full-screen effects; then the frame picture onto the
-/// window, the screen overlays (the UI) on top, and the pending screen captures. Call between
-/// BeginDrawing and EndDrawing.
+/// Draws one frame: every enabled camera in depth order straight into the window (or into its
+/// own target picture), each through its full-screen effects; then the screen overlays (the UI)
+/// on top, and the pending screen captures. Call between BeginDrawing and EndDrawing.
 /// </summary>
 public static class FrameRenderer
 {
@@ -21,17 +20,10 @@ public static class FrameRenderer
         QuadBatch.Reset();
         WorldRenderer.CollectFrame();
 
-        var frame = RenderTargets.Scratch("frame", Screen.Width, Screen.Height);
-        RenderTargets.Begin(frame);
-        RenderTargets.Clear(Color.Black);
-        RenderTargets.End();
-
-        foreach (var camera in Camera.AllEnabled()) DrawCamera(camera, frame);
-
         PixelSpace.SetWindow();
-        RenderTargets.Clear(Color.Black);
-        QuadBatch.Rect(frame.Texture.Id, 0f, 0f, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), Raylib_cs.Color.White);
-        QuadBatch.Flush();
+        RenderTargets.Clear(Color.Black); // what no camera covers stays black: the letterbox bars
+        foreach (var camera in Camera.AllEnabled()) DrawCamera(camera);
+
         foreach (var overlay in ScreenOverlays)
         {
             PixelSpace.SetWindow();
@@ -44,19 +36,19 @@ public static class FrameRenderer
         DrawStats.EndFrame();
     }
 
-    static void DrawCamera(Camera camera, RenderTexture2D frame)
+    static void DrawCamera(Camera camera)
     {
-        var target = camera.targetPicture is { } own ? RenderTargets.ForPicture(own) : frame;
+        RenderTexture2D? target = camera.targetPicture is { } own ? RenderTargets.ForPicture(own) : null;
         var rect = camera.PixelRect;
         if (rect.Width < 1f || rect.Height < 1f) return;
         var effects = EffectChain.ActiveOn(camera);
 
         if (effects.Count == 0)
         {
-            RenderTargets.Begin(target);
-            if (camera.clearFlags == CameraClear.SolidColor) ClearRect(rect, camera.backgroundColor);
-            WorldRenderer.Draw(camera, rect, flipY: true);
-            RenderTargets.End();
+            BeginTarget(target);
+            if (camera.clearFlags == CameraClear.SolidColor) ClearRect(rect, camera.backgroundColor, target.HasValue);
+            WorldRenderer.Draw(camera, rect, flipY: target.HasValue);
+            EndTarget(target);
             return;
         }
 
@@ -68,17 +60,32 @@ public static class FrameRenderer
         RenderTargets.End();
 
         var result = EffectChain.Apply(camera, effects, picture);
-        RenderTargets.Begin(target);
+        BeginTarget(target);
         QuadBatch.Rect(result.Texture.Id, MathF.Round(rect.X), MathF.Round(rect.Y), w, h, Raylib_cs.Color.White);
-        RenderTargets.End();
+        EndTarget(target);
     }
 
-    /// <summary>Fills a rectangle of the current top-down target (scissored clear).</summary>
-    static void ClearRect(ScreenRect rect, Color color)
+    /// <summary>A camera's target picture, or the window (none).</summary>
+    static void BeginTarget(RenderTexture2D? target)
+    {
+        if (target is { } t) RenderTargets.Begin(t);
+        else PixelSpace.SetWindow();
+    }
+
+    static void EndTarget(RenderTexture2D? target)
+    {
+        if (target.HasValue) RenderTargets.End();
+        else QuadBatch.Flush();
+    }
+
+    /// <summary>Fills a rectangle (pixels from the top left) of a top-down target or of the window.</summary>
+    static void ClearRect(ScreenRect rect, Color color, bool topDown)
     {
         QuadBatch.Flush();
+        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y), w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        if (!topDown) y = Raylib_cs.Raylib.GetRenderHeight() - y - h;
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor((int)MathF.Round(rect.X), (int)MathF.Round(rect.Y), (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        Rlgl.Scissor(x, y, w, h);
         RenderTargets.Clear(color);
         Rlgl.DisableScissorTest();
     }
