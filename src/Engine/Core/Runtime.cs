@@ -38,7 +38,11 @@ public sealed class Runtime
         Sequences = new SequenceScheduler();
         Scenes = new SceneManager(this);
         AddSystem(new PointerDispatcher());
+        Created?.Invoke();
     }
+
+    /// <summary>Raised when a runtime has been made current, before anything is created in it: the game forgets its singletons.</summary>
+    public static event Action? Created;
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
