@@ -65,7 +65,14 @@ public sealed class PointerDispatcher : EngineSystem
 
     public override void SceneUnloading(Scene outgoing) => hovered = pressed = null;
 
-    void Send<T>(GameObject target, Action<T> deliver) where T : class
+    void Send<T>(GameObject target, Action<T> deliver) where T : class => Deliver(target, scratch, deliver, "a pointer callback");
+
+    /// <summary>
+    /// Calls <paramref name="deliver"/> on every enabled component of <paramref name="target"/> that
+    /// hears <typeparamref name="T"/>; the components are listed first, so a callback may add or
+    /// remove components safely. A failing callback is reported and the others still hear.
+    /// </summary>
+    internal static void Deliver<T>(GameObject target, List<Component> scratch, Action<T> deliver, string callbackName) where T : class
     {
         if (!target.ActiveInHierarchy) return;
         scratch.Clear();
@@ -79,7 +86,7 @@ public sealed class PointerDispatcher : EngineSystem
             }
             catch (Exception ex)
             {
-                Runtime.Current.ReportHookException(c, "a pointer callback", ex);
+                Runtime.Current.ReportHookException(c, callbackName, ex);
             }
         }
     }

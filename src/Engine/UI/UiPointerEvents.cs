@@ -111,22 +111,6 @@ internal sealed class UiPointerEvents
         return null;
     }
 
-    void Send<T>(GameObject target, Action<T> deliver) where T : class
-    {
-        if (!target.ActiveInHierarchy) return;
-        scratch.Clear();
-        foreach (var c in target.Components) scratch.Add(c);
-        foreach (var c in scratch)
-        {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                deliver(handler);
-            }
-            catch (Exception ex)
-            {
-                Runtime.Current.ReportHookException(c, "an interface pointer callback", ex);
-            }
-        }
-    }
+    void Send<T>(GameObject target, Action<T> deliver) where T : class =>
+        PointerDispatcher.Deliver(target, scratch, deliver, "an interface pointer callback");
 }
