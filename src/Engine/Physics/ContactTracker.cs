@@ -131,32 +131,30 @@ internal sealed class ContactTracker
 
     static Vector2 VelocityOf(Collider2D c) => c.Host is { } rb ? rb.Velocity : Vector2.Zero;
 
-    void DeliverTrigger(Collider2D self, Collider2D other, Phase phase)
-    {
-        foreach (var target in Receivers(self))
+    void DeliverTrigger(Collider2D self, Collider2D other, Phase phase) =>
+        Deliver(self, other, phase, "OnTrigger", static (component, o, p) =>
         {
-            Collect(target);
-            foreach (var component in scratch)
+            switch (p)
             {
-                if (component.IsDestroyed) continue;
-                try
-                {
-                    switch (phase)
-                    {
-                        case Phase.Enter when component is ITriggerEnter2D h: h.OnTriggerEnter2D(other); break;
-                        case Phase.Stay when component is ITriggerStay2D h: h.OnTriggerStay2D(other); break;
-                        case Phase.Exit when component is ITriggerExit2D h: h.OnTriggerExit2D(other); break;
-                    }
-                }
-                catch (Exception ex) when (ex is not HookException)
-                {
-                    Runtime.Current.ReportHookException(component, $"OnTrigger{phase}2D", ex);
-                }
+                case Phase.Enter when component is ITriggerEnter2D h: h.OnTriggerEnter2D(o); break;
+                case Phase.Stay when component is ITriggerStay2D h: h.OnTriggerStay2D(o); break;
+                case Phase.Exit when component is ITriggerExit2D h: h.OnTriggerExit2D(o); break;
             }
-        }
-    }
+        });
 
-    void DeliverCollision(Collider2D self, Collision2D collision, Phase phase)
+    void DeliverCollision(Collider2D self, Collision2D collision, Phase phase) =>
+        Deliver(self, collision, phase, "OnCollision", static (component, c, p) =>
+        {
+            switch (p)
+            {
+                case Phase.Enter when component is ICollisionEnter2D h: h.OnCollisionEnter2D(c); break;
+                case Phase.Stay when component is ICollisionStay2D h: h.OnCollisionStay2D(c); break;
+                case Phase.Exit when component is ICollisionExit2D h: h.OnCollisionExit2D(c); break;
+            }
+        });
+
+    /// <summary>Hands one contact event to every component of the collider's receivers; a failing one is reported and the rest still hear.</summary>
+    void Deliver<TArg>(Collider2D self, TArg arg, Phase phase, string callback, Action<Component, TArg, Phase> call)
     {
         foreach (var target in Receivers(self))
         {
@@ -166,16 +164,11 @@ internal sealed class ContactTracker
                 if (component.IsDestroyed) continue;
                 try
                 {
-                    switch (phase)
-                    {
-                        case Phase.Enter when component is ICollisionEnter2D h: h.OnCollisionEnter2D(collision); break;
-                        case Phase.Stay when component is ICollisionStay2D h: h.OnCollisionStay2D(collision); break;
-                        case Phase.Exit when component is ICollisionExit2D h: h.OnCollisionExit2D(collision); break;
-                    }
+                    call(component, arg, phase);
                 }
                 catch (Exception ex) when (ex is not HookException)
                 {
-                    Runtime.Current.ReportHookException(component, $"OnCollision{phase}2D", ex);
+                    Runtime.Current.ReportHookException(component, $"{callback}{phase}2D", ex);
                 }
             }
         }
