@@ -3,18 +3,21 @@ using BenchmarkDotNet.Attributes;
 using Twinpath.Desktop;
 using Twinpath.Engine;
 using Twinpath.Engine.Raylib;
+using Twinpath.Game;
 
 namespace Twinpath.Benchmarks;
 
 /// <summary>
 /// Whole frames in a 540×960 window (run under xvfb-run for Mesa's software GL): 2,000 sprites on
-/// two draw layers, and the demo scene with its beam, particles and shaded sprites. The frame
+/// two draw layers, the demo scene with its beam, particles and shaded sprites, and the first
+/// level as the game loads it. The frame
 /// rate is not capped, so the mean is the frame's cost; draw calls per frame are printed at the
 /// end of each run.
 /// </summary>
+[MemoryDiagnoser]
 public class DrawBenchmarks
 {
-    [Params("TwoThousandSprites", "DemoScene")]
+    [Params("TwoThousandSprites", "DemoScene", "01-Desert")]
     public string Scene { get; set; } = "";
 
     WindowHost host = null!;
@@ -27,8 +30,16 @@ public class DrawBenchmarks
         var settings = new WindowSettings { Title = "draw benchmark", Width = 540, Height = 960 };
         if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("no display: run under xvfb-run");
         Raylib_cs.Raylib.SetTargetFPS(0);
-        if (Scene == "DemoScene") DemoScene.Build(new SpriteLibrary(Path.Combine(RepositoryRoot(), "content", "art"), DemoScene.ArtDensity));
-        else BuildSprites();
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var art = new SpriteLibrary(Path.Combine(content, "art"), DemoScene.ArtDensity);
+        if (Scene == "DemoScene") DemoScene.Build(art);
+        else if (Scene == "TwoThousandSprites") BuildSprites();
+        else
+        {
+            runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
+            Animator.SpriteResolver = art.Find;
+            if (!runtime.Scenes.LoadNow(Scene)) throw new InvalidOperationException($"scene {Scene} did not load");
+        }
         host = new WindowHost(runtime, settings);
         for (var i = 0; i < 10; i++) host.Frame();
     }

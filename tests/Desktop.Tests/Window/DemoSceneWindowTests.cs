@@ -177,6 +177,48 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         Assert.True(calls.LastFrameDrawCalls <= 8, $"{calls.LastFrameDrawCalls} draw calls");
     }
 
+    [WindowTheory]
+    [InlineData(4)]   // on the shared atlas
+    [InlineData(300)] // too large for the atlas: a texture of its own
+    public void A_picture_whose_pixels_change_is_shown_anew(int size)
+    {
+        var (before, after, spot) = Session.Run(() =>
+        {
+            var picture = new Picture("changing", size, size);
+            Fill(picture, 255, 0, 0);
+            var go = new GameObject("changing picture");
+            go.Transform.Position = new Vector3(-2.6f, 1.8f, 0f);
+            var r = go.AddComponent<SpriteRenderer>();
+            r.sprite = Sprite.Whole("changing", picture, new Vector2(0.5f), size);
+            r.drawLayer = "Foreground";
+            try
+            {
+                var first = Session.Capture("picture-before-change");
+                Fill(picture, 0, 255, 0);
+                picture.MarkChanged();
+                return (first, Session.Capture("picture-after-change"), go.Transform.Position);
+            }
+            finally
+            {
+                EngineObject.Destroy(go);
+                Session.Frames(1);
+            }
+        });
+        Assert.True(Shot.Near(before.At(spot), Color.Red), $"before: {before.At(spot)}");
+        Assert.True(Shot.Near(after.At(spot), Color.Green), $"after: {after.At(spot)}");
+    }
+
+    static void Fill(Picture p, byte r, byte g, byte b)
+    {
+        for (var i = 0; i < p.Pixels.Length; i += 4)
+        {
+            p.Pixels[i] = r;
+            p.Pixels[i + 1] = g;
+            p.Pixels[i + 2] = b;
+            p.Pixels[i + 3] = 255;
+        }
+    }
+
     static Picture WhitePicture()
     {
         var p = new Picture("white", 4, 4);
