@@ -40,6 +40,8 @@ public sealed class SwapEffectControl : Component
     protected override void Awake()
     {
         Instance = this;
+        // A level starts idle, whatever the last one was doing when it ended.
+        Swapping = false;
         SwapLink.SwapUniverses = SwapUniverses;
         SwapLink.Swapping = static () => Swapping;
         SwapLink.SetSwapping = SetSwapping;

@@ -27,7 +27,6 @@ public sealed class DoorLevel
     {
         GameManager.Instance = null;
         MusicManager.instance = null;
-        SwapEffectControl.Instance = null;
         Prefs.Store = KeyValueStore.InMemory();
         Audio.Middleware = new AudioSystem(SoundBank.Empty);
         Time.TimeScale = 1f;

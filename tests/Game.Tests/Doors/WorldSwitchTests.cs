@@ -48,7 +48,15 @@ public class WorldSwitchTests : IDisposable
         d.Host.Step();
     }
 
-    public void Dispose() => Screen.Reset();
+    /// <summary>The camera's world is class-wide: it is left showing world 1, as every level starts.</summary>
+    public void Dispose()
+    {
+        player.Transform.Position = from.NodePosition;
+        cam.UpdateCameraPos();
+        d.Host.Step();
+        Screen.Reset();
+        Time.TimeScale = 1f;
+    }
 
     static Transform Anchor(string name, Vector3 at)
     {

@@ -28,6 +28,9 @@ public class PlaythroughTests
         Node.EndScene();
         Border.EndScene();
         PushableObject.CubePushedByPlayer = null;
+        // The level's own game manager must be the one: a new game, no door came before.
+        GameManager.Instance = null;
+        Prefs.Store = KeyValueStore.InMemory();
         PushableObject.SwitchableCube = null;
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
