@@ -30,6 +30,10 @@ internal static class FreshStart
         PushableObject.CubePushedByPlayer = null;
         PushableObject.SwitchableCube = null;
         SwapEffectControl.Instance = null;
+        SwapLink.SwapUniverses = null;
+        SwapLink.Swapping = null;
+        SwapLink.SetSwapping = null;
+        SwapLink.SwapAsync = null;
         ScreenWipe.use = null;
         GameManager.Instance = null;
         MusicManager.instance = null;

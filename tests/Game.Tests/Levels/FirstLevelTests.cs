@@ -14,8 +14,7 @@ public class FirstLevelTests
         Node.EndScene();
         Border.EndScene();
         PushableObject.CubePushedByPlayer = null;
-        // The level's own game manager must be the one: a new game, no door came before.
-        GameManager.Instance = null;
+        // A new game: no door came before, so the player starts where the level puts it.
         Prefs.Store = KeyValueStore.InMemory();
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);

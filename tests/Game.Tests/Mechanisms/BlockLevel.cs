@@ -18,11 +18,6 @@ public static class BlockLevel
         ButtonController.Instance = null;
         SwitchButton.Instance = null;
         BlockButton.Instance = null;
-        SwapEffectControl.Instance = null;
-        SwapLink.SwapUniverses = null;
-        SwapLink.Swapping = null;
-        SwapLink.SetSwapping = null;
-        SwapLink.SwapAsync = null;
         return new TileLevel(frameTime);
     }
 
