@@ -1,0 +1,47 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+using Twinpath.Game.Tests.Playthrough;
+
+namespace Twinpath.Game.Tests.Flow;
+
+/// <summary>A passage through a real door between two shipped scenes, with the real sound bank.</summary>
+public class DoorPassageTests
+{
+    [Fact]
+    public void Leaving_plates_by_door_3_places_the_player_at_rune_door_3_after_a_full_fade_and_changes_the_music()
+    {
+        Prefs.Store = KeyValueStore.InMemory();
+        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
+        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
+        Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
+        host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
+        Assert.True(host.LoadScene("04-Plates"));
+        host.Step();
+        var music = MusicManager.instance!;
+        var plateMusic = music.musicSource;
+        Assert.True(Audio.EventPlaying(plateMusic, Audio.MUSIC.chapter_01));
+
+        var solution = Solution.Load("04-Plates");
+        var solver = new SolutionPlayer(host);
+        foreach (var step in solution.Steps) solver.Play(step);
+        var exitDoor = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 3);
+        Assert.False(exitDoor.isDoorClose);
+
+        var fadeAtLoad = -1f;
+        Scenes.Loaded += _ => fadeAtLoad = GameManager.Instance!.fm.alpha;
+        host.Tap(exitDoor.nodeInFrontOfDoor!.Transform.Find("Tap")!.GameObject);
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "05-Rune", 10f), "never reached 05-Rune");
+
+        Assert.Equal(1f, fadeAtLoad);
+        Assert.Equal(3, Prefs.GetInt("Door"));
+        Assert.Equal(Scenes.ActiveIndex, Prefs.GetInt("Level"));
+        host.Step();  // the player finds its tile on its first frame
+        var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 3);
+        Assert.Same(entrance.doorNodes[1], Player.PLAYER!.CurrentNode);
+        Assert.Same(music, MusicManager.instance);
+        Assert.True(Audio.EventPlaying(music.musicSource, Audio.MUSIC.chapter_02));
+        Assert.Contains(plateMusic.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, GameManager.Instance!.fm.alpha);
+    }
+}
