@@ -12,20 +12,32 @@ public sealed class ScreenSaverInhibitor : IDisposable
     const double ResetEverySeconds = 50;
 
     Process? inhibitor;
-    readonly bool useXdgReset;
+    bool useXdgReset;
     double lastReset = double.NegativeInfinity;
 
     public ScreenSaverInhibitor()
     {
         if (!OperatingSystem.IsLinux()) return;
         inhibitor = TryStart("systemd-inhibit", $"--what=idle --who=Twinpath --why=playing --mode=block tail --pid={Environment.ProcessId} -f /dev/null");
-        useXdgReset = inhibitor is null && Environment.GetEnvironmentVariable("DISPLAY") is not null && OnPath("xdg-screensaver");
-        if (inhibitor is null && !useXdgReset) Log.Info("screen saver not inhibited (no systemd-inhibit or xdg-screensaver)");
+        if (inhibitor is null) FallBack();
+    }
+
+    void FallBack()
+    {
+        useXdgReset = Environment.GetEnvironmentVariable("DISPLAY") is not null && OnPath("xdg-screensaver");
+        if (!useXdgReset) Log.Info("screen saver not inhibited (no systemd-inhibit or xdg-screensaver)");
     }
 
     /// <summary>Call once a frame; repeats the screensaver reset when that is the method in use.</summary>
     public void Tick(double now)
     {
+        // A refused lock (no session bus) makes systemd-inhibit exit soon after it starts.
+        if (inhibitor is { HasExited: true })
+        {
+            inhibitor.Dispose();
+            inhibitor = null;
+            FallBack();
+        }
         if (!useXdgReset || now - lastReset < ResetEverySeconds) return;
         lastReset = now;
         TryStart("xdg-screensaver", "reset")?.Dispose();
@@ -42,9 +54,6 @@ public sealed class ScreenSaverInhibitor : IDisposable
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
             });
-            if (p is null) return null;
-            // A refused lock (no session bus) makes systemd-inhibit exit at once.
-            if (p.WaitForExit(100) && p.ExitCode != 0) { p.Dispose(); return null; }
             return p;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
