@@ -35,6 +35,7 @@ internal static class FreshStart
         SwapLink.SetSwapping = null;
         SwapLink.SwapAsync = null;
         ScreenWipe.use = null;
+        CameraController.ForgetWorld();
         GameManager.Instance = null;
         MusicManager.instance = null;
     }

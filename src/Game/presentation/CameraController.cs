@@ -24,6 +24,13 @@ public sealed class CameraController : Component
     /// <summary>The camera has shown a frame since the level started.</summary>
     public static bool preRenderDone => renderedSinceLevelStart;
 
+    /// <summary>A new game starts in world 1, with nothing shown yet.</summary>
+    internal static void ForgetWorld()
+    {
+        world1Active = true;
+        renderedSinceLevelStart = false;
+    }
+
     public bool orthoSizeOnAwake = true;
     public Transform? camPosWorld1;
     public Transform? camPosWorld2;
