@@ -22,7 +22,8 @@ public class PlaythroughTests
         Assert.Equal(exit!.NodePosition, Player.PLAYER.Transform.Position);
     }
 
-    static HeadlessHost Load(string scene)
+    /// <summary>The shipped level, loaded from content as the game loads it, after its first two frames.</summary>
+    internal static HeadlessHost Load(string scene)
     {
         Layers.Reset();
         Node.EndScene();
