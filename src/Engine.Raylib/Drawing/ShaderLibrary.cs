@@ -29,6 +29,19 @@ public static class ShaderLibrary
         return program;
     }
 
+    /// <summary>
+    /// Compiles every shader in the folder now, so that an effect switched on mid-game does not
+    /// stall its first frame (effects that follow real time would jump ahead).
+    /// </summary>
+    public static void Preload()
+    {
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.GetFiles(folder, "*.fs")) Get(Path.GetFileNameWithoutExtension(file));
+        var effects = Path.Combine(folder, "effects");
+        if (Directory.Exists(effects))
+            foreach (var file in Directory.GetFiles(effects, "*.fs")) Get(EffectPrefix + Path.GetFileNameWithoutExtension(file));
+    }
+
     static ShaderProgram? Load(string kind)
     {
         var isEffect = kind.StartsWith(EffectPrefix, StringComparison.Ordinal);

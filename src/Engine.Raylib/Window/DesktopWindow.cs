@@ -32,6 +32,7 @@ public static class DesktopWindow
         if (settings.Width is null || settings.Height is null) FitPortrait();
         if (settings.Fullscreen) ToggleFullscreen();
         UpdateScreen();
+        ShaderLibrary.Preload();
         return true;
     }
 
