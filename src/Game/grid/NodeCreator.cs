@@ -27,7 +27,8 @@ public sealed class NodeCreator : Component
         var node = (Node)map[nodePrefab];
         // The reference point is placed before the tile comes to life, so that it reads it at creation.
         copy.Transform.SetParent(group, worldPositionStays: false);
-        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.Transform.Position = Vector3.Zero;
+        copy.Transform.Rotation = Quaternion.Identity;
         if (copy.Transform.ChildCount > 0) copy.Transform.GetChild(0).Position = pos;
         node.nodeWorld = world == 0 ? 1 : 2;
         node.nodeTileType = nodeTileType;

@@ -37,6 +37,7 @@ public class PathFindingTests
         level[0, 0].nextNodeInPath = level[1, 0];
 
         Assert.False(Node.FindPath(level[3, 0]));
+        Assert.Same(level[2, 0], Node.finalGoal);
         Assert.Same(level[1, 0], level[0, 0].nextNodeInPath);
         Assert.Same(level[2, 0], level[1, 0].nextNodeInPath);
         Assert.Null(level[2, 0].nextNodeInPath);
@@ -84,6 +85,21 @@ public class PathFindingTests
         Assert.Equal(TileLevel.Names(new[] { level[0, 1], level[0, 0], level[1, 0], level[2, 0], level[2, 1], level[2, 2] }), TileLevel.Names(Node.path));
         Assert.True(level.WalkUntilStill());
         Assert.Same(level.Named["G"], level.Player!.CurrentNode);
+    }
+
+    [Fact]
+    public void No_route_leaves_the_previous_route_and_path_as_they_were()
+    {
+        var level = TileLevel.Corridor(4);
+        var island = level.Tile(0, 3);
+        Assert.True(Node.FindPath(level[3, 0]));
+        var path = Node.path;
+
+        Assert.False(Node.FindPath(island));
+
+        Assert.Same(island, Node.finalGoal);
+        Assert.Same(path, Node.path);
+        Assert.Equal(TileLevel.Names(new[] { level[1, 0], level[2, 0], level[3, 0] }), TileLevel.Names(TileLevel.RouteFrom(level[0, 0])));
     }
 
     [Fact]

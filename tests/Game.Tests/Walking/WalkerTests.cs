@@ -193,4 +193,156 @@ public class WalkerTests
         Assert.True(level.WalkUntilStill());
         Assert.Same(level[3, 0], level.Player.CurrentNode);
     }
+
+    // 1.1687 units at 4 units/s is 0.292 s, one unit 0.25 s; at 60 frames/s arrival comes in
+    // the frame that passes it.
+    [Theory]
+    [InlineData(false, 0.292f)]
+    [InlineData(true, 0.25f)]
+    public void A_step_takes_its_length_over_the_speed(bool vertical, float seconds)
+    {
+        var level = TileLevel.Corridor(2, vertical);
+        var next = vertical ? level[0, 1] : level[1, 0];
+        Assert.True(Node.FindPath(next));
+
+        var frames = 0;
+        while (level.Player!.CurrentNode != next && frames < 100)
+        {
+            level.Host.Step();
+            frames++;
+        }
+
+        Assert.InRange(frames / 60f, seconds, seconds + 1f / 60f + 1e-4f);
+        Assert.Null(level.Player.TargetNode);
+        Assert.Equal(next.NodePosition, level.Player.Transform.Position);
+    }
+
+    // The tap's two frames walk 0.133 of the 1.169-unit step; five more pass the hand-over at 0.351.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(5, true)]
+    public void A_timed_hold_in_the_middle_of_a_step_puts_the_player_back_on_its_tile_and_keeps_what_the_hand_over_triggered(int moreFrames, bool handedOver)
+    {
+        var level = TileLevel.Corridor(3);
+        var start = level[0, 0];
+        var entered = TriggerRecorder.On(level[1, 0]);
+        var left = TriggerRecorder.On(start);
+        start.buttonTriggersMultiple = true;
+        start.buttonAnimation = left.GameObject.AddComponent<SwitchPicture>();
+        level.Tap(level[2, 0]);
+        level.Host.Step(moreFrames);
+        Assert.Equal(handedOver, level.Player!.transitionnedToTargetNode);
+
+        level.Player.DisablePlayer(0.5f);
+        Assert.Null(level.Player.TargetNode);
+        Assert.Null(start.nextNodeInPath);
+        level.Host.Step();
+
+        Assert.Equal(start.NodePosition, level.Player.Transform.Position);
+        Assert.Same(start, level.Player.CurrentNode);
+        Assert.True(start.isUnavailable);
+        var triggered = handedOver ? new[] { "Trigger" } : Array.Empty<string>();
+        Assert.Equal(triggered, entered.calls);
+        Assert.Equal(handedOver ? new[] { "UnTrigger" } : Array.Empty<string>(), left.calls);
+        level.Host.RunSeconds(1f);
+        Assert.False(level.Player.GetDisabled());
+        Assert.Equal(start.NodePosition, level.Player.Transform.Position);
+        Assert.Equal(triggered, entered.calls);
+    }
+
+    [Fact]
+    public void A_tile_that_holds_until_further_notice_stops_the_walk_there_and_lets_go_at_the_end_of_the_frame()
+    {
+        var level = TileLevel.Corridor(4);
+        level[1, 0].buttonPauseTime = -1f;
+
+        level.Tap(level[3, 0]);
+        Assert.True(level.WalkUntilStill());
+
+        Assert.Same(level[1, 0], level.Player!.CurrentNode);
+        Assert.False(level.Player.GetDisabled());
+        Assert.Null(level[1, 0].nextNodeInPath);
+        level.Tap(level[3, 0]);
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(level[3, 0], level.Player.CurrentNode);
+    }
+
+    [Fact]
+    public void A_route_whose_next_tile_is_switched_off_ends_on_the_tile_before_it()
+    {
+        var level = TileLevel.Corridor(5);
+        level.Tap(level[4, 0]);
+        level[2, 0].Enabled = false;
+
+        Assert.True(level.WalkUntilStill());
+
+        Assert.Same(level[1, 0], level.Player!.CurrentNode);
+        Assert.Equal(level[1, 0].NodePosition, level.Player.Transform.Position);
+        Assert.Null(level[1, 0].nextNodeInPath);
+    }
+
+    [Fact]
+    public void A_step_into_a_tile_that_was_taken_meanwhile_is_refused_and_the_player_stays_on_its_tile()
+    {
+        var level = TileLevel.Corridor(3);
+        Assert.True(Node.FindPath(level[2, 0]));
+        level[1, 0].isUnavailable = true;
+
+        level.Host.Step(5);
+
+        Assert.Same(level[0, 0], level.Player!.CurrentNode);
+        Assert.Null(level.Player.TargetNode);
+        Assert.Equal(level[0, 0].NodePosition, level.Player.Transform.Position);
+        Assert.True(level.Player.stopped);
+    }
+
+    [Theory]
+    [InlineData(TileTypes.regular, new[] { "UnTrigger" })]
+    [InlineData(TileTypes.glass, new string[0])]
+    public void Death_frees_the_tile_and_un_triggers_it_unless_it_is_glass(TileTypes kind, string[] calls)
+    {
+        var level = new TileLevel();
+        var tile = level.Tile(0, 0, kind: kind);
+        level.Tile(1, 0);
+        var mechanism = TriggerRecorder.On(tile);
+        tile.buttonTriggersMultiple = true;
+        tile.buttonAnimation = mechanism.GameObject.AddComponent<SwitchPicture>();
+        var player = level.AddPlayer(tile);
+        level.AddController();
+        level.Host.Step();
+        var deaths = 0;
+        player.OnDeath += () => deaths++;
+
+        player.Die();
+
+        Assert.True(player.Dead);
+        Assert.False(tile.isUnavailable);
+        Assert.Equal(calls, mechanism.calls);
+        Assert.False(player.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(1, deaths);
+    }
+
+    [Fact]
+    public void A_teleport_frees_and_un_triggers_the_old_tile_and_takes_triggers_and_centres_on_the_new_one()
+    {
+        var level = TileLevel.Corridor(2);
+        var there = level.Tile(0, 0, world: 2);
+        there.buttonPauseTime = 1f;
+        var left = TriggerRecorder.On(level[0, 0]);
+        level[0, 0].buttonTriggersMultiple = true;
+        level[0, 0].buttonAnimation = left.GameObject.AddComponent<SwitchPicture>();
+        var entered = TriggerRecorder.On(there);
+        var player = level.Player!;
+
+        player.TeleportPlayer(there);
+
+        Assert.Equal(there.NodePosition, player.Transform.Position);
+        Assert.Same(there, player.CurrentNode);
+        Assert.False(level[0, 0].isUnavailable);
+        Assert.True(there.isUnavailable);
+        Assert.Equal(new[] { "UnTrigger" }, left.calls);
+        Assert.Equal(new[] { "Trigger" }, entered.calls);
+        Assert.True(there.buttonTriggered);
+        Assert.True(player.GetDisabled());
+    }
 }
