@@ -108,7 +108,8 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         nodePositions = new Node?[] { tile, null };
         tile.NodeColliderEnabled(false);
         actualPos = Transform.Position;
-        blockSprites = GetComponentsInChildren<SpriteRenderer>(includeInactive: true).ToArray();
+        // Pictures that start switched off (a laser block's sleeping picture) are not the block's.
+        blockSprites = GetComponentsInChildren<SpriteRenderer>().ToArray();
 
         if (myBlockType == BlockType.Switchable)
         {
@@ -191,6 +192,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
 
         PlayDragSound();
         SetDrawOrder();
+        ShowRelayGlow();
     }
 
     void PlayDragSound()
@@ -222,7 +224,11 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         }
         else if (playerPushing && player.Direction.Y == 1f) SetOrders(11, 12);
         else SetOrders(21, 22);
+    }
 
+    /// <summary>An awake laser block lights its top while a beam passes through its relay.</summary>
+    void ShowRelayGlow()
+    {
         if (myBlockType == BlockType.Laser && myLB is { IsActive: true } && Top is { } top)
             top.color = myLB.Glowing() ? Color.White : no_alpha;
     }
