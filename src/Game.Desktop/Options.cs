@@ -4,7 +4,7 @@ namespace Twinpath.Desktop;
 
 /// <summary>
 /// The command line of the game:
-/// <c>[--scene NAME [--door N]] [--windowed | --fullscreen] [--size WxH] [--data-dir DIR]
+/// <c>[--scene NAME [--door N] | --new-game] [--windowed | --fullscreen] [--size WxH] [--data-dir DIR]
 /// [--lang NAME] [--screenshot FILE [--frames N]] [--mute]</c>.
 /// </summary>
 public sealed record Options
@@ -21,9 +21,10 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public int? Frames { get; init; }
     public bool Mute { get; init; }
+    public bool NewGame { get; init; }
 
     public const string Usage =
-        "usage: twinpath [--scene NAME [--door N]] [--windowed | --fullscreen] [--size WxH] [--data-dir DIR] " +
+        "usage: twinpath [--scene NAME [--door N] | --new-game] [--windowed | --fullscreen] [--size WxH] [--data-dir DIR] " +
         "[--lang NAME] [--screenshot FILE [--frames N]] [--mute]";
 
     /// <summary>Reads the arguments; on a mistake returns null and says what is wrong in <paramref name="error"/>.</summary>
@@ -44,6 +45,7 @@ public sealed record Options
                 case "--windowed": o = o with { Fullscreen = false }; break;
                 case "--fullscreen": o = o with { Fullscreen = true }; break;
                 case "--mute": o = o with { Mute = true }; break;
+                case "--new-game": o = o with { NewGame = true }; break;
                 case "--scene":
                     if (Value() is not { } scene) { error = "--scene needs a scene name"; return null; }
                     o = o with { Scene = scene };
@@ -78,6 +80,7 @@ public sealed record Options
             }
         }
         if (o.Door is not null && o.Scene is null) { error = "--door needs --scene"; return null; }
+        if (o.NewGame && o.Scene is not null) { error = "--new-game starts at the first level; leave out --scene"; return null; }
         if (o.Frames is not null && o.Screenshot is null) { error = "--frames needs --screenshot"; return null; }
         return o;
     }

@@ -38,21 +38,29 @@ public static class Program
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
         };
         if (!DesktopWindow.Open(settings)) return 2;
-        if (!options.Mute) StartSound();
+        if (!options.Mute) StartSound(runtime);
 
         // Pictures are drawn at the window's density, so the scene is made once the window is open.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
         runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
         Animator.SpriteResolver = art.Find;
-        if (options.Scene is { } scene && runtime.Scenes.SceneList.Contains(scene)) runtime.Scenes.LoadNow(scene);
-        else
-        {
-            if (options.Scene is not null) Log.Warning($"no scene named '{options.Scene}' in this build; showing the demo scene");
-            DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
-        }
+        var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
         try
         {
+            if (start is null)
+            {
+                Console.Error.WriteLine(startError ?? "this build has no scenes");
+                DesktopWindow.Close();
+                return 2;
+            }
+            if (start == StartingScene.Demo) DemoScene.Build(new SpriteLibrary(GameContent.Art(content), DemoScene.ArtDensity));
+            else if (!runtime.Scenes.LoadNow(start))
+            {
+                Console.Error.WriteLine($"the scene '{start}' could not be loaded; see the lines above");
+                DesktopWindow.Close();
+                return 1;
+            }
             return new WindowHost(runtime, settings).Run(options.FramesToRun, options.Screenshot);
         }
         finally
@@ -61,10 +69,11 @@ public static class Program
         }
     }
 
-    static void StartSound()
+    static void StartSound(Runtime runtime)
     {
         var bank = SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
         Game.Audio.Middleware = new AudioSystem(bank);
-        RaylibAudioOutput.Start(Game.Audio.Middleware);
+        // Without a device the game runs silent, but its sounds still start, play and end on time.
+        if (!RaylibAudioOutput.Start(Game.Audio.Middleware)) runtime.AddSystem(new AudioPump(Game.Audio.Middleware));
     }
 }

@@ -20,7 +20,7 @@ public class ProgramWindowTests
             Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
             Assert.Equal(360, BigEndian(png, 16));
             Assert.Equal(640, BigEndian(png, 20));
-            Assert.True(png.Length > 20_000, $"a {png.Length}-byte picture is too plain to be the demo scene");
+            Assert.True(png.Length > 20_000, $"a {png.Length}-byte picture is too plain to be the first level");
             Assert.Contains("first frame drawn", output);
             Assert.True(File.Exists(Path.Combine(data, "progress.store")), "closing did not save the store");
         }

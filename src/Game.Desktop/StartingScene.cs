@@ -1,0 +1,39 @@
+using Twinpath.Engine;
+using Twinpath.Game;
+
+namespace Twinpath.Desktop;
+
+/// <summary>
+/// Where the program opens: the scene asked for on the command line (entered by the door asked
+/// for), else where the saved game left off, else the first level of a new game. A finished saved
+/// game (its next level is past the last scene) opens at the menu. "demo" is the renderer's demo.
+/// </summary>
+public static class StartingScene
+{
+    public const string Demo = "demo";
+
+    /// <summary>The scene to load, or null with <paramref name="error"/> set for a name the build lacks.</summary>
+    public static string? Choose(Options options, IReadOnlyList<string> scenes, out string? error)
+    {
+        error = null;
+        if (options.Scene is { } asked)
+        {
+            if (asked == Demo) return Demo;
+            if (!scenes.Contains(asked))
+            {
+                error = $"no scene named '{asked}'; the scenes are: {string.Join(", ", scenes)}, {Demo}";
+                return null;
+            }
+            if (options.Door is { } door) GameManager.PP_SetInt("Door", door);
+            return asked;
+        }
+        if (scenes.Count < 2) return scenes.FirstOrDefault();
+        var saved = GameManager.PP_GetInt(Const.TAG.level);
+        if (options.NewGame || saved <= 0)
+        {
+            GameManager.PP_NewGame();
+            return scenes[1];
+        }
+        return saved < scenes.Count ? scenes[saved] : scenes[0];
+    }
+}

@@ -1,0 +1,50 @@
+using Twinpath.Engine;
+using Twinpath.Game;
+
+namespace Twinpath.Desktop.Tests;
+
+public class StartingSceneTests
+{
+    static readonly string[] scenes = { "00-Menu", "01-Desert", "04-Plates", "05-Rune" };
+
+    public StartingSceneTests() => Prefs.Store = KeyValueStore.InMemory();
+
+    static Options Parse(params string[] args) => Options.Parse(args, out _)!;
+
+    [Theory]
+    [InlineData(0, "01-Desert")]   // nothing saved: a new game
+    [InlineData(2, "04-Plates")]   // the saved level
+    [InlineData(4, "00-Menu")]     // past the last level: the game so far is finished
+    public void Without_a_scene_the_saved_game_decides(int savedLevel, string expected)
+    {
+        if (savedLevel > 0) Prefs.SetInt("Level", savedLevel);
+        Assert.Equal(expected, StartingScene.Choose(Parse(), scenes, out var error));
+        Assert.Null(error);
+    }
+
+    [Fact]
+    public void A_new_game_resets_the_progress_and_opens_the_first_level()
+    {
+        Prefs.SetInt("Level", 3);
+        Prefs.SetInt("mKey", 3);
+        Assert.Equal("01-Desert", StartingScene.Choose(Parse("--new-game"), scenes, out _));
+        Assert.Equal(1, Prefs.GetInt("Level"));
+        Assert.Equal(1, Prefs.GetInt("Door"));
+        Assert.Equal(0, Prefs.GetInt("mKey"));
+    }
+
+    [Fact]
+    public void A_scene_asked_for_opens_through_the_door_asked_for()
+    {
+        Assert.Equal("05-Rune", StartingScene.Choose(Parse("--scene", "05-Rune", "--door", "3"), scenes, out _));
+        Assert.Equal(3, Prefs.GetInt("Door"));
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_with_the_list_of_scenes()
+    {
+        Assert.Null(StartingScene.Choose(Parse("--scene", "99-Nowhere"), scenes, out var error));
+        Assert.Contains("99-Nowhere", error);
+        Assert.Contains("04-Plates", error);
+    }
+}
