@@ -2,13 +2,16 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
-/// <summary>The block button: a click while it is usable sends the switchable block to the other world, once.</summary>
+/// <summary>The block button: a click while it is usable sends the switchable block to the other world, once, on the next frame.</summary>
 public sealed class BlockButton : Component
 {
     public static BlockButton? Instance;
 
     [NonSerialized] public bool isClicked;
     [NonSerialized] public Button? myBlockButton;
+
+    /// <summary>The frame of the last click: the button acts on the frame after it.</summary>
+    [NonSerialized] int clickedOnFrame;
 
     public Button? MyButton => myBlockButton;
 
@@ -17,7 +20,13 @@ public sealed class BlockButton : Component
         Instance = this;
         myBlockButton = GetComponent<Button>();
         if (myBlockButton is null) Log.Warning($"block button '{Name}' has no button");
-        else myBlockButton.onClick.AddListener(() => isClicked = true);
+        else myBlockButton.onClick.AddListener(Clicked);
+    }
+
+    void Clicked()
+    {
+        isClicked = true;
+        clickedOnFrame = Time.FrameCount;
     }
 
     protected override void OnDestroy()
@@ -28,7 +37,7 @@ public sealed class BlockButton : Component
     protected override void Update()
     {
         var cube = PushableObject.SwitchableCube;
-        if (!isClicked || cube == null || cube!.SwitchingWorld) return;
+        if (!isClicked || Time.FrameCount == clickedOnFrame || cube == null || cube!.SwitchingWorld) return;
         // The block's offer makes the button usable again once it stands where it can go across.
         if (myBlockButton != null) myBlockButton!.interactable = false;
         cube.SwitchBlockWorld();

@@ -38,6 +38,7 @@ public sealed class ButtonController : Component
     public event Action? Switch;
 
     Sequence? newWorldLoad;
+    Sequence? fade;
 
     protected override void Awake()
     {
@@ -67,14 +68,26 @@ public sealed class ButtonController : Component
     public void ButtonActivator(bool activate, float t, bool includeSettings)
     {
         if (over) return;
+        // The latest call wins: a fade still running would otherwise finish it off.
+        StopSequence(fade);
+        fade = null;
         if (t > 0f)
         {
-            StartSequence(HandleButtonActivation(activate, t, includeSettings));
+            fade = StartSequence(HandleButtonActivation(activate, t, includeSettings));
             return;
         }
         if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, activate);
         if (enableBlockButton) SetPair(blockButton, blockInactive, activate);
         if (includeSettings) SetSettingsAndRestart(activate);
+        // Shown at once after a fade-out, the buttons must not stay transparent.
+        if (activate) TintShown(Color.White, includeSettings);
+    }
+
+    void TintShown(Color color, bool includeSettings)
+    {
+        if (switchWoldEnable) Tint(color, switchActive, switchInactive);
+        if (includeSettings) Tint(color, settingsActive, restartImg);
+        if (enableBlockButton) Tint(color, blockActive, blockInactive);
     }
 
     IEnumerator HandleButtonActivation(bool activate, float t, bool includeSettings)
@@ -91,9 +104,7 @@ public sealed class ButtonController : Component
         {
             percent += Time.DeltaTime * speed;
             var color = activate ? Color.Lerp(noAlphaC, Color.White, percent) : Color.Lerp(Color.White, noAlphaC, percent);
-            if (switchWoldEnable) Tint(color, switchActive, switchInactive);
-            if (includeSettings) Tint(color, settingsActive, restartImg);
-            if (enableBlockButton) Tint(color, blockActive, blockInactive);
+            TintShown(color, includeSettings);
             yield return null;
         } while (percent < 1f);
 

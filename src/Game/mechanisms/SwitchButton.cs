@@ -2,7 +2,7 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
-/// <summary>The world-switch button: a click while it is usable starts the world switch in the next per-frame call.</summary>
+/// <summary>The world-switch button: a click while it is usable starts the world switch on the next frame.</summary>
 public sealed class SwitchButton : Component
 {
     public static SwitchButton? Instance;
@@ -14,6 +14,8 @@ public sealed class SwitchButton : Component
     [NonSerialized] public bool isDown;
     [NonSerialized] public bool isClicked;
     [NonSerialized] public Button? mySwitchButton;
+    /// <summary>The frame of the last click: the button acts on the frame after it.</summary>
+    [NonSerialized] int clickedOnFrame;
 
     public Button? MyButton => mySwitchButton;
 
@@ -22,7 +24,13 @@ public sealed class SwitchButton : Component
         Instance = this;
         mySwitchButton = GetComponent<Button>();
         if (mySwitchButton is null) Log.Warning($"world-switch button '{Name}' has no button");
-        else mySwitchButton.onClick.AddListener(() => isClicked = true);
+        else mySwitchButton.onClick.AddListener(Clicked);
+    }
+
+    void Clicked()
+    {
+        isClicked = true;
+        clickedOnFrame = Time.FrameCount;
     }
 
     protected override void Start()
@@ -42,7 +50,7 @@ public sealed class SwitchButton : Component
             crossFadeTimer += Time.DeltaTime;
             return;
         }
-        if (!isClicked) return;
+        if (!isClicked || Time.FrameCount == clickedOnFrame) return;
         if (isSwitchingWorld || !isCrossFading) WarpToWorld();
         isClicked = false;
     }

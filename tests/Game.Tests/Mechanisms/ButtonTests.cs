@@ -86,4 +86,45 @@ public class ButtonTests
         Assert.Equal(Color.White, buttons.blockActive.color);
         Assert.Equal(Color.White, buttons.settingsActive!.color);
     }
+
+    [Fact]
+    public void Showing_at_once_during_a_fade_out_wins_and_shows_the_buttons_opaque()
+    {
+        var (level, buttons) = Level();
+
+        buttons.ButtonActivator(false, 1f, true);
+        level.Host.RunSeconds(0.5f);
+        buttons.ButtonActivator(true, 0f, true);
+        level.Host.RunSeconds(1f);
+
+        Assert.All(Shown(buttons), go => Assert.True(go.ActiveSelf));
+        Assert.Equal(Color.White, buttons.switchActive!.color);
+        Assert.Equal(Color.White, buttons.blockInactive!.color);
+        Assert.Equal(Color.White, buttons.restartImg!.color);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_world_switch_button_switches_on_the_frame_after_a_click_only_when_usable_and_aimed(bool interactable, bool withTarget, bool switches)
+    {
+        var level = BlockLevel.Fresh();
+        for (var world = 1; world <= 2; world++)
+            for (var i = 0; i < 3; i++) level.Tile(i, 0, world);
+        var buttons = level.AddButtons();
+        level.Start(level[0, 0]);
+        var button = buttons.switchWorldButton!;
+        button.interactable = interactable;
+        if (withTarget) buttons.SetTarget(level[0, 0, 2]);
+
+        level.Click(button);
+        Assert.Same(level[0, 0], level.Player!.CurrentNode);
+        Assert.False(level.Player.GetDisabled());
+        level.Host.Step();
+
+        Assert.Equal(switches, ReferenceEquals(level[0, 0, 2], level.Player.CurrentNode));
+        Assert.Equal(switches, level.Player.GetDisabled());
+        Assert.Equal(switches, level.Controller!.GetPushDisabled());
+    }
 }

@@ -61,6 +61,9 @@ public class SwitchableBlockTests
         var button = buttons.blockButton!;
 
         level.Click(button);
+        // The click is taken up on the frame after it.
+        Assert.False(switchable.SwitchingWorld);
+        level.Host.Step();
         Assert.True(switchable.SwitchingWorld);
         Assert.False(button.interactable);
         level.Click(button);
