@@ -73,4 +73,30 @@ public class FirstLevelTests
         Assert.True(gate.isUnavailable);
         Assert.False(camp.isUnavailable);
     }
+
+    [Fact]
+    public void The_lookout_sends_the_wanderer_on_to_the_ruins_corner_and_the_shade_holds_it_a_moment()
+    {
+        var (host, _) = Load();
+        var player = Player.PLAYER!;
+        var lookout = TileAt(9, 7);
+        var corner = TileAt(2, 13);
+        var shade = TileAt(8, 12);
+        Assert.Equal(("lookout", "ruins_corner", "shade"), (lookout.GameObject.Name, corner.GameObject.Name, shade.GameObject.Name));
+
+        host.Tap(lookout.Transform.Find("Tap")!.GameObject);
+        Assert.True(host.RunUntil(() => !player.IsPlayerMoving(), 20f));
+        Assert.Same(corner, player.CurrentNode);
+
+        host.Tap(shade.Transform.Find("Tap")!.GameObject);
+        Assert.True(host.RunUntil(() => player.CurrentNode == shade, 20f));
+        Assert.True(player.GetDisabled());
+        host.Tap(corner.Transform.Find("Tap")!.GameObject);
+        Assert.True(GameController.ENV!.clickWaitObj!.ActiveSelf);
+        Assert.Same(shade, player.CurrentNode);
+        host.RunSeconds(1.5f);
+        Assert.False(player.GetDisabled());
+        Assert.Same(shade, player.CurrentNode);
+        Assert.Equal(shade.NodePosition, player.Transform.Position);
+    }
 }

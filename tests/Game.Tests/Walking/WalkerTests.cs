@@ -12,7 +12,9 @@ public class WalkerTests
         level[3, 0].isUnavailable = true;
 
         level.Tap(level[5, 0]);
-        Assert.True(level.Controller!.cursorMove!.Transform.Position.X > level[4, 0].NodePosition.X);
+        // The route is found through the taken tile, so the walk is accepted at the tile tapped.
+        Assert.Equal(level[5, 0].NodePosition + new Vector3(-0.03f, 0.05f, 0), level.Controller!.cursorMove!.Transform.Position);
+        Assert.False(level.Controller.clickFailObj!.ActiveSelf);
         Assert.True(level.WalkUntilStill());
 
         Assert.Same(level[2, 0], level.Player!.CurrentNode);
