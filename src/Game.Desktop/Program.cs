@@ -61,7 +61,9 @@ public static class Program
                 DesktopWindow.Close();
                 return 1;
             }
-            return new WindowHost(runtime, settings).Run(options.FramesToRun, options.Screenshot);
+            // A screenshot run shows the same moment on a fast machine and a slow one.
+            var host = new WindowHost(runtime, settings) { FixedFrameTime = options.Screenshot is null ? null : 1f / 60f };
+            return host.Run(options.FramesToRun, options.Screenshot);
         }
         finally
         {

@@ -20,6 +20,12 @@ public sealed class WindowHost
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>
+    /// When set, every frame counts as this long instead of the time it really took, so that a
+    /// screenshot run or a window test shows the same moment however busy the machine is.
+    /// </summary>
+    public float? FixedFrameTime { get; set; }
+
     public WindowHost(Runtime runtime, WindowSettings settings)
     {
         this.runtime = runtime;
@@ -66,7 +72,7 @@ public sealed class WindowHost
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
             ScreenCapture.SaveToFile(Path.Combine(settings.ScreenshotFolder, $"twinpath-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
-        runtime.RunFrame(Raylib_cs.Raylib.GetFrameTime());
+        runtime.RunFrame(FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
         Raylib_cs.Raylib.BeginDrawing();
         FrameRenderer.Draw();
         Raylib_cs.Raylib.EndDrawing();

@@ -29,7 +29,7 @@ public class WorldSwitchWindowTests(DemoWindow window) : IClassFixture<DemoWindo
 
             var start = Session.Capture("world-switch-before");
             effect.SwapUniverses(there);
-            for (var i = 0; i < 600 && vignette.Saturation > 0.35f; i++) Session.Frames(1);
+            for (var i = 0; i < 600 && vignette.Saturation > 0.2f; i++) Session.Frames(1);  // close to the peak at 0.8
             Assert.True(lens.Enabled && lens.Distortion > 0.2f, $"the lens is {(lens.Enabled ? "on" : "off")} at {lens.Distortion}");
             var mid = Session.Capture("world-switch-middle");
             for (var i = 0; i < 600 && SwapEffectControl.Swapping; i++) Session.Frames(1);

@@ -36,7 +36,7 @@ public sealed class WindowSession : IDisposable
             var settings = new WindowSettings { Title = "Twinpath window tests", Width = Width, Height = Height };
             if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("the window did not open: " + NoDisplayMessage);
             Camera = DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
-            host = new WindowHost(Runtime, settings);
+            host = new WindowHost(Runtime, settings) { FixedFrameTime = 1f / 60f };
             Frames(20);
         });
     }
