@@ -83,4 +83,40 @@ public class SwitchableBlockTests
         // In world 2, unseen, the block offers nothing.
         Assert.False(button.interactable);
     }
+
+    [Fact]
+    public void Going_across_the_block_dissolves_from_the_top_and_shrinks_by_the_game_curves_on_the_unscaled_clock()
+    {
+        var (level, switchable, _, buttons) = Level();
+        var curves = Doors.DoorLevel.AddManager().AnimCurves!;
+        level.Host.RunSeconds(0.1f);
+        // The dissolve and the shrinking run on unscaled time.
+        Engine.Time.TimeScale = 0.5f;
+        var invisible = level[4, 0].NodePosition.Y - 100f;
+        var visible = invisible + 102.5f;
+
+        level.Click(buttons.blockButton!);
+        level.Host.Step();
+        var frames = new List<(float teleport, float top, System.Numerics.Vector3 scale)>();
+        while (switchable.SwitchingWorld && frames.Count < 120)
+        {
+            frames.Add((switchable.blockSprites[0].Material.GetFloat("_Teleport"), switchable.blockSprites[^1].Material.GetFloat("_Teleport"), switchable.Transform.LocalScale));
+            level.Host.Step();
+        }
+        Engine.Time.TimeScale = 1f;
+
+        // Frame k of the sequence stands at t = 0.02 k (1/60 s × 1.2): 50 frames to t = 1, one
+        // more when the sum of the steps falls just short of it.
+        Assert.InRange(frames.Count, 50, 51);
+        Assert.All(frames, f => Assert.Equal(f.teleport, f.top));
+        Assert.Equal(visible, frames[0].teleport, tolerance: 0.01f);
+        Assert.Equal(visible - 0.1f * 102.5f, frames[10].teleport, tolerance: 0.01f);
+        Assert.Equal(visible - (0.5f * 15f / 14f - 0.2857143f) * 102.5f, frames[25].teleport, tolerance: 0.01f);
+        Assert.Equal(System.Numerics.Vector3.One, frames[29].scale);
+        Assert.Equal(curves.Block_ScaleX.Evaluate(0.1f), frames[35].scale.X, tolerance: 0.01f);
+        Assert.Equal(curves.Block_ScaleY.Evaluate(0.1f), frames[35].scale.Y, tolerance: 0.01f);
+        Assert.Equal(1f, frames[35].scale.Z);
+        Assert.Equal(System.Numerics.Vector3.One, switchable.Transform.LocalScale);
+        Assert.Equal(switchable.maxVisible, switchable.blockSprites[^1].Material.GetFloat("_Teleport"));
+    }
 }
