@@ -116,4 +116,81 @@ public class PushTests
         level.Host.RunSeconds(0.6f);
         Assert.True(BlockLevel.Cut(level[1, 0]));
     }
+
+    [Fact]
+    public void A_block_pushed_by_an_enemy_walks_to_its_target_and_hands_the_tiles_over_on_arrival()
+    {
+        var level = BlockLevel.Fresh();
+        level.Map("....\n....");
+        var (left, _) = level.MakeSwitch(level[1, 0]);
+        var (entered, _) = level.MakeSwitch(level[2, 0]);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 1]);
+
+        block.EnemyPushSpeed = 2f;
+        block.EnemyTarget = level[2, 0];
+        level.Host.Step(5);
+        Assert.True(block.InTransition);
+        Assert.Null(block.GetNextTarget());
+        Assert.Empty(entered.calls);
+        Assert.True(level[2, 0].isUnavailable);
+        Assert.False(level[2, 0].nodeBoxCollider!.Enabled);
+        Assert.True(level.Host.RunUntil(() => block.EnemyTarget == null, 2f));
+
+        Assert.Same(level[2, 0], block.GetMyNode());
+        Assert.Equal(level[2, 0].NodePosition, block.Transform.Position);
+        Assert.False(block.InTransition);
+        Assert.Equal(new[] { "UnTrigger" }, left.calls);
+        Assert.Equal(new[] { "Trigger" }, entered.calls);
+        Assert.True(BlockLevel.Cut(level[2, 0]));
+        Assert.True(BlockLevel.Linked(level[1, 0], level[1, 1]));
+        // The tile left stays occupied and untappable for the enemy that steps onto it.
+        Assert.True(level[1, 0].isUnavailable);
+    }
+
+    [Fact]
+    public void A_press_on_a_block_the_player_is_not_next_to_walks_the_player_to_the_nearest_side()
+    {
+        var level = BlockLevel.Fresh();
+        level.Map(".....\n.....\n.....");
+        var block = level.AddBlock(level[2, 1]);
+        level.Start(level[4, 2]);
+
+        level.Host.PressOn(block.GameObject);
+        level.Host.Step();
+        level.Host.Release();
+        Assert.True(level.Host.RunUntil(() => !level.Player!.IsPlayerMoving(), 3f));
+
+        // The right side and the top side are equally far in steps; by reference points the right one is nearer.
+        Assert.Same(level[3, 1], level.Player!.CurrentNode);
+        Assert.Same(level[2, 1], block.GetMyNode());
+        Assert.False(block.pushing);
+    }
+
+    [Theory]
+    [InlineData("push gate shut")]
+    [InlineData("way blocked")]
+    public void A_press_that_cannot_push_leaves_the_block_where_it_is(string why)
+    {
+        var level = BlockLevel.Fresh();
+        for (var i = 0; i < 3; i++) level.Tile(i, 0);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+        if (why == "push gate shut") level.Controller!.SetPushDisabled(true);
+        else level[2, 0].isUnavailable = true;
+
+        level.Host.PressOn(block.GameObject);
+        level.Host.RunSeconds(1f);
+        // Blocked, the press still faces the player to the block and holds input until it ends.
+        Assert.Equal(why == "way blocked", level.Controller!.GetInputDisabled());
+        Assert.Equal(why == "way blocked", block.pushing);
+        level.Host.Release();
+        level.Host.Step(2);
+
+        Assert.Same(level[1, 0], block.GetMyNode());
+        Assert.Equal(level[1, 0].NodePosition, block.Transform.Position);
+        Assert.Same(level[0, 0], level.Player!.CurrentNode);
+        Assert.False(level.Controller.GetInputDisabled());
+        Assert.False(block.PlayerPushingAndWalking);
+    }
 }
