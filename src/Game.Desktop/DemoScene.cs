@@ -35,6 +35,22 @@ public static class DemoScene
     public static readonly Vector3 PlayerPosition = new(97f / 83f, 0f, 0f);
     public static readonly Vector3 RealBlockPosition = new(-97f / 83f, -1f, 0f);
 
+    /// <summary>
+    /// The interface of the demo: one label per script, each in a band of the screen given as
+    /// fractions from the bottom, between the yellow line and the dissolving block, clear of the
+    /// places the effect checks sample.
+    /// </summary>
+    public static readonly (string text, float bottom, float top)[] Labels =
+    {
+        ("Twinpath", 0.25f, 0.28f),
+        ("Двойной путь", 0.22f, 0.25f),
+        ("双生之路", 0.19f, 0.22f),
+    };
+    public const float LabelLeft = 0.36f, LabelRight = 0.66f;
+    public static readonly Color LabelColor = new(1f, 0.3f, 0.85f);
+    /// <summary>The demo's button, as fractions of the screen (left, bottom, right, top).</summary>
+    public static readonly (float left, float bottom, float right, float top) ButtonRect = (0.12f, 0.85f, 0.25f, 0.92f);
+
     /// <summary>Pixels per picture unit at which the art looks sharp on the current screen.</summary>
     public static float ArtDensity => Screen.Height / (2f * CameraSize) / 83f;
 
@@ -80,7 +96,39 @@ public static class DemoScene
         glow.Material.SetFloat("_glowIntensity", 1.5f);
 
         BuildParticles();
+        BuildInterface(art);
         return camera;
+    }
+
+    static void BuildInterface(SpriteLibrary? art)
+    {
+        var canvas = new GameObject("Interface");
+        canvas.AddComponent<Canvas>();
+        foreach (var (text, bottom, top) in Labels)
+        {
+            var label = new GameObject("Label " + text);
+            label.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+            var rect = label.AddComponent<RectTransform>();
+            rect.anchorMin = new Vector2(LabelLeft, bottom);
+            rect.anchorMax = new Vector2(LabelRight, top);
+            rect.sizeDelta = Vector2.Zero;
+            var t = label.AddComponent<TextLabel>();
+            t.text = text;
+            t.fontSize = 44f;
+            t.color = LabelColor;
+            t.horizontalAlignment = HorizontalAlignment.Center;
+            t.verticalAlignment = VerticalAlignment.Middle;
+        }
+        var button = new GameObject("Button");
+        button.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        var buttonRect = button.AddComponent<RectTransform>();
+        buttonRect.anchorMin = new Vector2(ButtonRect.left, ButtonRect.bottom);
+        buttonRect.anchorMax = new Vector2(ButtonRect.right, ButtonRect.top);
+        buttonRect.sizeDelta = Vector2.Zero;
+        var image = button.AddComponent<UiImage>();
+        image.sprite = art?.Find("button-settings-rest") ?? white.Value;
+        image.preserveAspect = true;
+        button.AddComponent<Button>().targetGraphic = image;
     }
 
     static void BuildFloor(SpriteLibrary? art)

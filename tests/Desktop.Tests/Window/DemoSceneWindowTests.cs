@@ -28,6 +28,26 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         Assert.False(Shot.Near(shot.At(DemoScene.BlockPosition + new Vector3(0f, 0.6f, 0f)), block, 0.15f), "the block above its dissolve height is drawn");
     }
 
+    [WindowFact]
+    public void The_interface_shows_a_label_in_each_script_and_the_button()
+    {
+        var shot = Session.Run(() => Session.Capture("demo-interface"));
+        var w = shot.Picture.Width;
+        var h = shot.Picture.Height;
+        foreach (var (text, bottom, top) in DemoScene.Labels)
+        {
+            var ink = 0;
+            for (var y = (int)(h * (1f - top)); y < (int)(h * (1f - bottom)); y++)
+            for (var x = (int)(w * DemoScene.LabelLeft); x < (int)(w * DemoScene.LabelRight); x++)
+                if (Shot.Near(shot.Pixel(x, y), DemoScene.LabelColor, 0.12f)) ink++;
+            Assert.True(ink > 80, $"'{text}' left only {ink} pixels of ink");
+        }
+        var (left, bottomEdge, right, topEdge) = DemoScene.ButtonRect;
+        var middle = shot.Pixel((int)(w * (left + right) / 2f), (int)(h * (1f - (bottomEdge + topEdge) / 2f)));
+        var beside = shot.Pixel((int)(w * (right + 0.05f)), (int)(h * (1f - (bottomEdge + topEdge) / 2f)));
+        Assert.False(Shot.Near(middle, beside, 0.1f), $"no button: {middle} where the floor shows {beside}");
+    }
+
     public static TheoryData<string> EffectNames => new() { "GreyScale", "Vignette", "LensDistortion", "Fog", "Glow", "Ripple", "FadeOverlay" };
 
     [WindowTheory, MemberData(nameof(EffectNames))]
