@@ -13,7 +13,7 @@ public sealed class PerspectiveSwitcher : Component
     public float fov = 60f;
     public float near = 0.3f;
     public float far = 1000f;
-    public float orthographicSize = Const.AR.defaultOrthoSize;
+    public float orthographicSize = 50f;
     public float blendDuration = 1f;
     [NonSerialized] public bool orthoOn;
 

@@ -59,7 +59,7 @@ public class DoorTests
         Assert.True(door3.isDoorClose);
         Assert.False(F.thisIsGoalDoor);
         Assert.Same(F, F.redirectTo);
-        Assert.DoesNotContain(T, F.GetNeighbors());
+        Assert.DoesNotContain(F.GetNeighbors(), n => ReferenceEquals(n, T));
         Assert.False(DoorLevel.Reachable(T));
         Assert.False(DoorLevel.Reachable(I));
         // The other door of the room started closed, its tiles cut off.

@@ -16,10 +16,14 @@ public class WorldSwitchTests : IDisposable
     readonly CameraController cam;
     readonly SwapEffectControl effect;
 
-    /// <summary>A tile at x = 3 in world 1, its partner in world 2 and one more there, the player on the first, and the level camera with the effect inside it.</summary>
+    /// <summary>
+    /// A tile at x = 3 in world 1, its partner in world 2 and one more there, the player on the
+    /// first, and the level camera with the effect inside it, on a tall screen so that sizes and
+    /// radii that miss their aspect factors show.
+    /// </summary>
     public WorldSwitchTests()
     {
-        Screen.Set(1080, 1920);
+        Screen.Set(1080, 2340);
         var level = d.Level;
         from = level.TileAt(new Vector3(3f, 0f, 0f), "w1", world: 1);
         to = level.TileAt(new Vector3(World2X, 0f, 0f), "w2", world: 2);
@@ -121,6 +125,46 @@ public class WorldSwitchTests : IDisposable
         d.Host.Step();
         Assert.False(CameraController.isWorld1Active);
         Assert.Equal(World2X, cam.Transform.Position.X);
+    }
+
+    [Fact]
+    public void The_curves_drive_the_screen_and_time_during_the_effect_and_whatever_they_end_on_it_is_put_at_rest()
+    {
+        // Flat curves, none at rest, so every value read mid-effect and put back at the end shows.
+        GameManager.Instance!.animCurves = Curves.FromLibrary(CurveLibrary.Parse("""
+            curves:
+              FOV: { keys: [[0, 9]] }
+              InnerVingette: { keys: [[0, 1.1]] }
+              OuterVingette: { keys: [[0, 1.4]] }
+              Saturation: { keys: [[0, 0.3]] }
+              PincushDistortion: { keys: [[0, 0.2]] }
+              PincushAdjustment: { keys: [[0, 0.6]] }
+              TimeScale: { keys: [[0, 0.5]] }
+            """, "off-rest-curves.yaml"));
+        var (sizeAdj, vignetteAdj) = (cam.sizeAdjFactor, cam.vignetteAdjFactor);
+        Assert.NotEqual(1f, sizeAdj);
+        Assert.NotEqual(1f, vignetteAdj);
+
+        effect.SwapUniverses(to);
+        d.Host.Step(10);
+        Assert.Equal(9f * sizeAdj, cam.MyCam!.orthographicSize);
+        Assert.Equal(1.1f * vignetteAdj, Vignette.MinRadius);
+        Assert.Equal(1.4f * vignetteAdj, Vignette.MaxRadius);
+        Assert.Equal(0.3f, Vignette.Saturation);
+        Assert.Equal(0.2f, Lens.Distortion);
+        Assert.Equal(0.6f, Lens.Adjustment);
+        Assert.True(Lens.Enabled);
+        Assert.Equal(0.5f, Time.TimeScale);
+        RunEffect();
+
+        Assert.Equal(9f * sizeAdj, cam.MyCam.orthographicSize);
+        Assert.Equal(1.1f * vignetteAdj, Vignette.MinRadius);
+        Assert.Equal(1.4f * vignetteAdj, Vignette.MaxRadius);
+        Assert.Equal(0.2f, Lens.Distortion);
+        Assert.Equal(1f, Vignette.Saturation);
+        Assert.Equal(0f, Lens.Adjustment);
+        Assert.False(Lens.Enabled);
+        Assert.Equal(1f, Time.TimeScale);
     }
 
     [Fact]

@@ -6,15 +6,18 @@ public class PerspectiveSwitcherTests
 {
     readonly HeadlessHost host = new();
 
-    PerspectiveSwitcher Build(bool withBlender)
+    PerspectiveSwitcher Build(bool withBlender, bool levelValues = true)
     {
         var go = GameObject.CreateDormant("Camera");
         go.AddComponent<Camera>();
         if (withBlender) go.AddComponent<ProjectionBlender>();
         var switcher = go.AddComponent<PerspectiveSwitcher>();
-        switcher.orthographicSize = 8f;
-        switcher.fov = 50f;
-        switcher.blendDuration = 0.5f;
+        if (levelValues)
+        {
+            switcher.orthographicSize = 8f;
+            switcher.fov = 50f;
+            switcher.blendDuration = 0.5f;
+        }
         go.Spawn();
         host.Step();
         return switcher;
@@ -52,5 +55,16 @@ public class PerspectiveSwitcherTests
         var switcher = Build(withBlender: false);
         switcher.SwitchPerspective();
         Assert.Equal(Camera.PerspectiveMatrix(50f, Aspect, 0.3f, 1000f), switcher.GameObject.GetComponent<Camera>()!.ProjectionMatrix);
+    }
+
+    [Fact]
+    public void Unset_it_prepares_a_half_height_of_50_and_a_60_degree_view_between_0_3_and_1000()
+    {
+        var switcher = Build(withBlender: false, levelValues: false);
+        var camera = switcher.GameObject.GetComponent<Camera>()!;
+        Assert.Equal(Camera.OrthographicMatrix(50f, Aspect, 0.3f, 1000f), camera.ProjectionMatrix);
+
+        switcher.SwitchPerspective();
+        Assert.Equal(Camera.PerspectiveMatrix(60f, Aspect, 0.3f, 1000f), camera.ProjectionMatrix);
     }
 }
