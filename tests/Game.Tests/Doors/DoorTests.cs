@@ -48,6 +48,9 @@ public class DoorTests
         var arrived = Time.TimeSinceStart;
         Assert.True(d.Host.RunUntil(() => player.IsPlayerMoving(), 3f));
         Assert.InRange(Time.TimeSinceStart - arrived, 0.95f, 1.05f);
+        // It shuts behind the player as the player walks out, not once the walk is over.
+        Assert.True(door3.doorIsMoving);
+        Assert.False(DoorLevel.LeavesOpen(door3));
 
         Assert.True(d.Host.RunUntil(() => !door3.doorIsMoving && !GameController.ENV!.GetInputDisabled(), 3f));
         d.Host.Step();
@@ -130,6 +133,7 @@ public class DoorTests
         { 0f, 1f, Door.BehindDoorLayer, Door.BehindDoorOrder },  // into the top wall: behind the door
         { 0f, -1f, "Player", 0 },
         { 1f, 0f, "Player", 0 },
+        { 0f, 2f, "Player", 0 },  // upwards, but not exactly (0, 1)
     };
 
     [Theory, MemberData(nameof(Directions))]
@@ -154,6 +158,40 @@ public class DoorTests
         Assert.Same(Level.Named["T"], player.CurrentNode);
         Assert.Equal(layer, player.PlayerSprite!.drawLayer);
         Assert.Equal(order, player.PlayerSprite.orderInLayer);
+    }
+
+    [Fact]
+    public void A_disabled_player_on_the_threshold_is_not_walked_in_but_the_door_shuts_and_the_scene_changes()
+    {
+        Door door = null!;
+        Player player = null!;
+        d.Scene("Start", _ =>
+        {
+            Level.Map("""
+                #I#
+                #T#
+                aFb
+                """);
+            player = d.AddPlayer(Level.Named["a"]);
+            Level.AddController();
+            door = DoorLevel.AddDoor(4, "Next", Level.Named["T"], Level.Named["I"], Up);
+        });
+        d.Scene("Next", _ => { });
+        d.Host.LoadScene("Start");
+        d.Host.Step();
+        door.DoorOpen();
+        player.DisablePlayer(-1f);
+        player.TeleportPlayer(Level.Named["T"]);
+
+        Assert.True(d.Host.RunUntil(() => door.isDoorClose, 1f));
+        Assert.True(d.Host.RunUntil(() => !door.doorIsMoving, 2f));
+        Assert.Same(Level.Named["T"], player.CurrentNode);
+        Assert.False(player.IsPlayerMoving());
+        Assert.False(DoorLevel.LeavesOpen(door));
+
+        Assert.True(d.Host.RunUntil(() => Scenes.ActiveName == "Next", 3f));
+        Assert.Equal(1, d.Builds["Next"]);
+        Assert.Equal(4, d.Manager.currentDoorNumber);
     }
 
     public static TheoryData<float, float, float, float> LeafShifts => new()
