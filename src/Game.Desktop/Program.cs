@@ -29,6 +29,8 @@ public static class Program
         Prefs.Store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.StoreFileName));
         if (options.Language is { } language) Prefs.SetString("Language", language);
 
+        // The sound bank renders its sounds as it loads; it does so while the window opens.
+        var bankLoad = options.Mute ? null : Task.Run(() => SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio")));
         var runtime = new Runtime();
         var settings = new WindowSettings
         {
@@ -38,13 +40,13 @@ public static class Program
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
         };
         if (!DesktopWindow.Open(settings)) return 2;
-        if (!options.Mute) StartSound(runtime);
 
         // Pictures are drawn at the window's density, so the scene is made once the window is open.
         var content = Path.Combine(AppContext.BaseDirectory, "content");
         var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
         runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
         Animator.SpriteResolver = art.Find;
+        if (bankLoad is not null) StartSound(runtime, bankLoad.Result);
         var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
         try
         {
@@ -71,9 +73,8 @@ public static class Program
         }
     }
 
-    static void StartSound(Runtime runtime)
+    static void StartSound(Runtime runtime, SoundBank bank)
     {
-        var bank = SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
         Game.Audio.Middleware = new AudioSystem(bank);
         // Without a device the game runs silent, but its sounds still start, play and end on time.
         if (!RaylibAudioOutput.Start(Game.Audio.Middleware)) runtime.AddSystem(new AudioPump(Game.Audio.Middleware));

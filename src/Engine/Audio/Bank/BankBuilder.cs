@@ -25,17 +25,23 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
 
         RenderAllSounds();
         var compiler = new EventCompiler(FindSound, buses.Select(b => b.Path).ToHashSet(), new MusicCompiler(instruments));
-        var events = new Dictionary<string, EventDefinition>();
-        foreach (var (file, document) in documents)
+        // Music renders its notes while it compiles, so events compile side by side; they are
+        // then taken in file order, so that duplicates and errors read the same every time.
+        var entries = documents.SelectMany(d => d.Document.Events.Select(e => (File: d.FileName, Path: e.Key, Entry: e.Value))
+            .Concat(d.Document.Music.Select(m => (File: d.FileName, Path: m.Key, Entry: (EventEntry)m.Value)))).ToArray();
+        var compiled = new (EventDefinition? Definition, string? Error)[entries.Length];
+        Parallel.For(0, entries.Length, i =>
         {
-            var entries = document.Events.Select(e => (e.Key, e.Value))
-                .Concat(document.Music.Select(m => (m.Key, (EventEntry)m.Value)));
-            foreach (var (path, entry) in entries)
-            {
-                if (events.ContainsKey(path)) { Log.Error($"{file}: event '{path}' is defined twice; the first is kept"); continue; }
-                try { events[path] = compiler.Compile(path, entry); }
-                catch (BankException e) { Log.Error($"{file}: {e.Message}"); }
-            }
+            try { compiled[i] = (compiler.Compile(entries[i].Path, entries[i].Entry), null); }
+            catch (BankException e) { compiled[i] = (null, e.Message); }
+        });
+        var events = new Dictionary<string, EventDefinition>();
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var (file, path, _) = entries[i];
+            if (events.ContainsKey(path)) { Log.Error($"{file}: event '{path}' is defined twice; the first is kept"); continue; }
+            if (compiled[i].Definition is { } definition) events[path] = definition;
+            else Log.Error($"{file}: {compiled[i].Error}");
         }
         return new SoundBank(events, buses);
     }

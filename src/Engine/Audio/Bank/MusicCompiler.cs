@@ -8,7 +8,8 @@ internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> ins
 {
     const string Rest = ".", Hold = "-", BarLine = "|";
 
-    readonly Dictionary<(string Instrument, int Midi, int Milliseconds), float[]> renderedNotes = [];
+    // Shared by music events compiling on several threads; each note renders once.
+    readonly System.Collections.Concurrent.ConcurrentDictionary<(string Instrument, int Midi, int Milliseconds), Lazy<float[]>> renderedNotes = new();
 
     public IEnumerable<LayerDefinition> Compile(string path, MusicEntry entry, ParameterDefinition[] parameters)
     {
@@ -79,8 +80,6 @@ internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> ins
     float[] Note(string name, SoundRecipe instrument, int midi, double seconds)
     {
         var key = (name, midi, (int)Math.Round(seconds * 1000));
-        if (!renderedNotes.TryGetValue(key, out var samples))
-            renderedNotes[key] = samples = SoundRenderer.Render(instrument, Pitch.Frequency(midi), seconds);
-        return samples;
+        return renderedNotes.GetOrAdd(key, _ => new Lazy<float[]>(() => SoundRenderer.Render(instrument, Pitch.Frequency(midi), seconds))).Value;
     }
 }
