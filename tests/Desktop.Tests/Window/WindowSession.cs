@@ -82,7 +82,8 @@ public sealed class WindowSession : IDisposable
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Twinpath.sln"))) dir = dir.Parent;
-        return Path.Combine(dir?.FullName ?? Path.GetTempPath(), "out", "screenshots");
+        // Made here, so that a clean checkout's first window test has somewhere to put its pictures.
+        return Directory.CreateDirectory(Path.Combine(dir?.FullName ?? Path.GetTempPath(), "out", "screenshots")).FullName;
     }
 
     public void Dispose()
