@@ -70,25 +70,7 @@ public class ChainPlaythroughTests : IDisposable
     }
 
     /// <summary>The menu with its game manager, and the new game's first door.</summary>
-    static HeadlessHost NewGame()
-    {
-        Layers.Reset();
-        Node.EndScene();
-        Border.EndScene();
-        GameManager.Instance = null;
-        SwapEffectControl.Instance = null;
-        PushableObject.CubePushedByPlayer = null;
-        PushableObject.SwitchableCube = null;
-        Prefs.Store = KeyValueStore.InMemory();
-        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
-        Assert.True(host.LoadScene("00-Menu"));
-        DoorLevel.AddManager();
-        host.Step();
-        GameManager.PP_NewGame();
-        GameManager.Instance!.LoadScene(1, Chain[0].scene, 0, 0);
-        return host;
-    }
+    static HeadlessHost NewGame() => ShippedGame.NewGameInto(Chain[0].scene, 1);
 
     static Node TileAt(string place)
     {

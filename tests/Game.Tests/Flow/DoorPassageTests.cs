@@ -10,9 +10,7 @@ public class DoorPassageTests
     [Fact]
     public void Leaving_plates_by_door_3_places_the_player_at_rune_door_3_after_a_full_fade_and_changes_the_music()
     {
-        Prefs.Store = KeyValueStore.InMemory();
-        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
+        var host = ShippedGame.Host();
         Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
         host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
         Assert.True(host.LoadScene("04-Plates"));

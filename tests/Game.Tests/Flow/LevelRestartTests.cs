@@ -47,20 +47,7 @@ public class LevelRestartTests
 
     static HeadlessHost EnterPlates()
     {
-        Layers.Reset();
-        Node.EndScene();
-        Border.EndScene();
-        GameManager.Instance = null;
-        PushableObject.CubePushedByPlayer = null;
-        PushableObject.SwitchableCube = null;
-        Prefs.Store = KeyValueStore.InMemory();
-        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
-        Assert.True(host.LoadScene("00-Menu"));
-        DoorLevel.AddManager();
-        host.Step();
-        GameManager.PP_NewGame();
-        GameManager.Instance!.LoadScene(EntranceDoor, Level, 0, 0);
+        var host = ShippedGame.NewGameInto(Level, EntranceDoor);
         Assert.True(host.RunUntil(() => Scenes.ActiveName == Level, 5f), $"never reached {Level}");
         host.Step();
         WalkIn(host);
