@@ -45,8 +45,9 @@ public class WorldSwitchWindowTests(DemoWindow window) : IClassFixture<DemoWindo
         var colourfulBefore = Spread(before.Pixel(w / 2, h / 2 + h / 10));
         Assert.True(Spread(centre) < colourfulBefore * 0.6f, $"the middle keeps its colour: {centre}");
         Assert.True(after.DistinctColours() > 50, "the other world looks blank");
-        // After the switch the corners are as bright as before: the screen is back at rest.
-        Assert.InRange(after.BrightnessAtPixel(12, h / 2, 8), before.BrightnessAtPixel(12, h / 2, 8) - 0.1f, 1f);
+        // After the switch the edge shows the dusk sky (#1A1833 to #2A2850), not the vignette's black:
+        // the screen is back at rest.
+        Assert.InRange(after.BrightnessAtPixel(12, h / 2, 8), 0.12f, 0.3f);
     }
 
     static float Spread(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
