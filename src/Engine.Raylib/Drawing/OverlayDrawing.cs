@@ -14,11 +14,8 @@ public static class OverlayDrawing
     public static void Draw()
     {
         overlays.Clear();
-        foreach (var go in Runtime.Current.Scenes.AllObjects())
-        {
-            var overlay = go.GetComponent<ScreenOverlay>();
-            if (overlay != null && overlay.IsDrawn) overlays.Add(overlay);
-        }
+        foreach (var overlay in ScreenOverlay.Shown)
+            if (overlay.IsDrawn) overlays.Add(overlay);
         if (overlays.Count == 0) return;
         overlays.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         float w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();

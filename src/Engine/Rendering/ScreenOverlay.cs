@@ -12,4 +12,12 @@ public sealed class ScreenOverlay : Component
     public int depth;
 
     public bool IsDrawn => IsActiveAndEnabled && color.a > 0f;
+
+    /// <summary>The overlays enabled on active objects, so that drawing them walks no scene.</summary>
+    public static IReadOnlyList<ScreenOverlay> Shown => shown;
+
+    static readonly List<ScreenOverlay> shown = new();
+
+    protected override void OnEnable() => shown.Add(this);
+    protected override void OnDisable() => shown.Remove(this);
 }
