@@ -19,16 +19,10 @@ public class DoorPassageTests
         var plateMusic = music.musicSource;
         Assert.True(Audio.EventPlaying(plateMusic, Audio.MUSIC.chapter_01));
 
-        var solution = Solution.Load("04-Plates");
-        var solver = new SolutionPlayer(host);
-        foreach (var step in solution.Steps) solver.Play(step);
-        var exitDoor = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 3);
-        Assert.False(exitDoor.isDoorClose);
-
         var fadeAtLoad = -1f;
         Scenes.Loaded += _ => fadeAtLoad = GameManager.Instance!.fm.alpha;
-        host.Tap(exitDoor.nodeInFrontOfDoor!.Transform.Find("Tap")!.GameObject);
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "05-Rune", 10f), "never reached 05-Rune");
+        new SolutionPlayer(host).PlayThrough(Solution.Load("04-Plates"));
+        Assert.Equal("05-Rune", Scenes.ActiveName);
 
         Assert.Equal(1f, fadeAtLoad);
         Assert.Equal(3, Prefs.GetInt("Door"));

@@ -40,9 +40,7 @@ public class LevelRestartTests
 
         Assert.True(lowerBlock.IsDestroyed);
         Assert.Same(Node.GetNodeUnder(Place("w1 6,6")), BlockNamed("Lower Block").GetMyNode());
-        var solution = Solution.Load(Level);
-        foreach (var step in solution.Steps) solver.Play(step);
-        Assert.Same(Node.GetNodeUnder(solution.Exit), Player.PLAYER!.CurrentNode);
+        solver.PlayThrough(Solution.Load(Level));
     }
 
     static HeadlessHost EnterPlates()

@@ -2,24 +2,45 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests.Playthrough;
 
-/// <summary>Each level as shipped, played headless from its entrance by its solution file to its exit tile.</summary>
+/// <summary>Each level as shipped, played headless from its entrance by its solution file, out through its exit door.</summary>
 public class PlaythroughTests
 {
     [Theory]
+    [InlineData("01-Desert")]
     [InlineData("04-Plates")]
     [InlineData("05-Rune")]
-    public void The_solution_brings_the_wanderer_to_the_exit_tile(string scene)
+    public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
         var host = Load(scene);
-        var player = new SolutionPlayer(host);
 
-        foreach (var step in solution.Steps) player.Play(step);
+        new SolutionPlayer(host).PlayThrough(solution);
+    }
 
-        var exit = Node.GetNodeUnder(solution.Exit);
-        Assert.NotNull(exit);
-        Assert.Same(exit, Player.PLAYER!.CurrentNode);
-        Assert.Equal(exit!.NodePosition, Player.PLAYER.Transform.Position);
+    /// <summary>
+    /// The shipped solution of 04-Plates with its last tap replaced: the door stands open, but
+    /// the wanderer stops on the exit tile, or beside the door, and never passes it.
+    /// </summary>
+    [Theory]
+    [InlineData("")]               // stops on the exit tile, which opened the door
+    [InlineData("tap w1 4,17")]    // a column beside the door's
+    [InlineData("tap w1 6,17")]
+    public void A_solution_that_opens_the_door_but_does_not_pass_it_fails(string lastTap)
+    {
+        var shipped = Solution.Load("04-Plates");
+        var lines = File.ReadLines(Solution.PathOf("04-Plates")).ToList();
+        var intoTheDoor = lines.FindLastIndex(l => l.StartsWith("tap ", StringComparison.Ordinal));
+        lines[intoTheDoor] = lastTap;
+        var wrong = Solution.Parse("04-Plates", "wrong.solution", lines);
+        Assert.Equal(shipped.Steps.Count - (lastTap.Length == 0 ? 1 : 0), wrong.Steps.Count);
+        var host = Load("04-Plates");
+        var exitDoor = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == shipped.ExitDoor);
+
+        var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => new SolutionPlayer(host).PlayThrough(wrong));
+
+        Assert.Contains("never took the wanderer out through door 3", failure.Message);
+        Assert.False(exitDoor.isDoorClose);
+        Assert.Equal("04-Plates", Scenes.ActiveName);
     }
 
     /// <summary>The shipped level, loaded from content as the game loads it, after its first two frames.</summary>

@@ -5,33 +5,36 @@ namespace Twinpath.Game.Tests.Playthrough;
 
 /// <summary>
 /// A level's solution: the taps, presses and waits that finish it, one per line, read from
-/// Solutions/SCENE.solution. '#' starts a comment. Places are grid places as in scene files.
+/// Solutions/SCENE.solution. '#' starts a comment. Places are grid places as in scene files;
+/// taps and presses go in where the place is on the screen, as a finger would.
 /// <code>
 /// tap w1 5,18          # tap the tile; the wanderer walks there
 /// hold w1 6,6 3        # press on the block standing on that tile for 3 s, then release
 /// button block         # click an on-screen button: world, block, settings or restart
 /// wait 1.5             # let 1.5 s pass
-/// exit w1 5,18         # last line: the wanderer must stand on this tile
+/// exit door 3          # last line: the steps take the wanderer out through door 3
 /// </code>
 /// </summary>
-public sealed record Solution(string Scene, IReadOnlyList<SolutionStep> Steps, Vector3 Exit)
+public sealed record Solution(string Scene, IReadOnlyList<SolutionStep> Steps, int ExitDoor)
 {
     public static string PathOf(string scene) => System.IO.Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Playthrough", "Solutions", scene + ".solution");
 
-    public static Solution Load(string scene)
+    public static Solution Load(string scene) => Parse(scene, System.IO.Path.GetFileName(PathOf(scene)), File.ReadLines(PathOf(scene)));
+
+    /// <summary>Reads solution lines; <paramref name="fileName"/> names them in messages.</summary>
+    public static Solution Parse(string scene, string fileName, IEnumerable<string> lines)
     {
-        var path = PathOf(scene);
         var steps = new List<SolutionStep>();
-        Vector3? exit = null;
+        int? exit = null;
         var lineNumber = 0;
-        foreach (var raw in File.ReadLines(path))
+        foreach (var raw in lines)
         {
             lineNumber++;
             var hash = raw.IndexOf('#');
             var line = (hash < 0 ? raw : raw[..hash]).Trim();
             if (line.Length == 0) continue;
             var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            string Where() => $"{System.IO.Path.GetFileName(path)}:{lineNumber}: {line}";
+            string Where() => $"{fileName}:{lineNumber}: {line}";
             if (exit is not null) throw new FormatException($"{Where()}: nothing may follow the exit line");
             switch (words[0])
             {
@@ -47,14 +50,16 @@ public sealed record Solution(string Scene, IReadOnlyList<SolutionStep> Steps, V
                 case "wait" when words.Length == 2:
                     steps.Add(new SolutionStep(SolutionAction.Wait, default, Seconds(words[1], Where), null, Where()));
                     break;
-                case "exit" when words.Length == 3:
-                    exit = Place(words[1], words[2], Where);
+                case "exit" when words.Length == 3 && words[1] == "door":
+                    exit = int.TryParse(words[2], NumberStyles.None, CultureInfo.InvariantCulture, out var door)
+                        ? door
+                        : throw new FormatException($"{Where()}: '{words[2]}' is not a door number");
                     break;
                 default:
-                    throw new FormatException($"{Where()}: expected tap PLACE, hold PLACE SECONDS, button NAME, wait SECONDS or exit PLACE");
+                    throw new FormatException($"{Where()}: expected tap PLACE, hold PLACE SECONDS, button NAME, wait SECONDS or exit door NUMBER");
             }
         }
-        return new Solution(scene, steps, exit ?? throw new FormatException($"{System.IO.Path.GetFileName(path)}: the last line must be exit PLACE"));
+        return new Solution(scene, steps, exit ?? throw new FormatException($"{fileName}: the last line must be exit door NUMBER"));
     }
 
     static Vector3 Place(string world, string cell, Func<string> where)

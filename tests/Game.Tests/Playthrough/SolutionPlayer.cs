@@ -3,29 +3,62 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests.Playthrough;
 
-/// <summary>Plays a solution on a loaded level, step by step, failing with the step's line when it cannot be played.</summary>
+/// <summary>
+/// Plays a solution on a loaded level as a person does: every tap and press goes in as the
+/// pointer at the place's pixel on the screen (through the main camera), and the engine's hit
+/// test decides what it lands on. A solution is done only when the level's exit door has loaded
+/// the next scene. Failures name the solution's line.
+/// </summary>
 public sealed class SolutionPlayer(HeadlessHost host)
 {
     /// <summary>No single step of a level takes longer than this to settle.</summary>
     const float SettleSeconds = 20f;
+
+    /// <summary>Plays every step, then waits for the passage through the exit door into the door's destination.</summary>
+    public void PlayThrough(Solution solution)
+    {
+        var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
+        if (exits.Count != 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
+        var destination = exits[0].destination;
+
+        foreach (var step in solution.Steps) Play(step);
+
+        if (!host.RunUntil(() => Scenes.ActiveName == destination && CameThrough(solution.ExitDoor), SettleSeconds))
+            throw new Xunit.Sdk.XunitException(
+                $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination} " +
+                $"(the scene is {Scenes.ActiveName}; the wanderer stands at {Player.PLAYER?.Transform.Position.ToString() ?? "nowhere"})");
+    }
+
+    /// <summary>The scene change came by door <paramref name="number"/>, and the player was put at that door's end, where the scene has one.</summary>
+    static bool CameThrough(int number)
+    {
+        if (GameManager.Instance is not { } manager || manager.currentDoorNumber != number) return false;
+        var door = EngineObject.FindObjectsOfType<Warp>().FirstOrDefault(w => w.doorNumber == number);
+        if (door is null) return Player.PLAYER == null;  // a scene without levels' doors (the menu) places nobody
+        return Player.PLAYER != null && door.exitPos != null
+            && Vector3.Distance(Player.PLAYER!.Transform.Position, door.exitPos!.Transform.Position) < 1e-3f;
+    }
 
     public void Play(SolutionStep step)
     {
         switch (step.Action)
         {
             case SolutionAction.Tap:
-                host.Tap(TileAt(step).Transform.Find("Tap")?.GameObject ?? throw Fail(step, "the tile has no tap receiver"));
+                TileAt(step);
+                TapScreen(ScreenPoint(step));
                 Settle(step);
                 break;
             case SolutionAction.Hold:
                 var tile = TileAt(step);
                 var block = EngineObject.FindObjectsOfType<PushableObject>().FirstOrDefault(b => ReferenceEquals(b.GetMyNode(), tile))
                     ?? throw Fail(step, "no block stands there");
-                host.PressOn(block.GameObject);
+                var at = ScreenPoint(step);
+                host.PressScreen(at);
                 host.RunSeconds(step.Seconds);
-                host.Release();
+                host.ReleaseScreen(at);
                 host.Step();
                 if (!host.RunUntil(() => !block.InTransition, SettleSeconds)) throw Fail(step, "the block never came to rest");
+                if (ReferenceEquals(block.GetMyNode(), tile)) throw Fail(step, "the press did not move the block");
                 Settle(step);
                 break;
             case SolutionAction.Button:
@@ -37,10 +70,30 @@ public sealed class SolutionPlayer(HeadlessHost host)
         }
     }
 
+    /// <summary>A finger's tap: down on one frame, up on the next, at one pixel.</summary>
+    void TapScreen(Vector2 screen)
+    {
+        host.PressScreen(screen);
+        host.Step();
+        host.ReleaseScreen(screen);
+        host.Step();
+    }
+
+    /// <summary>Where the place is drawn: its pixel through the main camera, which must show it.</summary>
+    static Vector2 ScreenPoint(SolutionStep step)
+    {
+        var camera = Camera.Main ?? throw Fail(step, "there is no main camera");
+        var pixel = camera.WorldToScreenPoint(step.Place);
+        var view = camera.PixelRect;
+        if (pixel.X < view.X || pixel.X >= view.X + view.Width || pixel.Y < view.Y || pixel.Y >= view.Y + view.Height)
+            throw Fail(step, $"the place is off the screen (pixel {pixel.X:0}, {pixel.Y:0})");
+        return new Vector2(pixel.X, pixel.Y);
+    }
+
     void Settle(SolutionStep step)
     {
         host.Step();
-        if (!host.RunUntil(() => !Player.PLAYER!.IsPlayerMoving(), SettleSeconds)) throw Fail(step, "the wanderer never stopped walking");
+        if (!host.RunUntil(() => Player.PLAYER is not { } player || !player.IsPlayerMoving(), SettleSeconds)) throw Fail(step, "the wanderer never stopped walking");
         host.Step(2);
     }
 
@@ -58,11 +111,7 @@ public sealed class SolutionPlayer(HeadlessHost host)
         if (button == null || !button!.IsActiveAndEnabled || !button.IsInteractable()) throw Fail(step, "the button cannot be used now");
         UiSystem.Current.Layout();
         var rt = button.GetComponent<RectTransform>()!;
-        var screen = rt.GetComponentInParent<Canvas>()!.ToScreen(rt.CanvasRect.Center);
-        host.PressScreen(screen);
-        host.Step();
-        host.ReleaseScreen(screen);
-        host.Step();
+        TapScreen(rt.GetComponentInParent<Canvas>()!.ToScreen(rt.CanvasRect.Center));
     }
 
     static Node TileAt(SolutionStep step) => Node.GetNodeUnder(step.Place) ?? throw Fail(step, "there is no tile there");
