@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Twinpath.Engine;
+using Twinpath.Engine.Text;
 
 namespace Twinpath.Benchmarks;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Text;
 
 namespace Twinpath.Desktop;
 

@@ -1,4 +1,4 @@
-namespace Twinpath.Engine;
+namespace Twinpath.Engine.Text;
 
 /// <summary>Font styles of a label; they combine. All capitals wins over small capitals.</summary>
 [Flags]

@@ -1,3 +1,3 @@
-namespace Twinpath.Engine;
+namespace Twinpath.Engine.Text;
 
 public enum HorizontalAlignment { Left, Center, Right }
