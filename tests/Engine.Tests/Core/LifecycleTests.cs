@@ -135,14 +135,15 @@ public class LifecycleTests
         host.Step();
         Assert.False(now);
         Assert.True(now.GameObject == null);
-        Assert.Equal(new[] { "now:OnDisable", "now:OnDestroy" }, J.Where(e => e.StartsWith("now:")).Skip(0).Where(e => e is "now:OnDisable" or "now:OnDestroy"));
+        Assert.Equal(new[] { "now:OnDisable", "now:OnDestroy" }, J.Where(e => e is "now:OnDisable" or "now:OnDestroy"));
         Assert.DoesNotContain("later:OnDestroy", J);
         host.Step(3);  // 0.08 s in: not yet
         Assert.True(later);
         host.Step(2);
         Assert.False(later);
         Assert.Contains("later:OnDestroy", J);
-        Assert.Equal(0, J.Count(e => e == "now:Update" && J.IndexOf(e) > J.IndexOf("now:OnDestroy")));
+        var destroyedAt = J.IndexOf("now:OnDestroy");
+        Assert.DoesNotContain(J.Skip(destroyedAt + 1), e => e.StartsWith("now:"));
     }
 
     [Fact]
