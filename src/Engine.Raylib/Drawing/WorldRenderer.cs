@@ -5,7 +5,7 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// Draws the world for one camera: every drawn renderer the camera's layer mask lets through,
-/// sorted by <see cref="DrawOrder"/>'s rule (ties by creation order), through its material's shader.
+/// sorted by <see cref="DrawOrder"/> (ties by creation order), through its material's shader.
 /// Kinds of renderer other than sprites, lines and particles draw through <see cref="RegisterDrawer{T}"/>.
 /// </summary>
 public static class WorldRenderer
@@ -19,21 +19,14 @@ public static class WorldRenderer
         [typeof(ParticleSystem)] = r => ParticleDrawing.Draw((ParticleSystem)r),
     };
 
-    /// <summary>
-    /// The sort key of <see cref="DrawOrder"/> taken once per renderer and frame (the comparer
-    /// itself would look up layers and world positions at every comparison), plus creation order.
-    /// </summary>
-    readonly record struct SortKey(int Layer, int Order, float Depth, long Created, Renderer Renderer);
+    /// <summary>A renderer's <see cref="DrawOrder.Key"/>, taken once per frame, and its creation order for ties.</summary>
+    readonly record struct SortKey(DrawOrder.Key Key, long Created, Renderer Renderer);
 
     static SortKey[] keys = new SortKey[256];
 
     static readonly Comparison<SortKey> byKey = (a, b) =>
     {
-        var c = a.Layer.CompareTo(b.Layer);
-        if (c != 0) return c;
-        c = a.Order.CompareTo(b.Order);
-        if (c != 0) return c;
-        c = b.Depth.CompareTo(a.Depth);
+        var c = DrawOrder.Compare(a.Key, b.Key);
         return c != 0 ? c : a.Created.CompareTo(b.Created);
     };
 
@@ -56,7 +49,7 @@ public static class WorldRenderer
         for (var i = 0; i < all.Count; i++)
         {
             var r = all[i];
-            keys[i] = new SortKey(DrawLayers.IndexOf(r.drawLayer), r.orderInLayer, r.Transform.Position.Z, r.CreationIndex, r);
+            keys[i] = new SortKey(DrawOrder.Key.Of(r), r.CreationIndex, r);
         }
         Array.Sort(keys, 0, all.Count, sortKeys);
         for (var i = 0; i < all.Count; i++) all[i] = keys[i].Renderer;

@@ -4,10 +4,10 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// Finds the world object under the pointer: among the enabled colliders containing the point
-/// (contact areas included, the "Ignore Raycast" layer left out), the one drawn in front. A
-/// collider is drawn as the nearest renderer on its object or a parent is (draw layer, then
-/// order in layer); a collider with no renderer above it counts as drawn at order 0 of the
-/// "Default" layer. Between equals the smaller z is in front, then the later-made collider.
+/// (contact areas included, the "Ignore Raycast" layer left out), the one drawn in front by
+/// <see cref="DrawOrder"/>. A collider is drawn as the nearest renderer on its object or a parent
+/// is; a collider with no renderer above it counts as drawn at its own depth, at order 0 of the
+/// "Default" layer.
 /// </summary>
 internal sealed class ColliderHitTester(PhysicsWorld2D world) : IPointerHitTester
 {
@@ -34,23 +34,18 @@ internal sealed class ColliderHitTester(PhysicsWorld2D world) : IPointerHitTeste
         return null;
     }
 
+    /// <summary>Between colliders drawn alike, the later-made one is in front, as the later-made renderer is drawn over.</summary>
     static bool InFront(Collider2D a, Collider2D b)
     {
-        var (layerA, orderA) = DrawnAs(a);
-        var (layerB, orderB) = DrawnAs(b);
-        if (layerA != layerB) return layerA > layerB;
-        if (orderA != orderB) return orderA > orderB;
-        var zA = a.Transform.Position.Z;
-        var zB = b.Transform.Position.Z;
-        if (zA != zB) return zA < zB;
-        return a.Id > b.Id;
+        var c = DrawOrder.Compare(DrawnAs(a), DrawnAs(b));
+        return c != 0 ? c > 0 : a.Id > b.Id;
     }
 
-    static (int layer, int order) DrawnAs(Collider2D c)
+    static DrawOrder.Key DrawnAs(Collider2D c)
     {
         var renderer = c.GetComponentInParent<Renderer>();
         return renderer is null
-            ? (DrawLayers.IndexOf(DrawLayers.Default), 0)
-            : (DrawLayers.IndexOf(renderer.drawLayer), renderer.orderInLayer);
+            ? new DrawOrder.Key(DrawLayers.IndexOf(DrawLayers.Default), 0, c.Transform.Position.Z)
+            : DrawOrder.Key.Of(renderer);
     }
 }
