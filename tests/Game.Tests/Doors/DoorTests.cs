@@ -72,7 +72,7 @@ public class DoorTests
     }
 
     /// <summary>
-    /// A switch S in front row opens door 7 (T over F); the player walks over the switch and off
+    /// A switch S in front row opens door 7 (T over F, at the end of the row); the player walks over the switch and off
     /// it, then is sent somewhere from where the door must draw it in.
     /// </summary>
     [Theory]
@@ -126,6 +126,64 @@ public class DoorTests
         Assert.Equal(7, d.Manager.currentDoorNumber);
         Assert.Equal(7, Prefs.GetInt("Door"));
         Assert.Equal(7, Prefs.GetInt("mKey"));
+    }
+
+    /// <summary>
+    /// A plate P that presses and releases every time opens door 7 (T over F, at the end of the row). Whoever leaves
+    /// the plate — the wanderer walking off, or a block pushed over it and off — releases it,
+    /// and the door stays open: its leaves open, its tiles joined, its front tile leading in.
+    /// </summary>
+    [Theory]
+    [InlineData("wanderer")]
+    [InlineData("block")]
+    public void A_door_opened_by_a_plate_that_releases_stays_open_once_the_plate_is_left(string leaver)
+    {
+        Door door = null!;
+        TriggerRecorder plate = null!;
+        d.Scene("Start", _ =>
+        {
+            Level.Map("""
+                ####I
+                ####T
+                aPbcF
+                """);
+            door = DoorLevel.AddDoor(7, "Next", Level.Named["T"], Level.Named["I"], Up);
+            plate = Level.MakeSwitch(Level.Named["P"]).recorder;
+            Level.Named["P"].triggeredObjects = new[] { door.GameObject, plate.GameObject };
+            if (leaver == "block") Level.AddBlock(Level.Named["b"]);
+            d.AddPlayer(Level.Named[leaver == "block" ? "c" : "a"]);
+            Level.AddController();
+        });
+        d.Scene("Next", _ => { });
+        d.Host.LoadScene("Start");
+        d.Host.Step();
+        Assert.True(door.isDoorClose);
+
+        if (leaver == "block")
+        {
+            // Pushed left over the plate to the end of the row; the wanderer follows onto the plate.
+            var block = EngineObject.FindObjectsOfType<PushableObject>().Single();
+            d.Host.Step(5);
+            Level.Push(block, 3f);
+            Assert.Same(Level.Named["a"], block.GetMyNode());
+        }
+        else
+        {
+            Level.Tap(Level.Named["P"]);
+            Assert.True(Level.WalkUntilStill());
+        }
+        Assert.False(door.isDoorClose);
+        Level.Tap(Level.Named["b"]);
+        Assert.True(Level.WalkUntilStill());
+        Assert.True(d.Host.RunUntil(() => !door.doorIsMoving, 2f));
+
+        Assert.Equal("UnTrigger", plate.calls[^1]);
+        Assert.False(door.isDoorClose);
+        Assert.True(DoorLevel.LeavesOpen(door));
+        Assert.True(DoorLevel.Reachable(Level.Named["T"]));
+        Assert.True(door.nodeInFrontOfDoor!.thisIsGoalDoor);
+        Level.Tap(Level.Named["F"]);
+        Assert.True(d.Host.RunUntil(() => Scenes.ActiveName == "Next", 5f), "the open door did not take the wanderer through");
     }
 
     public static TheoryData<float, float, string, int> Directions => new()

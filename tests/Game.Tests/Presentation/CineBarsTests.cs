@@ -92,6 +92,49 @@ public class CineBarsTests : IDisposable
         Assert.False(rig.Controller.Enabled);
     }
 
+    /// <summary>Frame times that the frames after the first run at, in turn.</summary>
+    public static TheoryData<string, float[]> LaterFrames => new()
+    {
+        { "slower", new[] { 1f / 30f } },
+        { "faster", new[] { 1f / 144f } },
+        { "uneven", new[] { 1f / 20f, 1f / 120f, 1f / 45f, 1f / 90f } },
+    };
+
+    /// <summary>
+    /// The step is fixed by the frame the animation starts on: whatever the later frames last,
+    /// bars, zoom and rise take the same parameter on the same frame, and end after as many
+    /// frames as the first frame's time needs.
+    /// </summary>
+    [Theory, MemberData(nameof(LaterFrames))]
+    public void The_curves_step_by_the_first_frame_whatever_the_later_frames_last(string kind, float[] frameTimes)
+    {
+        rig.Host.Step(1, 1f / 60f);
+        bars.MoveBars(200f, 2f, includeZoom: true, zoomIn: true, camMove: true);
+        const float inc = 1f / 60f / 2f;
+
+        var s = 0f;
+        var frame = 0;
+        while (true)
+        {
+            rig.Host.Step(1, frameTimes[frame % frameTimes.Length]);
+            frame++;
+            s += inc;
+            var at = s < 1f ? s : 1f;
+            var where = $"{kind} frames, frame {frame}";
+            Assert.True(MathF.Abs(C.Bar_Curve.Evaluate(at) * 200f - top.sizeDelta.Y) < 1e-3f, where);
+            Assert.True(MathF.Abs(C.Smooth_Zoom.Evaluate(at) * SizeAdj - rig.Camera.orthographicSize) < 1e-4f, where);
+            Assert.True(MathF.Abs(C.Cam_Move_Y.Evaluate(at) - rig.Object.Transform.Position.Y) < 1e-4f, where);
+            if (s >= 1f) break;
+        }
+
+        Assert.InRange(frame, 119, 121);
+        Assert.Equal(C.Bar_Curve.Evaluate(1f) * 200f, top.sizeDelta.Y);
+        rig.Host.Step(3, frameTimes[0]);
+        Assert.Equal(C.Bar_Curve.Evaluate(1f) * 200f, top.sizeDelta.Y);
+        Assert.Equal(C.Smooth_Zoom.Evaluate(1f) * SizeAdj, rig.Camera.orthographicSize);
+        Assert.False(rig.Controller.Enabled);
+    }
+
     [Fact]
     public void Bars_out_return_the_camera_and_give_it_back_to_its_controller_at_the_end()
     {

@@ -70,6 +70,27 @@ public class MusicManagerTests
     }
 
     [Fact]
+    public void A_scene_on_another_track_fades_the_old_music_out_while_the_new_one_plays()
+    {
+        host.LoadScene("00-Menu");
+        host.Step(20);
+        var old = Manager.musicSource;
+        Assert.True(Audio.Playing(old));
+
+        Scenes.Load("02-Other");
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "02-Other", 2f));
+        host.Step();
+        var next = Manager.musicSource;
+
+        // Both sound together: the old track's release plays out under the start of the new one.
+        Assert.True(Audio.EventPlaying(next, Audio.MUSIC.chapter_02));
+        Assert.True(Audio.Playing(next));
+        Assert.Equal(PlaybackState.Stopping, old.State);
+        Assert.True(host.RunUntil(() => old.State == PlaybackState.Stopped, 10f), "the old music never finished fading out");
+        Assert.True(Audio.Playing(next));
+    }
+
+    [Fact]
     public void Only_the_first_music_manager_lives_and_it_survives_scene_changes()
     {
         host.LoadScene("00-Menu");
