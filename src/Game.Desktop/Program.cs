@@ -25,13 +25,13 @@ public static class Program
 
     static int Run(Options options)
     {
+        var runtime = new Runtime();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         Prefs.Store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.StoreFileName));
         if (options.Language is { } language) Prefs.SetString("Language", language);
 
         // The sound bank renders its sounds as it loads; it does so while the window opens.
         var bankLoad = options.Mute ? null : Task.Run(() => SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio")));
-        var runtime = new Runtime();
         var settings = new WindowSettings
         {
             Width = options.Width,

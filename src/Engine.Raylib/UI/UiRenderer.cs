@@ -13,15 +13,15 @@ namespace Twinpath.Engine.Raylib;
 public static class UiRenderer
 {
     static readonly UiDrawList list = new();
-    static bool hooked;
+    static TextCache? hooked;
 
     public static void Draw()
     {
         if (Runtime.Current.GetSystem<UiSystem>() is not { } ui) return;
-        if (!hooked)
+        if (hooked != TextCache.Shared)
         {
-            TextCache.Shared.Dropped += TextureCache.Forget;
-            hooked = true;
+            hooked = TextCache.Shared;
+            hooked.Dropped += TextureCache.Forget;
         }
 
         ui.Build(list);

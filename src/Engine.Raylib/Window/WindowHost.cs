@@ -63,7 +63,9 @@ public sealed class WindowHost
     /// <summary>One frame of the loop (also used by tests and benchmarks that drive the window themselves).</summary>
     public void Frame()
     {
-        if (Raylib_cs.Raylib.IsWindowResized()) DesktopWindow.UpdateScreen();
+        // Every frame, not only after a resize: the screen size is the runtime's, and a runtime made
+        // after the window opened (a test's) must learn it too.
+        DesktopWindow.UpdateScreen();
         var nowFocused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused && !nowFocused) input.ReleaseAll(); // keys let go in another window never come back up
         focused = nowFocused;

@@ -16,7 +16,8 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    static readonly List<Camera> enabledCameras = new();
+    /// <summary>The enabled cameras of one runtime, in enabling order.</summary>
+    sealed class EnabledCameras : List<Camera>;
 
     public bool orthographic = true;
     public float orthographicSize = 5f;
@@ -42,9 +43,9 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var c in enabledCameras)
+            foreach (var c in Runtime.Current.State<EnabledCameras>())
             {
-                if (!IsCurrent(c)) continue;
+                if (!c || !c.IsActiveAndEnabled) continue;
                 if (c.CompareTag(MainCameraTag)) return c;
                 first ??= c;
             }
@@ -56,23 +57,21 @@ public sealed class Camera : Component
     public static List<Camera> AllEnabled()
     {
         var list = new List<Camera>();
-        foreach (var c in enabledCameras)
-            if (IsCurrent(c)) list.Add(c);
+        foreach (var c in Runtime.Current.State<EnabledCameras>())
+            if (c && c.IsActiveAndEnabled) list.Add(c);
         // Stable: cameras of equal depth draw in the order they were enabled.
         return list.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
     }
 
-    static bool IsCurrent(Camera c) => c && ReferenceEquals(c.owner, Runtime.Current) && c.IsActiveAndEnabled;
-
     protected override void OnEnable()
     {
         owner = Runtime.Current;
-        enabledCameras.Add(this);
+        owner.State<EnabledCameras>().Add(this);
         Input.ScreenToWorld = MainScreenToWorld;
         Input.WorldToScreen = MainWorldToScreen;
     }
 
-    protected override void OnDisable() => enabledCameras.Remove(this);
+    protected override void OnDisable() => owner?.State<EnabledCameras>().Remove(this);
 
     static Vector2 MainScreenToWorld(Vector2 screen) => Main is { } cam ? cam.ScreenToWorldOnPlane(screen).XY() : screen;
 
@@ -93,8 +92,16 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Width and height in pixels of what the camera draws into.</summary>
-    public Vector2 TargetSize => targetPicture is { } p ? new Vector2(p.Width, p.Height) : new Vector2(Screen.Width, Screen.Height);
+    /// <summary>Width and height in pixels of what the camera draws into: its picture, or its runtime's screen.</summary>
+    public Vector2 TargetSize
+    {
+        get
+        {
+            if (targetPicture is { } p) return new Vector2(p.Width, p.Height);
+            var (width, height) = Screen.SizeOf(owner ?? Runtime.Current);
+            return new Vector2(width, height);
+        }
+    }
 
     /// <summary>The rectangle the camera fills, in pixels from the top left, after the letterbox.</summary>
     public ScreenRect PixelRect

@@ -2,40 +2,70 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// The size of the drawn picture in pixels (the render size, which on a high-density screen is
-/// larger than the window's size in points) and the density scale. The desktop backend updates
-/// it after every resize; headless runs keep a portrait 1080×1920.
+/// larger than the window's size in points) and the density scale, per runtime. The desktop
+/// backend updates it every frame; headless runs keep a portrait 1080×1920.
 /// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 1080;
     public const int DefaultHeight = 1920;
 
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
+    sealed class Size
+    {
+        public int Width = DefaultWidth;
+        public int Height = DefaultHeight;
+        public float DpiScale = 1f;
+        public Action? Resized;
+    }
+
+    static Size Current => Runtime.Current.State<Size>();
+
+    /// <summary>The picture size of <paramref name="runtime"/>'s screen, also when asked from another thread.</summary>
+    internal static (int width, int height) SizeOf(Runtime runtime)
+    {
+        var size = runtime.State<Size>();
+        return (size.Width, size.Height);
+    }
+
+    public static int Width => Current.Width;
+    public static int Height => Current.Height;
 
     /// <summary>Render pixels per window point (1 on ordinary screens, 2 on most high-density ones).</summary>
-    public static float DpiScale { get; private set; } = 1f;
+    public static float DpiScale => Current.DpiScale;
 
-    public static float Aspect => (float)Width / Height;
+    public static float Aspect
+    {
+        get
+        {
+            var size = Current;
+            return (float)size.Width / size.Height;
+        }
+    }
 
     /// <summary>Raised after the size or density changed, so layouts can be redone.</summary>
-    public static event Action? Resized;
+    public static event Action? Resized
+    {
+        add => Current.Resized += value;
+        remove => Current.Resized -= value;
+    }
 
     public static void Set(int width, int height, float dpiScale = 1f)
     {
         if (width <= 0 || height <= 0) return; // a minimised window reports 0×0: keep the last layout
         if (dpiScale <= 0f) dpiScale = 1f;
-        if (width == Width && height == Height && dpiScale == DpiScale) return;
-        Width = width;
-        Height = height;
-        DpiScale = dpiScale;
-        Resized?.Invoke();
+        var size = Current;
+        if (width == size.Width && height == size.Height && dpiScale == size.DpiScale) return;
+        size.Width = width;
+        size.Height = height;
+        size.DpiScale = dpiScale;
+        size.Resized?.Invoke();
     }
 
     public static void Reset()
     {
-        Width = DefaultWidth;
-        Height = DefaultHeight;
-        DpiScale = 1f;
+        var size = Current;
+        size.Width = DefaultWidth;
+        size.Height = DefaultHeight;
+        size.DpiScale = 1f;
     }
 }

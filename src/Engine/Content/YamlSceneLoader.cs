@@ -27,6 +27,7 @@ public sealed class YamlSceneLoader : ISceneLoader
     /// <summary>Reads one scene; the build may be used only when <paramref name="problems"/> stayed empty.</summary>
     public SceneBuild? Build(string sceneName, ContentProblems problems)
     {
+        list.DefineLayers();  // the runtime that loads may be newer than this loader
         var path = list.PathOf(sceneName);
         if (!File.Exists(path))
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Twinpath.Engine;
@@ -153,7 +154,7 @@ public abstract class Component : EngineObject
 
     internal static class DelayedCalls
     {
-        static readonly Dictionary<(Type, string), MethodInfo?> cache = new();
+        static readonly ConcurrentDictionary<(Type, string), MethodInfo?> cache = new();
 
         public static MethodInfo? Resolve(Type type, string name)
         {

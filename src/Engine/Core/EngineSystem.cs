@@ -7,6 +7,9 @@ namespace Twinpath.Engine;
 /// </summary>
 public abstract class EngineSystem
 {
+    /// <summary>At the start of the frame, once the clock has advanced: queued input is read.</summary>
+    public virtual void FrameStart() { }
+
     /// <summary>Once per physics step, after the components' fixed-step calls.</summary>
     public virtual void PhysicsStep(float stepSeconds) { }
 

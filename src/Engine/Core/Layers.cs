@@ -1,16 +1,23 @@
 namespace Twinpath.Engine;
 
 /// <summary>
-/// The 32 object layers, by name. The default table holds the engine's own names; the game's
-/// data adds its own with <see cref="Define"/>.
+/// The 32 object layers of the current runtime, by name. The default table holds the engine's
+/// own names; the game's data adds its own with <see cref="Define"/>.
 /// </summary>
 public static class Layers
 {
-    static readonly string?[] names = new string?[32];
+    sealed class LayerNames
+    {
+        public readonly string?[] Table = new string?[32];
 
-    static Layers() => Reset();
+        public LayerNames() => Defaults(Table);
+    }
 
-    public static void Reset()
+    static string?[] Names => Runtime.Current.State<LayerNames>().Table;
+
+    public static void Reset() => Defaults(Names);
+
+    static void Defaults(string?[] names)
     {
         Array.Clear(names);
         names[0] = "Default";
@@ -23,13 +30,13 @@ public static class Layers
     public static void Define(int index, string name)
     {
         if (index is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(index), "layers are numbered 0 to 31");
-        names[index] = name;
+        Names[index] = name;
     }
 
     /// <summary>The layer's number, or −1 for a name no layer has.</summary>
-    public static int NameToLayer(string name) => Array.IndexOf(names, name);
+    public static int NameToLayer(string name) => Array.IndexOf(Names, name);
 
-    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] ?? "" : "";
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? Names[layer] ?? "" : "";
 
     /// <summary>A mask of the named layers; unknown names add nothing.</summary>
     public static int Mask(params string[] layerNames)

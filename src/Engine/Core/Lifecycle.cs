@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Twinpath.Engine;
@@ -216,7 +217,7 @@ internal sealed class Lifecycle
     /// <summary>Which per-frame hooks a component type overrides, found once per type.</summary>
     static class HookTable
     {
-        static readonly Dictionary<Type, (bool update, bool lateUpdate, bool fixedUpdate)> table = new();
+        static readonly ConcurrentDictionary<Type, (bool update, bool lateUpdate, bool fixedUpdate)> table = new();
 
         public static (bool update, bool lateUpdate, bool fixedUpdate) For(Type type)
         {

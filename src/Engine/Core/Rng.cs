@@ -3,22 +3,22 @@ using System.Numerics;
 namespace Twinpath.Engine;
 
 /// <summary>
-/// The game's seeded random source. Float ranges include both ends; integer ranges exclude
-/// the top. The headless host seeds it, so a run repeats exactly.
+/// The current runtime's seeded random source. Float ranges include both ends; integer ranges
+/// exclude the top. The headless host seeds it, so a run repeats exactly.
 /// </summary>
 public static class Rng
 {
-    static Random random = new(0);
+    static Random Random => Runtime.Current.Random;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    public static void Seed(int seed) => Runtime.Current.Seed(seed);
 
     /// <summary>A float in [0, 1], both ends included.</summary>
-    public static float Value => random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
+    public static float Value => Random.Next(0, (1 << 24) + 1) / (float)(1 << 24);
 
     public static float Range(float min, float max) => min + (max - min) * Value;
 
     /// <summary>An integer in [min, max); min itself when max ≤ min.</summary>
-    public static int Range(int min, int max) => max <= min ? min : random.Next(min, max);
+    public static int Range(int min, int max) => max <= min ? min : Random.Next(min, max);
 
     public static Vector2 InsideUnitCircle
     {

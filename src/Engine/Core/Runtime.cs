@@ -1,25 +1,58 @@
 namespace Twinpath.Engine;
 
 /// <summary>
-/// The running engine: scenes, the frame loop, timed sequences and the engine systems. One
-/// runtime is current at a time (<see cref="Current"/>); creating one tears down the objects of
-/// the one before (their destroy hooks run, so singletons let go of them) and resets the clock,
-/// the random source and the input state, so each test starts clean.
+/// The running engine: scenes, the frame loop, timed sequences, the engine systems and all the
+/// state of one run (the clock, the random source, the log, the input, the physics world, the
+/// cameras, the store, the game's own registry, ...). The static facades (<see cref="Time"/>,
+/// <c>Input</c>, <see cref="Rng"/>, <see cref="Log"/>, <c>Physics2D</c>, ...) are
+/// the way code reads that state; they read it from <see cref="Current"/>.
+/// <para>"Current" belongs to a logical flow of execution, not to the process: it is the runtime
+/// made last on this flow (it flows on into awaits, tasks and threads started from there, so a
+/// test's constructor and its test method share one), and, while a runtime runs a frame, that
+/// runtime on the thread that runs it. Two tests on two threads therefore each have their own,
+/// and a new runtime starts clean. Making a runtime tears down the objects of the one before on
+/// the same flow (their destroy hooks run, so singletons let go of them). The desktop program
+/// makes one runtime on its main thread. A thread started outside any runtime (the sound
+/// device's callback) has none: what it logs is only echoed.</para>
 /// </summary>
 public sealed class Runtime
 {
-    static Runtime? current;
-    public static Runtime Current => current ??= new Runtime();
+    static readonly AsyncLocal<Runtime?> made = new();
+
+    // Read on every facade call; a thread-static is much cheaper than the flow's value.
+    [ThreadStatic] static Runtime? running;
+
+    /// <summary>The runtime of this flow (see the class summary); one is made if the flow has none.</summary>
+    public static Runtime Current => running ?? OfThisFlow();
+
+    static Runtime OfThisFlow() => made.Value ?? new Runtime();
+
+    /// <summary>The runtime of this flow, without making one.</summary>
+    internal static Runtime? CurrentOrNone => running ?? made.Value;
+
+    static int stateTypes;
+    static class StateIndex<T>
+    {
+        internal static readonly int Value = Interlocked.Increment(ref stateTypes) - 1;
+    }
 
     readonly List<EngineObject> destroyQueue = new();
     readonly List<(EngineObject target, float at)> delayedDestroys = new();
     readonly List<EngineSystem> systems = new();
+    object?[] states = new object?[16];
+    readonly Lock stateGate = new();
     double accumulator;
 
     internal Lifecycle Lifecycle { get; }
     internal SequenceScheduler Sequences { get; }
     public SceneManager Scenes { get; }
     public IReadOnlyList<EngineSystem> Systems => systems;
+    internal Clock Clock { get; } = new();
+    internal Random Random { get; private set; }
+    internal LogLines LogLines { get; } = new();
+
+    /// <summary>Counts pose changes of any transform, so that caches of world poses (the 2D physics) know when to look again.</summary>
+    internal int PoseChanges;
 
     /// <summary>Rethrow exceptions from hooks and sequences instead of logging them (the headless host's default).</summary>
     public bool ThrowOnHookException { get; set; }
@@ -29,20 +62,47 @@ public sealed class Runtime
 
     public Runtime(int seed = 0)
     {
-        current?.TearDown();
-        current = this;
-        Time.Reset();
-        Rng.Seed(seed);
-        Input.Reset();
+        made.Value?.TearDown();
+        made.Value = this;
+        Random = new Random(seed);
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler();
         Scenes = new SceneManager(this);
-        AddSystem(new PointerDispatcher());
         Created?.Invoke();
     }
 
     /// <summary>Raised when a runtime has been made current, before anything is created in it: the game forgets its singletons.</summary>
     public static event Action? Created;
+
+    internal void Seed(int seed) => Random = new Random(seed);
+
+    /// <summary>
+    /// This runtime's one <typeparamref name="T"/>, made the first time it is asked for: the
+    /// per-run state of the engine's parts outside the core, and of the game.
+    /// </summary>
+    public T State<T>() where T : class, new() => State(static _ => new T());
+
+    /// <inheritdoc cref="State{T}()"/>
+    public T State<T>(Func<Runtime, T> make) where T : class
+    {
+        var i = StateIndex<T>.Value;
+        var all = states;
+        if (i < all.Length && all[i] is T existing) return existing;
+        // Rare, and a test may read a camera's screen from its own thread: made under a lock.
+        lock (stateGate)
+        {
+            if (i < states.Length && states[i] is T raced) return raced;
+            var state = make(this);
+            if (i >= states.Length)
+            {
+                var grown = new object?[Math.Max(i + 1, states.Length * 2)];
+                states.CopyTo(grown, 0);
+                states = grown;
+            }
+            states[i] = state;
+            return state;
+        }
+    }
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {
@@ -59,7 +119,8 @@ public sealed class Runtime
 
     /// <summary>
     /// The body of one frame, top to bottom:
-    /// 1. the clock advances (long frames clamped, time scale applied) and queued input is read;
+    /// 1. the clock advances (long frames clamped, time scale applied) and systems start the
+    ///    frame (queued input is read);
     /// 2. components that became enabled since the last frame start;
     /// 3. physics: as many fixed steps as the scaled time allows, each running the fixed-step
     ///    calls, then the physics systems (which deliver contact callbacks);
@@ -70,16 +131,31 @@ public sealed class Runtime
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
-        Time.Advance(realDeltaSeconds);
-        Input.BeginFrame();
+        var outer = running;
+        running = this;
+        try
+        {
+            RunFrameBody(realDeltaSeconds);
+        }
+        finally
+        {
+            running = outer;
+        }
+    }
+
+    void RunFrameBody(float realDeltaSeconds)
+    {
+        var time = Clock;
+        time.Advance(realDeltaSeconds);
+        foreach (var s in systems) s.FrameStart();
         Lifecycle.ApplyListChanges();  // objects made between frames (set-up code) take part at once
         Lifecycle.RunStarts();
 
-        var frameDelta = Time.DeltaTime;
+        var frameDelta = time.DeltaTime;
         accumulator += frameDelta;
         var steps = 0;
-        Time.InFixedStep = true;
-        Time.SetStepDelta(Time.FixedDeltaTime);
+        time.InFixedStep = true;
+        time.DeltaTime = Time.FixedDeltaTime;
         while (accumulator >= Time.FixedDeltaTime - 1e-6)
         {
             accumulator -= Time.FixedDeltaTime;
@@ -88,8 +164,8 @@ public sealed class Runtime
             foreach (var s in systems) s.PhysicsStep(Time.FixedDeltaTime);
         }
         if (accumulator < 0) accumulator = 0;
-        Time.InFixedStep = false;
-        Time.SetStepDelta(frameDelta);
+        time.InFixedStep = false;
+        time.DeltaTime = frameDelta;
         PhysicsStepsLastFrame = steps;
 
         foreach (var s in systems) s.DeliverInput();
@@ -107,6 +183,20 @@ public sealed class Runtime
     /// during the frame join the per-frame lists.
     /// </summary>
     public void EndFrame()
+    {
+        var outer = running;
+        running = this;
+        try
+        {
+            EndFrameBody();
+        }
+        finally
+        {
+            running = outer;
+        }
+    }
+
+    void EndFrameBody()
     {
         Sequences.ResumeEndOfFrame();
         foreach (var s in systems) s.EndOfFrame();
@@ -138,7 +228,7 @@ public sealed class Runtime
         }
         else
         {
-            delayedDestroys.Add((target, Time.TimeSinceStart + delay));
+            delayedDestroys.Add((target, Clock.TimeSinceStart + delay));
         }
     }
 
@@ -153,7 +243,7 @@ public sealed class Runtime
 
     void ApplyDestroys()
     {
-        var now = Time.TimeSinceStart;
+        var now = Clock.TimeSinceStart;
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
             if (delayedDestroys[i].at > now) continue;

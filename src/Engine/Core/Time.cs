@@ -1,6 +1,6 @@
 namespace Twinpath.Engine;
 
-/// <summary>The frame clock, advanced by the runtime once at the start of every frame.</summary>
+/// <summary>The frame clock of the current runtime, advanced by it once at the start of every frame.</summary>
 public static class Time
 {
     /// <summary>The length of a physics step.</summary>
@@ -9,46 +9,25 @@ public static class Time
     /// <summary>Frames longer than this (a stall, a debugger) count as this long.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
-    static float timeScale = 1f;
+    static Clock Clock => Runtime.Current.Clock;
 
     /// <summary>Scaled frame time; inside a physics step, the step length scaled.</summary>
-    public static float DeltaTime { get; private set; }
-    public static float UnscaledDeltaTime { get; private set; }
+    public static float DeltaTime => Clock.DeltaTime;
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     /// <summary>Scaled seconds since the runtime started.</summary>
-    public static float TimeSinceStart { get; private set; }
-    public static float UnscaledTime { get; private set; }
+    public static float TimeSinceStart => Clock.TimeSinceStart;
+    public static float UnscaledTime => Clock.UnscaledTime;
 
     /// <summary>Wall-clock seconds as the host reports them (the headless host's fixed clock).</summary>
-    public static float RealtimeSinceStartup { get; private set; }
-    public static int FrameCount { get; private set; }
-    public static bool InFixedStep { get; internal set; }
+    public static float RealtimeSinceStartup => Clock.RealtimeSinceStartup;
+    public static int FrameCount => Clock.FrameCount;
+    public static bool InFixedStep => Clock.InFixedStep;
 
     /// <summary>0 freezes everything scaled: movement, scaled waits and physics steps.</summary>
     public static float TimeScale
     {
-        get => timeScale;
-        set => timeScale = value < 0f ? 0f : value;
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value < 0f ? 0f : value;
     }
-
-    internal static void Reset()
-    {
-        DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTime = RealtimeSinceStartup = 0f;
-        FrameCount = 0;
-        timeScale = 1f;
-        InFixedStep = false;
-    }
-
-    internal static void Advance(float realDelta)
-    {
-        if (realDelta < 0f) realDelta = 0f;
-        RealtimeSinceStartup += realDelta;
-        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
-        DeltaTime = UnscaledDeltaTime * timeScale;
-        UnscaledTime += UnscaledDeltaTime;
-        TimeSinceStart += DeltaTime;
-        FrameCount++;
-    }
-
-    internal static void SetStepDelta(float delta) => DeltaTime = delta;
 }

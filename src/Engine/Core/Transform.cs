@@ -18,8 +18,8 @@ public sealed class Transform : Component
     Matrix4x4 world = Matrix4x4.Identity;
     bool worldDirty = true;
 
-    /// <summary>Counts pose changes of any transform, so that caches of world poses (the 2D physics) know when to look again.</summary>
-    internal static int PoseChanges { get; private set; }
+    // Poses change often: the runtime is looked up once, when the transform is made.
+    readonly Runtime runtime = Runtime.Current;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -200,7 +200,7 @@ public sealed class Transform : Component
 
     void MarkDirty()
     {
-        PoseChanges++;
+        runtime.PoseChanges++;
         if (worldDirty && children.Count == 0) return;
         worldDirty = true;
         foreach (var c in children) c.MarkDirty();

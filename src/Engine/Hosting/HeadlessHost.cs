@@ -15,12 +15,13 @@ public sealed class HeadlessHost
     public HeadlessHost(ISceneLoader? loader = null, int seed = 0, float frameTime = 1f / 60f)
     {
         Runtime = new Runtime(seed) { ThrowOnHookException = true };
+        InputState.Of(Runtime);  // the pointer dispatcher is there for tests from the start
         Runtime.Scenes.Loader = loader;
         FrameTime = frameTime;
     }
 
     public SceneManager Scenes => Runtime.Scenes;
-    public IReadOnlyList<LogLine> Log => Engine.Log.Lines;
+    public IReadOnlyList<LogLine> Log => Runtime.LogLines.ToArray();
 
     /// <summary>Loads a scene at once (its objects start on the next frame); false when it could not be prepared.</summary>
     public bool LoadScene(string sceneName) => Runtime.Scenes.LoadNow(sceneName);
@@ -86,5 +87,5 @@ public sealed class HeadlessHost
     public void KeyUp(Key key) => Input.QueueKey(key, down: false);
 
     Vector2 AimPoint(GameObject target) =>
-        Runtime.GetSystem<PointerDispatcher>()?.AimPoint(target) ?? target.Transform.Position.XY();
+        InputState.Of(Runtime).Dispatcher.AimPoint(target) ?? target.Transform.Position.XY();
 }

@@ -23,7 +23,7 @@ public abstract class Collider2D : Component
     public bool isTrigger;
 
     /// <summary>Creation order; orders overlap results and breaks ties.</summary>
-    internal readonly int Id = ++nextId;
+    internal readonly int Id = Interlocked.Increment(ref nextId);
 
     // World state, kept by the physics world while this collider is in it.
     internal PhysicsWorld2D? World;

@@ -20,23 +20,14 @@ public static class Physics2D
     /// <summary>How far a ray with no given distance reaches.</summary>
     public const float MaxRayDistance = 10000f;
 
-    static Runtime? installedOn;
-    static PhysicsWorld2D? installed;
-
     /// <summary>The physics world of <paramref name="runtime"/>, added to it (with the collider hit test) if it has none yet.</summary>
-    public static PhysicsWorld2D Install(Runtime runtime)
+    public static PhysicsWorld2D Install(Runtime runtime) => runtime.State(static r =>
     {
-        if (installed is not null && ReferenceEquals(installedOn, runtime)) return installed;
-        var world = runtime.GetSystem<PhysicsWorld2D>();
-        if (world is null)
-        {
-            world = runtime.AddSystem(new PhysicsWorld2D());
-            runtime.GetSystem<PointerDispatcher>()?.AddTester(new ColliderHitTester(world));
-        }
-        installedOn = runtime;
-        installed = world;
+        var dispatcher = InputState.Of(r).Dispatcher;
+        var world = r.AddSystem(new PhysicsWorld2D());
+        dispatcher.AddTester(new ColliderHitTester(world));
         return world;
-    }
+    });
 
     static PhysicsWorld2D World => Install(Runtime.Current);
 

@@ -170,7 +170,7 @@ public sealed class PhysicsWorld2D : EngineSystem
     /// </summary>
     internal void Sync(bool full)
     {
-        var anyMoved = full || Transform.PoseChanges != syncedPoseChanges;
+        var anyMoved = full || Runtime.Current.PoseChanges != syncedPoseChanges;
         if (anyMoved)
             foreach (var rb in bodies) SyncBody(rb, full);
         for (var i = 0; i < colliders.Count; i++)
@@ -178,7 +178,7 @@ public sealed class PhysicsWorld2D : EngineSystem
             var c = colliders[i];
             if (anyMoved || !c.ShapeKey.Describes(c)) SyncCollider(c, full);
         }
-        syncedPoseChanges = Transform.PoseChanges;
+        syncedPoseChanges = Runtime.Current.PoseChanges;
     }
 
     void SyncBody(Rigidbody2D rb, bool full)
@@ -250,7 +250,7 @@ public sealed class PhysicsWorld2D : EngineSystem
         }
         moves.Clear();
         foreach (var rb in bodies) WriteBack(rb);
-        syncedPoseChanges = Transform.PoseChanges;
+        syncedPoseChanges = Runtime.Current.PoseChanges;
         contacts.Update();
     }
 

@@ -11,7 +11,7 @@ public abstract class Renderer : Component
     Material? own;
 
     /// <summary>Breaks draw-order ties: of two renderers in the same place, the older draws first.</summary>
-    public long CreationIndex { get; } = ++created;
+    public long CreationIndex { get; } = Interlocked.Increment(ref created);
 
     public string drawLayer = DrawLayers.Default;
     public int orderInLayer;

@@ -13,11 +13,18 @@ public sealed class ScreenOverlay : Component
 
     public bool IsDrawn => IsActiveAndEnabled && color.a > 0f;
 
-    /// <summary>The overlays enabled on active objects, so that drawing them walks no scene.</summary>
-    public static IReadOnlyList<ScreenOverlay> Shown => shown;
+    /// <summary>The current runtime's overlays enabled on active objects, so that drawing them walks no scene.</summary>
+    public static IReadOnlyList<ScreenOverlay> Shown => Runtime.Current.State<ShownOverlays>();
 
-    static readonly List<ScreenOverlay> shown = new();
+    sealed class ShownOverlays : List<ScreenOverlay>;
 
-    protected override void OnEnable() => shown.Add(this);
-    protected override void OnDisable() => shown.Remove(this);
+    Runtime? owner;
+
+    protected override void OnEnable()
+    {
+        owner = Runtime.Current;
+        owner.State<ShownOverlays>().Add(this);
+    }
+
+    protected override void OnDisable() => owner?.State<ShownOverlays>().Remove(this);
 }

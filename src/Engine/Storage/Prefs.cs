@@ -1,12 +1,21 @@
 namespace Twinpath.Engine;
 
 /// <summary>
-/// The store the game reads and writes its progress through. The host points <see cref="Store"/>
-/// at the file in the data folder; until then (and in tests) it is a store in memory.
+/// The store the game reads and writes its progress through, one per runtime. The host points
+/// <see cref="Store"/> at the file in the data folder; until then (and in tests) it is a store in memory.
 /// </summary>
 public static class Prefs
 {
-    public static KeyValueStore Store { get; set; } = KeyValueStore.InMemory();
+    sealed class Current
+    {
+        public KeyValueStore Store = KeyValueStore.InMemory();
+    }
+
+    public static KeyValueStore Store
+    {
+        get => Runtime.Current.State<Current>().Store;
+        set => Runtime.Current.State<Current>().Store = value;
+    }
 
     public static void SetInt(string key, int value) => Store.SetInt(key, value);
     public static int GetInt(string key, int fallback = 0) => Store.GetInt(key, fallback);

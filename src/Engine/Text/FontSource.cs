@@ -13,8 +13,11 @@ public sealed class FontSource
 {
     const string Family = "sans-serif";
 
-    static FontSource? shared;
-    public static FontSource Shared => shared ??= new FontSource();
+    // The installed fonts are the process's: one source serves every runtime, on any thread.
+    static readonly Lazy<FontSource> shared = new(static () => new FontSource());
+    public static FontSource Shared => shared.Value;
+
+    readonly Lock gate = new();
 
     readonly Dictionary<(int, bool), SKTypeface?> byCharacter = new();
     readonly HashSet<Script> reported = new();
@@ -45,6 +48,11 @@ public sealed class FontSource
     public SKTypeface? For(int codepoint, bool bold)
     {
         if (manager is null) return null;
+        lock (gate) return Find(manager, codepoint, bold);
+    }
+
+    SKTypeface? Find(SKFontManager manager, int codepoint, bool bold)
+    {
         if (byCharacter.TryGetValue((codepoint, bold), out var known)) return known;
         var face = Primary(bold) is { } p && Has(p, codepoint) ? p : null;
         if (face is null)

@@ -1,7 +1,7 @@
 namespace Twinpath.Engine.Text;
 
 /// <summary>
-/// Drawn texts by request, shared by every label: a label whose text, style and box are
+/// Drawn texts by request, shared by every label of a runtime: a label whose text, style and box are
 /// unchanged costs a dictionary look-up. Texts not asked for in <see cref="IdleFrames"/> frames
 /// are dropped, and <see cref="Dropped"/> tells the backend to free their textures.
 /// </summary>
@@ -9,8 +9,8 @@ public sealed class TextCache
 {
     public const int IdleFrames = 300;
 
-    static TextCache? shared;
-    public static TextCache Shared => shared ??= new TextCache(new TextRenderer(FontSource.Shared));
+    /// <summary>The current runtime's cache.</summary>
+    public static TextCache Shared => Runtime.Current.State(static _ => new TextCache(new TextRenderer(FontSource.Shared)));
 
     sealed class Entry(RenderedText text)
     {

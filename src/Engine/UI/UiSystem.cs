@@ -22,17 +22,13 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     }
 
     /// <summary>The current runtime's interface system, made and hooked to the pointer dispatcher on first use.</summary>
-    public static UiSystem Current
+    public static UiSystem Current => Runtime.Current.State(static r =>
     {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (runtime.GetSystem<UiSystem>() is { } existing) return existing;
-            var ui = runtime.AddSystem(new UiSystem());
-            runtime.GetSystem<PointerDispatcher>()?.AddTester(ui);
-            return ui;
-        }
-    }
+        var dispatcher = InputState.Of(r).Dispatcher;
+        var ui = r.AddSystem(new UiSystem());
+        dispatcher.AddTester(ui);
+        return ui;
+    });
 
     /// <summary>The drawn picture's size in pixels (<see cref="Screen"/>), which the canvases fit.</summary>
     public static Vector2 ScreenSize => new(Screen.Width, Screen.Height);

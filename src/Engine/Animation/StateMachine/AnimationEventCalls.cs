@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Twinpath.Engine;
@@ -6,7 +7,7 @@ namespace Twinpath.Engine;
 /// <summary>Finds and calls the methods that animation events name, on the components of the animated object.</summary>
 internal static class AnimationEventCalls
 {
-    static readonly Dictionary<(Type component, string method, Type? argument), MethodInfo?> cache = new();
+    static readonly ConcurrentDictionary<(Type component, string method, Type? argument), MethodInfo?> cache = new();
 
     /// <summary>Calls the event on every component that has its method; false when none has.</summary>
     public static bool Send(GameObject target, AnimationEvent e)

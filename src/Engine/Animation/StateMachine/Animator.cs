@@ -17,8 +17,17 @@ namespace Twinpath.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    /// <summary>Finds a sprite by name; installed by the content system.</summary>
-    public static Func<string, Sprite?>? SpriteResolver { get; set; }
+    /// <summary>Finds a sprite by name for the current runtime; installed by the content system.</summary>
+    public static Func<string, Sprite?>? SpriteResolver
+    {
+        get => Runtime.Current.State<Resolver>().Find;
+        set => Runtime.Current.State<Resolver>().Find = value;
+    }
+
+    sealed class Resolver
+    {
+        public Func<string, Sprite?>? Find;
+    }
 
     public AnimatorController? controller;
 

@@ -13,16 +13,16 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 }
 
 /// <summary>
-/// The debug log: plain text lines with a level. Lines are kept in memory (the newest
-/// <see cref="Capacity"/>) so that tests and the headless host can read them, and echoed to
-/// standard error when <see cref="Echo"/> is set.
+/// The debug log: plain text lines with a level. Each runtime keeps its lines in memory (the
+/// newest <see cref="Capacity"/>) so that tests and the headless host can read them; lines are
+/// echoed to standard error when <see cref="Echo"/> is set. A line written outside any runtime
+/// (the sound device's thread) is only echoed.
 /// </summary>
 public static class Log
 {
     public const int Capacity = 10_000;
-    static readonly Queue<LogLine> lines = new();
-    static readonly object gate = new();
 
+    /// <summary>Echo to standard error: a setting of the process, whose error stream it is.</summary>
     public static bool Echo { get; set; }
 
     public static void Info(string text) => Write(LogLevel.Info, text);
@@ -32,27 +32,13 @@ public static class Log
     public static void Write(LogLevel level, string text)
     {
         var line = new LogLine(level, text);
-        // The audio mixer may log from its own thread.
-        lock (gate)
-        {
-            if (lines.Count == Capacity) lines.Dequeue();
-            lines.Enqueue(line);
-        }
+        Runtime.CurrentOrNone?.LogLines.Add(line);
         if (Echo) Console.Error.WriteLine(line.ToString());
     }
 
-    public static IReadOnlyList<LogLine> Lines
-    {
-        get { lock (gate) return lines.ToArray(); }
-    }
+    public static IReadOnlyList<LogLine> Lines => Runtime.Current.LogLines.ToArray();
 
-    public static bool Contains(string fragment)
-    {
-        lock (gate) return lines.Any(l => l.Text.Contains(fragment, StringComparison.Ordinal));
-    }
+    public static bool Contains(string fragment) => Runtime.Current.LogLines.Contains(fragment);
 
-    public static void Clear()
-    {
-        lock (gate) lines.Clear();
-    }
+    public static void Clear() => Runtime.Current.LogLines.Clear();
 }

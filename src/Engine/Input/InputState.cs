@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Twinpath.Engine;
+
+/// <summary>
+/// One runtime's keys and pointer behind <see cref="Input"/>: the queue of raw events and what
+/// they add up to this frame. It joins its runtime, together with the pointer dispatcher, the
+/// first time anything asks for input.
+/// </summary>
+sealed class InputState : EngineSystem
+{
+    enum EventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove }
+    readonly record struct RawEvent(EventKind Kind, Key Key, Vector2 Screen, Vector2 World);
+
+    readonly Queue<RawEvent> queue = new();
+    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> downThisFrame = new();
+    readonly HashSet<Key> upThisFrame = new();
+
+    public Func<Vector2, Vector2>? ScreenToWorld;
+    public Func<Vector2, Vector2>? WorldToScreen;
+
+    public Vector2 PointerScreen { get; private set; }
+    public Vector2 PointerWorld { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerDownThisFrame { get; private set; }
+    public bool PointerUpThisFrame { get; private set; }
+    public bool PointerPresent { get; private set; }
+
+    public PointerDispatcher Dispatcher { get; }
+
+    InputState(PointerDispatcher dispatcher) => Dispatcher = dispatcher;
+
+    public static InputState Of(Runtime runtime) => runtime.State(static r =>
+    {
+        var state = r.AddSystem(new InputState(new PointerDispatcher()));
+        r.AddSystem(state.Dispatcher);
+        return state;
+    });
+
+    public bool Held(Key key) => held.Contains(key);
+    public bool DownThisFrame(Key key) => downThisFrame.Contains(key);
+    public bool UpThisFrame(Key key) => upThisFrame.Contains(key);
+
+    public void QueueKey(Key key, bool down) => queue.Enqueue(new RawEvent(down ? EventKind.KeyDown : EventKind.KeyUp, key, default, default));
+
+    public void QueuePointer(bool? down, Vector2 screen, Vector2 world)
+    {
+        var kind = down switch { true => EventKind.PointerDown, false => EventKind.PointerUp, null => EventKind.PointerMove };
+        queue.Enqueue(new RawEvent(kind, Key.None, screen, world));
+    }
+
+    public override void FrameStart()
+    {
+        downThisFrame.Clear();
+        upThisFrame.Clear();
+        PointerDownThisFrame = PointerUpThisFrame = false;
+        while (queue.Count > 0)
+        {
+            var e = queue.Dequeue();
+            switch (e.Kind)
+            {
+                case EventKind.KeyDown:
+                    if (held.Add(e.Key)) downThisFrame.Add(e.Key);
+                    break;
+                case EventKind.KeyUp:
+                    if (held.Remove(e.Key)) upThisFrame.Add(e.Key);
+                    break;
+                default:
+                    PointerScreen = e.Screen;
+                    PointerWorld = e.World;
+                    PointerPresent = true;
+                    if (e.Kind == EventKind.PointerDown && !PointerHeld) { PointerHeld = true; PointerDownThisFrame = true; }
+                    if (e.Kind == EventKind.PointerUp && PointerHeld) { PointerHeld = false; PointerUpThisFrame = true; }
+                    break;
+            }
+        }
+        // A pointer that stands still over a moving camera still points at a changing world spot.
+        if (PointerPresent && ScreenToWorld is not null && !PointerDownThisFrame && !PointerUpThisFrame)
+            PointerWorld = ScreenToWorld(PointerScreen);
+    }
+}
