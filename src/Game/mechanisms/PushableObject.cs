@@ -382,18 +382,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         Transform.Position = dest.NodePosition;
         var old = myNode!;
 
-        var playerTile = player.CurrentNode!;
-        playerTile.IsObjectOffPlat();
-        playerTile.isUnavailable = false;
-        playerTile.UnTrigger();
-        player.TargetNode = old;
-        // The player's walker finishes the last sliver of the step; the tiles were handed over
-        // here, so its own hand-over must not send them again.
-        player.transitionnedToTargetNode = true;
-        player.relativePosFromTgtNode = player.Transform.Position - old.NodePosition;
-        player.relativePosFromTgtNodeVectorLength = player.relativePosFromTgtNode.Length();
-        if (playerTile.nodeTileType != TileTypes.glass) old.Trigger();
-        player.SetIsOnPlatform(old.IsObjectOnPlat());
+        player.FollowPushInto(old);
 
         var r = relativePositionVectorLength;
         isInTransition = false;

@@ -9,11 +9,8 @@ namespace Twinpath.Game;
 /// the frame time. At the hand-over point of each step (30 % walked) it un-triggers the tile it
 /// leaves and triggers the one it enters; on reaching a centre the tile may hold it.
 /// </summary>
-public sealed class Player : Component
+public sealed class Player : Component, ITileWalker
 {
-    /// <summary>The step is handed over once no more than this share of it is left.</summary>
-    public const float HandOverRemaining = 0.7f;
-
     public static Player? PLAYER;
 
     public bool enableGhost;
@@ -27,13 +24,11 @@ public sealed class Player : Component
     [NonSerialized] public Node? currentNode;
     [NonSerialized] public Node? targetNode;
     [NonSerialized] public bool moveToTargetNode = true;
-    [NonSerialized] public Vector3 relativePosFromTgtNode;
-    [NonSerialized] public float relativePosFromTgtNodeVectorLength;
-    [NonSerialized] public bool transitionnedToTargetNode;
+    /// <summary>The stepping state of the walk: offset from the target, length to go, hand-over done, step length.</summary>
+    [NonSerialized] public readonly TileStepper stepper = new();
     [NonSerialized] public bool isPlayerEnabled;
     [NonSerialized] public float disabledTimer;
     [NonSerialized] public bool stopped;
-    [NonSerialized] public float distanceBetweenNodes = 1f;
     [NonSerialized] public bool isOnPlatform;
     [NonSerialized] public bool isPushing;
     [NonSerialized] public bool isPushingAndWalking;
@@ -45,6 +40,11 @@ public sealed class Player : Component
     [NonSerialized] public BoxCollider2D? my_Collider;
     [NonSerialized] public Camera? myCam;
     [NonSerialized] public bool dead;
+
+    public Vector3 relativePosFromTgtNode => stepper.relativePositionFromTargetNode;
+    public float relativePosFromTgtNodeVectorLength => stepper.relativePositionVectorLength;
+    public bool transitionnedToTargetNode => stepper.transitionnedToTargetNode;
+    public float distanceBetweenNodes => stepper.distanceBetweenNodes;
 
     // ---- queries ----
 
@@ -245,88 +245,83 @@ public sealed class Player : Component
 
     void Walk()
     {
-        var step = speed * Time.DeltaTime;
-        while (step > 0f)
-        {
-            if (disabledTimer > 0f) break;
-            var target = targetNode!;
-            if (step <= relativePosFromTgtNodeVectorLength)
-            {
-                relativePosFromTgtNodeVectorLength -= step;
-                // While pushing, the direction stays the one the push began with.
-                if (!isPushing && relativePosFromTgtNode != Vector3.Zero) direction = Vector3.Normalize(relativePosFromTgtNode);
-                relativePosFromTgtNode = direction * relativePosFromTgtNodeVectorLength;
-                Transform.Position = target.NodePosition + relativePosFromTgtNode;
-                break;
-            }
-
-            // A frame long enough to finish the step before its hand-over point still hands the
-            // tiles over, so that every step triggers and frees its tiles exactly once.
-            if (!transitionnedToTargetNode && target != currentNode) HandOver();
-            transitionnedToTargetNode = false;
-            Transform.Position = target.NodePosition;
-            var r = relativePosFromTgtNodeVectorLength;
-            relativePosFromTgtNodeVectorLength = 0f;
-            relativePosFromTgtNode = Vector3.Zero;
-            currentNode = target;
-            target.isUnavailable = true;
-            speed = baseSpeed;
-            target.PlayerOnCenter();
-
-            var next = target.nextNodeInPath;
-            if (Follows(target, next))
-            {
-                targetNode = next;
-                HandleTargetNode();
-                if (targetNode == null) break;
-                step -= r;
-            }
-            else
-            {
-                targetNode = null;
-                target.nextNodeInPath = null;
-                break;
-            }
-        }
-
-        if (targetNode == null)
-        {
-            TurnBackIfCut();
-            return;
-        }
-        distanceBetweenNodes = Vector3.Distance(currentNode!.NodePosition, targetNode!.NodePosition);
-        if (!TurnBackIfCut() && !transitionnedToTargetNode && targetNode != currentNode
-            && relativePosFromTgtNodeVectorLength <= HandOverRemaining * distanceBetweenNodes)
-            HandOver();
+        stepper.Walk(speed * Time.DeltaTime, this);
+        if (targetNode == null) return;
+        if (!stepper.PassHandOverPoint(this, currentNode!, targetNode!)) TurnBackIfCut();
     }
 
-    /// <summary>Before the hand-over point, a step whose connection was cut (or whose target was dropped) walks back to the centre of its tile.</summary>
-    bool TurnBackIfCut()
+    // ---- as the stepper's walker ----
+
+    Node? ITileWalker.CurrentTile => currentNode;
+
+    /// <summary>A timed hold stops the walk at once.</summary>
+    Node? ITileWalker.WalkingTo => disabledTimer > 0f ? null : targetNode;
+
+    Vector3 ITileWalker.Approach(Vector3 heading)
     {
-        var tile = currentNode!;
-        if (relativePosFromTgtNodeVectorLength <= HandOverRemaining * distanceBetweenNodes || tile.IsConnectedTo(targetNode)) return false;
-        // A refused or finished step has already put the player on its centre: nothing to walk back.
-        if (targetNode == null && Transform.Position == tile.NodePosition) return false;
-        targetNode = tile;
-        relativePosFromTgtNode = Transform.Position - tile.NodePosition;
-        relativePosFromTgtNodeVectorLength = relativePosFromTgtNode.Length();
-        tile.nextNodeInPath = null;
-        tile.isUnavailable = true;
-        return true;
+        // While pushing, the direction stays the one the push began with, so the player comes
+        // on along the line of the push.
+        if (!isPushing && heading != Vector3.Zero) direction = heading;
+        return direction;
     }
+
+    void ITileWalker.MoveTo(Vector3 position) => Transform.Position = position;
 
     /// <summary>The tile entered is marked occupied only on arrival.</summary>
-    void HandOver()
+    void ITileWalker.HandOver(Node left, Node entered)
+    {
+        isOnPlatform = TileStepper.PassTiles(left, entered);
+        speed = baseSpeed;
+    }
+
+    void ITileWalker.Arrive(Node tile)
+    {
+        Transform.Position = tile.NodePosition;
+        currentNode = tile;
+        tile.isUnavailable = true;
+        speed = baseSpeed;
+        tile.PlayerOnCenter();
+
+        var next = tile.nextNodeInPath;
+        if (Follows(tile, next))
+        {
+            targetNode = next;
+            HandleTargetNode();
+        }
+        else
+        {
+            targetNode = null;
+            tile.nextNodeInPath = null;
+        }
+    }
+
+    /// <summary>Before the hand-over point, a step whose connection was cut walks back to the centre of its tile.</summary>
+    void TurnBackIfCut()
+    {
+        var tile = currentNode!;
+        if (tile.IsConnectedTo(targetNode)) return;
+        targetNode = tile;
+        stepper.Aim(Transform.Position, tile);
+        tile.nextNodeInPath = null;
+        tile.isUnavailable = true;
+    }
+
+    /// <summary>
+    /// A pushed block arrived and hands the player the tile it left: the player's own walker
+    /// finishes the last sliver of the step. The tiles change hands here, so the walker's own
+    /// hand-over does not send them again.
+    /// </summary>
+    public void FollowPushInto(Node tile)
     {
         var from = currentNode!;
-        var to = targetNode!;
-        transitionnedToTargetNode = true;
+        from.IsObjectOffPlat();
         from.isUnavailable = false;
         from.UnTrigger();
-        to.Trigger();
-        from.IsObjectOffPlat();
-        isOnPlatform = to.IsObjectOnPlat();
-        speed = baseSpeed;
+        targetNode = tile;
+        stepper.Aim(Transform.Position, tile);
+        stepper.transitionnedToTargetNode = true;
+        if (from.nodeTileType != TileTypes.glass) tile.Trigger();
+        isOnPlatform = tile.IsObjectOnPlat();
     }
 
     /// <summary>Starts the step to the target already chosen.</summary>
@@ -352,9 +347,7 @@ public sealed class Player : Component
         }
         stopped = false;
         var target = targetNode!;
-        relativePosFromTgtNode = Transform.Position - target.NodePosition;
-        relativePosFromTgtNodeVectorLength = relativePosFromTgtNode.Length();
-        distanceBetweenNodes = relativePosFromTgtNodeVectorLength;
+        stepper.Aim(Transform.Position, target);
         if (target.isUnavailable)
         {
             StopMoving();

@@ -85,12 +85,13 @@ public sealed class TileLevel
         return this;
     }
 
-    public Player AddPlayer(Node on, float baseSpeed = 4f)
+    /// <summary>A player on <paramref name="on"/>, walking at its own default speed unless <paramref name="baseSpeed"/> is given.</summary>
+    public Player AddPlayer(Node on, float? baseSpeed = null)
     {
         var go = GameObject.CreateDormant("Player");
         go.Transform.Position = on.NodePosition;
         var player = go.AddComponent<Player>();
-        player.baseSpeed = baseSpeed;
+        if (baseSpeed is { } speed) player.baseSpeed = speed;
         go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
         go.Spawn();
         return Player = player;
@@ -127,7 +128,7 @@ public sealed class TileLevel
     }
 
     /// <summary>A corridor, a player on its first tile and a controller; one frame run so that all have started.</summary>
-    public static TileLevel Corridor(int length, bool vertical = false, float baseSpeed = 4f, float frameTime = 1f / 60f)
+    public static TileLevel Corridor(int length, bool vertical = false, float? baseSpeed = null, float frameTime = 1f / 60f)
     {
         var level = new TileLevel(frameTime);
         for (var i = 0; i < length; i++) level.Tile(vertical ? 0 : i, vertical ? i : 0);

@@ -196,12 +196,12 @@ public class WalkerTests
         Assert.Same(level[3, 0], level.Player.CurrentNode);
     }
 
-    // 1.1687 units at 4 units/s is 0.292 s, one unit 0.25 s; at 60 frames/s arrival comes in
-    // the frame that passes it.
+    // The fixture leaves the player at its own default speed, 4 units/s: 1.1687 units take
+    // 0.292 s, one unit 0.25 s; at 60 frames/s arrival comes in the frame that passes it.
     [Theory]
     [InlineData(false, 0.292f)]
     [InlineData(true, 0.25f)]
-    public void A_step_takes_its_length_over_the_speed(bool vertical, float seconds)
+    public void A_step_at_the_default_speed_takes_its_length_over_four_units_a_second(bool vertical, float seconds)
     {
         var level = TileLevel.Corridor(2, vertical);
         var next = vertical ? level[0, 1] : level[1, 0];
