@@ -11,7 +11,7 @@ namespace Twinpath.Engine.Raylib.Audio;
 /// creating the window and <see cref="Stop"/> once before closing it; nothing per frame, because
 /// the device's own thread pulls <see cref="AudioSystem.Render"/> through a stream callback, so
 /// sound never stutters when a frame is slow. Without a sound device the game runs silent and
-/// says so in one log line.
+/// says so in one log line, and only that line reaches the terminal.
 /// </summary>
 public static unsafe class RaylibAudioOutput
 {
@@ -28,7 +28,11 @@ public static unsafe class RaylibAudioOutput
     public static bool Start(AudioSystem audio)
     {
         if (source is not null) return true;
+        // The libraries' own account of a missing device is many lines; the one below is enough.
+        AlsaMessages.Drop();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
+        RL.SetTraceLogLevel(DesktopWindow.RaylibLogLevel);
         if (!RL.IsAudioDeviceReady())
         {
             Log.Warning("no sound device could be opened; the game runs without sound");

@@ -12,14 +12,26 @@ public static class DesktopWindow
     const int FallbackWidth = 540, FallbackHeight = 960;
     const float ScreenShare = 0.85f;
 
+    /// <summary>raylib's own lines below this level stay off the terminal.</summary>
+    internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
+
     public static bool IsOpen { get; private set; }
 
     /// <summary>Opens the window; false with a log line when no display can be opened.</summary>
     public static bool Open(WindowSettings settings)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Raylib_cs.Raylib.InitWindow(settings.Width ?? FallbackWidth, settings.Height ?? FallbackHeight, settings.Title);
+        using (var display = DisplayConnection.Open())
+        {
+            if (display.Problem is { } problem)
+            {
+                Log.Error($"cannot open the game's window: {problem}. The game needs a desktop session; " +
+                          "to take screenshots without one, run it under xvfb-run -a");
+                return false;
+            }
+            Raylib_cs.Raylib.SetTraceLogLevel(RaylibLogLevel);
+            Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+            Raylib_cs.Raylib.InitWindow(settings.Width ?? FallbackWidth, settings.Height ?? FallbackHeight, settings.Title);
+        }
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("could not open a window (no display?); set DISPLAY or run under xvfb-run");
