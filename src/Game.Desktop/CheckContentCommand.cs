@@ -5,19 +5,17 @@ using Twinpath.Game;
 namespace Twinpath.Desktop;
 
 /// <summary>
-/// <c>--check-content [--content DIR]</c>: reads every scene, prefab, picture, animation, data
+/// <c>--check-content</c>: reads every scene, prefab, picture, animation, data
 /// file and the sound bank the way the game does and prints each problem as
 /// <c>file:line:column: problem</c>. Exits 1 when there is any, 0 with a one-line summary otherwise.
-/// Without <c>--content</c> it checks ./content when run from the repository, else the copy
+/// Without a folder named it checks ./content when run from the repository, else the copy
 /// beside the program.
 /// </summary>
 public static class CheckContentCommand
 {
-    public const string Flag = "--check-content";
-
-    public static int Run(string[] args)
+    public static int Run(string? contentFolder)
     {
-        var root = ContentRoot(args);
+        var root = contentFolder ?? DefaultContentRoot();
         if (!Directory.Exists(root))
         {
             Console.Error.WriteLine($"{root}: no content folder");
@@ -60,10 +58,8 @@ public static class CheckContentCommand
         return 0;
     }
 
-    static string ContentRoot(string[] args)
+    static string DefaultContentRoot()
     {
-        var at = Array.IndexOf(args, "--content");
-        if (at >= 0 && at + 1 < args.Length) return args[at + 1];
         var here = Path.Combine(Environment.CurrentDirectory, "content");
         return Directory.Exists(Path.Combine(here, "scenes")) ? here : Path.Combine(AppContext.BaseDirectory, "content");
     }

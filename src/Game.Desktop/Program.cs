@@ -6,20 +6,31 @@ using Twinpath.Game;
 
 namespace Twinpath.Desktop;
 
+/// <summary>
+/// The program: reads the command line, then plays the game or runs one of its tools. Exit codes:
+/// 0 done, 1 the run could not go on (no display, a scene that does not load), 2 a mistake on the
+/// command line.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Contains(RenderSoundCommand.Flag)) return RenderSoundCommand.Run(args);
-        if (args.Contains(CheckContentCommand.Flag)) return CheckContentCommand.Run(args);
-        Log.Echo = true;
-        var options = Options.Parse(args, out var error);
+        var options = OptionsParser.Parse(args, out var error);
         if (options is null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(Options.Usage);
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(OptionsParser.Usage);
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (options.CheckContent) return CheckContentCommand.Run(options.ContentDir);
+        if (options.RenderSound is { } sound) return RenderSoundCommand.Run(sound);
+        Log.Echo = true;
         return Run(options);
     }
 
@@ -27,11 +38,10 @@ public static class Program
     {
         var runtime = new Runtime();
         var dataFolder = DataFolder.Resolve(options.DataDir);
-        Prefs.Store = KeyValueStore.Open(Path.Combine(dataFolder, DataFolder.StoreFileName));
-        if (options.Language is { } language) Prefs.SetString("Language", language);
+        Prefs.Store = SavedProgress.Open(Path.Combine(dataFolder, DataFolder.StoreFileName), options);
 
         // The sound bank renders its sounds as it loads; it does so while the window opens.
-        var bankLoad = options.Mute ? null : Task.Run(() => SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio")));
+        var bankLoad = Task.Run(() => SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio")));
         var settings = new WindowSettings
         {
             Width = options.Width,
@@ -39,29 +49,32 @@ public static class Program
             Fullscreen = options.Fullscreen,
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
         };
-        if (!DesktopWindow.Open(settings)) return 2;
-
-        // Pictures are drawn at the window's density, so the scene is made once the window is open.
-        var content = Path.Combine(AppContext.BaseDirectory, "content");
-        var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-        runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
-        Animator.SpriteResolver = art.Find;
-        if (bankLoad is not null) StartSound(runtime, bankLoad.Result);
-        var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
+        if (!DesktopWindow.Open(settings)) return 1;
         try
         {
+            // Pictures are drawn at the window's density, so the scene is made once the window is open.
+            var content = Path.Combine(AppContext.BaseDirectory, "content");
+            var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+            runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
+            Animator.SpriteResolver = art.Find;
+            StartSound(runtime, bankLoad.Result, options.Mute);
+
+            var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
             if (start is null)
             {
                 Console.Error.WriteLine(startError ?? "this build has no scenes");
-                DesktopWindow.Close();
                 return 2;
             }
             if (start == StartingScene.Demo) DemoScene.Build(new SpriteLibrary(GameContent.Art(content), DemoScene.ArtDensity));
             else if (!runtime.Scenes.LoadNow(start))
             {
                 Console.Error.WriteLine($"the scene '{start}' could not be loaded; see the lines above");
-                DesktopWindow.Close();
                 return 1;
+            }
+            if (StartingScene.RefuseDoor(options, runtime.Scenes.AllObjects()) is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return 2;
             }
             // A screenshot run shows the same moment on a fast machine and a slow one.
             var host = new WindowHost(runtime, settings) { FixedFrameTime = options.Screenshot is null ? null : 1f / 60f };
@@ -70,13 +83,14 @@ public static class Program
         finally
         {
             RaylibAudioOutput.Stop();
+            DesktopWindow.Close();
         }
     }
 
-    static void StartSound(Runtime runtime, SoundBank bank)
+    /// <summary>Muted or not, the game's sounds start, play and end on time; only the device is left closed.</summary>
+    static void StartSound(Runtime runtime, SoundBank bank, bool mute)
     {
         Game.Audio.Middleware = new AudioSystem(bank);
-        // Without a device the game runs silent, but its sounds still start, play and end on time.
-        if (!RaylibAudioOutput.Start(Game.Audio.Middleware)) runtime.AddSystem(new AudioPump(Game.Audio.Middleware));
+        if (mute || !RaylibAudioOutput.Start(Game.Audio.Middleware)) runtime.AddSystem(new AudioPump(Game.Audio.Middleware));
     }
 }

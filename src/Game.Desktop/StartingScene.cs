@@ -7,6 +7,8 @@ namespace Twinpath.Desktop;
 /// Where the program opens: the scene asked for on the command line (entered by the door asked
 /// for), else where the saved game left off, else the first level of a new game. A finished saved
 /// game (its next level is past the last scene) opens at the menu. "demo" is the renderer's demo.
+/// The door asked for is written to the run's store, which for such a run is a copy of the saved
+/// game (<see cref="SavedProgress"/>).
 /// </summary>
 public static class StartingScene
 {
@@ -35,5 +37,19 @@ public static class StartingScene
             return scenes[1];
         }
         return saved < scenes.Count ? scenes[saved] : scenes[0];
+    }
+
+    /// <summary>
+    /// Once the scene asked for is loaded: the refusal of a door it does not have (entering by it
+    /// would leave the wanderer wherever the scene puts it), or null.
+    /// </summary>
+    public static string? RefuseDoor(Options options, IEnumerable<GameObject> sceneObjects)
+    {
+        if (options.Door is not { } door) return null;
+        var doors = sceneObjects.Select(go => go.GetComponent<Warp>()).OfType<Warp>().Select(w => w.doorNumber).Distinct().Order().ToArray();
+        if (doors.Contains(door)) return null;
+        return doors.Length == 0
+            ? $"the scene '{options.Scene}' has no doors; leave out --door"
+            : $"the scene '{options.Scene}' has no door {door}; its doors are {string.Join(", ", doors)}";
     }
 }

@@ -25,6 +25,9 @@ public sealed class KeyValueStore
     /// <summary>A store that is never written anywhere; <see cref="Save"/> does nothing.</summary>
     public static KeyValueStore InMemory() => new(null, new(StringComparer.Ordinal));
 
+    /// <summary>A copy of the current values that is never written anywhere, for a run that must leave the file as it is.</summary>
+    public KeyValueStore InMemoryCopy() => new(null, new(values, StringComparer.Ordinal));
+
     public void SetInt(string key, int value) => values[key] = value;
     public int GetInt(string key, int fallback = 0) => values.GetValueOrDefault(key) is int i ? i : fallback;
 

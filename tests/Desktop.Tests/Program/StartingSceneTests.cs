@@ -9,7 +9,7 @@ public class StartingSceneTests
 
     public StartingSceneTests() => Prefs.Store = KeyValueStore.InMemory();
 
-    static Options Parse(params string[] args) => Options.Parse(args, out _)!;
+    static Options Parse(params string[] args) => OptionsParser.Parse(args, out _)!;
 
     [Theory]
     [InlineData(0, "01-Desert")]   // nothing saved: a new game
@@ -38,6 +38,28 @@ public class StartingSceneTests
     {
         Assert.Equal("05-Rune", StartingScene.Choose(Parse("--scene", "05-Rune", "--door", "3"), scenes, out _));
         Assert.Equal(3, Prefs.GetInt("Door"));
+    }
+
+    [Theory]
+    [InlineData("--door 4", null)]
+    [InlineData("", null)]
+    [InlineData("--door 9", "the scene '05-Rune' has no door 9; its doors are 3, 4")]
+    [InlineData("--door 0", "has no door 0; its doors are 3, 4")]
+    public void A_door_the_scene_lacks_is_refused_with_the_doors_it_has(string door, string? refusal)
+    {
+        // Door 4 stands in both worlds; it is named once.
+        var doors = new[] { 4, 3, 4 }.Select(n => { var go = GameObject.CreateDormant("door"); go.AddComponent<Door>().doorNumber = n; return go; })
+            .Append(GameObject.CreateDormant("floor"));
+        var options = Parse(["--scene", "05-Rune", .. door.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+        var answer = StartingScene.RefuseDoor(options, doors);
+        if (refusal is null) Assert.Null(answer);
+        else Assert.Contains(refusal, answer);
+    }
+
+    [Fact]
+    public void A_door_asked_for_in_a_scene_without_doors_is_refused()
+    {
+        Assert.Contains("has no doors", StartingScene.RefuseDoor(Parse("--scene", "demo", "--door", "1"), [GameObject.CreateDormant("floor")]));
     }
 
     [Fact]

@@ -1,54 +1,78 @@
-using System.Diagnostics;
+using Twinpath.Desktop.Tests.Program;
 
 namespace Twinpath.Desktop.Tests.Window;
 
-/// <summary>The game program itself, started as players and scripts start it.</summary>
+/// <summary>The game program in a window, started as players and scripts start it.</summary>
 public class ProgramWindowTests
 {
     [WindowFact]
     public void Screenshot_option_draws_the_frames_saves_the_picture_and_exits()
     {
         var file = Path.Combine(WindowSession.ScreenshotFolder, "program-screenshot.png");
-        var data = Path.Combine(Path.GetTempPath(), "twinpath-test-" + Guid.NewGuid().ToString("N"));
+        using var data = new GameProcess.DataFolder();
         File.Delete(file);
-        try
-        {
-            var (code, output) = RunGame("--size", "360x640", "--screenshot", file, "--frames", "5", "--mute", "--data-dir", data);
-            Assert.True(code == 0, $"exit code {code}: {output}");
-            Assert.True(File.Exists(file), output);
-            var png = File.ReadAllBytes(file);
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
-            Assert.Equal(360, BigEndian(png, 16));
-            Assert.Equal(640, BigEndian(png, 20));
-            Assert.True(png.Length > 20_000, $"a {png.Length}-byte picture is too plain to be the first level");
-            Assert.Contains("first frame drawn", output);
-            Assert.True(File.Exists(Path.Combine(data, "progress.store")), "closing did not save the store");
-        }
-        finally
-        {
-            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
-        }
+        var (code, output) = GameProcess.Run("--size", "360x640", "--screenshot", file, "--frames", "5", "--mute", "--data-dir", data.Path);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.True(File.Exists(file), output);
+        var png = File.ReadAllBytes(file);
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+        Assert.Equal(360, BigEndian(png, 16));
+        Assert.Equal(640, BigEndian(png, 20));
+        Assert.True(png.Length > 20_000, $"a {png.Length}-byte picture is too plain to be the first level");
+        Assert.Contains("first frame drawn", output);
+        Assert.True(File.Exists(data.Store), "closing did not save the store");
     }
 
-    [Fact]
-    public void A_wrong_option_ends_at_once_with_the_usage()
+    [WindowFact]
+    public void A_muted_run_knows_every_sound_of_the_bank_and_leaves_the_device_alone()
     {
-        var (code, output) = RunGame("--size", "big");
+        using var data = new GameProcess.DataFolder();
+        var (code, output) = GameProcess.Run("--mute", "--screenshot", Path.Combine(data.Path, "shot.png"), "--frames", "30", "--data-dir", data.Path);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.DoesNotContain("not in the sound bank", output);
+        Assert.DoesNotContain("sound device", output);
+    }
+
+    [WindowFact]
+    public void Without_a_sound_device_one_line_says_so()
+    {
+        using var data = new GameProcess.DataFolder();
+        // No sound server and no ALSA configuration: no device can open, whatever the machine has.
+        var noDevice = new Dictionary<string, string?>
+        {
+            ["PULSE_SERVER"] = "unix:/nonexistent/pulse", ["ALSA_CONFIG_PATH"] = "/nonexistent/alsa.conf", ["JACK_NO_START_SERVER"] = "1",
+        };
+        var (code, output) = GameProcess.Run(["--screenshot", Path.Combine(data.Path, "shot.png"), "--frames", "5", "--data-dir", data.Path], noDevice);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var lines = output.Split('\n');
+        Assert.Single(lines, l => l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("no sound device could be opened", output);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("AUDIO:", StringComparison.Ordinal));
+    }
+
+    [WindowFact]
+    public void A_run_started_in_a_scene_enters_by_its_door_and_leaves_the_saved_progress_as_it_was()
+    {
+        using var data = new GameProcess.DataFolder();
+        var first = GameProcess.Run("--mute", "--screenshot", Path.Combine(data.Path, "first.png"), "--frames", "5", "--data-dir", data.Path);
+        Assert.True(first.Code == 0, first.Output);
+        var saved = File.ReadAllBytes(data.Store);
+
+        var shot = Path.Combine(WindowSession.ScreenshotFolder, "program-scene-door.png");
+        var (code, output) = GameProcess.Run("--mute", "--scene", "05-Rune", "--door", "3", "--screenshot", shot, "--frames", "5", "--data-dir", data.Path);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Equal(saved, File.ReadAllBytes(data.Store));
+    }
+
+    [WindowFact]
+    public void A_door_the_scene_does_not_have_is_refused_with_its_doors()
+    {
+        using var data = new GameProcess.DataFolder();
+        var (code, output) = GameProcess.Run("--mute", "--scene", "05-Rune", "--door", "9", "--screenshot", Path.Combine(data.Path, "shot.png"),
+            "--frames", "5", "--data-dir", data.Path);
         Assert.Equal(2, code);
-        Assert.Contains("--size needs WIDTHxHEIGHT", output);
-        Assert.Contains("usage: twinpath", output);
-    }
-
-    static (int code, string output) RunGame(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "twinpath.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000)) { process.Kill(entireProcessTree: true); return (-1, "did not exit within a minute"); }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        Assert.Contains("the scene '05-Rune' has no door 9; its doors are 3, 4", output);
+        Assert.False(File.Exists(Path.Combine(data.Path, "shot.png")), "a refused run went on to draw");
     }
 
     static int BigEndian(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];

@@ -78,13 +78,8 @@ public sealed class WindowSession : IDisposable
         return new Shot(picture, Camera);
     }
 
-    static string FindScreenshotFolder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Twinpath.sln"))) dir = dir.Parent;
-        // Made here, so that a clean checkout's first window test has somewhere to put its pictures.
-        return Directory.CreateDirectory(Path.Combine(dir?.FullName ?? Path.GetTempPath(), "out", "screenshots")).FullName;
-    }
+    // Made here, so that a clean checkout's first window test has somewhere to put its pictures.
+    static string FindScreenshotFolder() => Directory.CreateDirectory(Path.Combine(RepositoryFolder.Path, "out", "screenshots")).FullName;
 
     public void Dispose()
     {

@@ -1,0 +1,189 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Twinpath.Game;
+
+namespace Twinpath.Desktop;
+
+/// <summary>
+/// The program's command line. Each option is declared here once, with its value, its
+/// description and its checks; the usage (<c>--help</c>, and after a mistake) is made from these
+/// declarations, and a test holds the README's table of options to them.
+/// </summary>
+public static class OptionsParser
+{
+    static readonly Option<string> scene = Text("--scene", "NAME",
+        "start in this scene (demo: the renderer's demo); the saved progress is left as it was");
+    static readonly Option<int?> door = Number("--door", "N", 0, "enter the scene by its door N", "--door needs a door number (0 or more)");
+    static readonly Option<bool> newGame = Flag("--new-game", "start a new game at the first level (the saved progress is reset)");
+    static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default; the last of --windowed and --fullscreen counts)");
+    static readonly Option<bool> fullscreen = Flag("--fullscreen", "open fullscreen (F11 or Alt+Enter toggles)");
+    static readonly Option<(int Width, int Height)?> size = new("--size")
+    {
+        HelpName = "WxH",
+        Description = "the window's size in pixels (default: portrait 9:16, 85 % of the screen's height)",
+        CustomParser = r => ReadSize(r.Tokens[0].Value) ?? Refuse<(int, int)?>(r, "--size needs WIDTHxHEIGHT in pixels, for example 540x960"),
+    };
+    static readonly Option<string> dataDir = Text("--data-dir", "DIR",
+        "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath)");
+    static readonly Option<SupportedLang?> language = new("--lang")
+    {
+        HelpName = "NAME",
+        Description = $"the language of the texts, kept for later runs ({LanguageNames}; any letter case)",
+        CustomParser = r => ReadLanguage(r.Tokens[0].Value)
+                            ?? Refuse<SupportedLang?>(r, $"unknown language '{r.Tokens[0].Value}'; the languages are {LanguageNames}"),
+    };
+    static readonly Option<string> screenshot = Text("--screenshot", "FILE", "draw the frames, save the last one as a PNG picture, exit");
+    static readonly Option<int?> frames = Number("--frames", "N", 1, $"frames to draw for --screenshot (default {Options.DefaultScreenshotFrames})",
+        "--frames needs a number of frames (1 or more)");
+    static readonly Option<bool> mute = Flag("--mute", "no sound (the sound device is not opened)");
+    static readonly Option<bool> checkContent = Flag("--check-content",
+        "check every scene, prefab, picture, animation, data file and the sound bank; print each problem and exit");
+    static readonly Option<string> content = Text("--content", "DIR",
+        "the content folder for --check-content (default: ./content in the repository, else the copy beside the program)");
+    static readonly Option<string[]> renderSound = new("--render-sound")
+    {
+        HelpName = "PATH OUT.wav",
+        Description = "write the sound event PATH (for example event:/UI/Click) to a WAV file to listen to it, and exit",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+    static readonly Option<SoundRendering.ParameterChange[]> parameter = new("--param")
+    {
+        HelpName = "NAME=VALUE[@SECONDS]",
+        Description = "for --render-sound: set a parameter of the event, at the start or that many seconds in (repeatable)",
+        Arity = ArgumentArity.OneOrMore,
+        CustomParser = r =>
+        {
+            var changes = r.Tokens.Select(t => SoundRendering.ParameterChange.Parse(t.Value)).OfType<SoundRendering.ParameterChange>().ToArray();
+            return changes.Length == r.Tokens.Count
+                ? changes
+                : Refuse<SoundRendering.ParameterChange[]>(r, "--param needs NAME=VALUE or NAME=VALUE@SECONDS, for example End=1@3") ?? [];
+        },
+    };
+    static readonly Option<double?> seconds = new("--seconds")
+    {
+        HelpName = "S",
+        Description = "for --render-sound: how long to render (default: until the event stops by itself, at most 30 s)",
+        CustomParser = r => double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+            ? s
+            : Refuse<double?>(r, "--seconds needs a number of seconds above 0"),
+    };
+    static readonly Option<bool> floatSamples = Flag("--float", "for --render-sound: write 32-bit float samples (default 16-bit)");
+    static readonly HelpOption help = new("--help", "-h") { Description = "show this list of options and exit" };
+
+    /// <summary>Options that mean something only beside another.</summary>
+    static readonly (Option Option, Option Needs)[] companions =
+        [(door, scene), (frames, screenshot), (content, checkContent), (parameter, renderSound), (seconds, renderSound), (floatSamples, renderSound)];
+
+    /// <summary>Options that run a tool instead of the game; each takes only its companions.</summary>
+    static readonly Option[] tools = [checkContent, renderSound];
+
+    static readonly Command command = MakeCommand();
+    static readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The description of the program and a line for each option.</summary>
+    public static string Usage { get; } = MakeUsage();
+
+    /// <summary>Every option, in the order of the usage.</summary>
+    public static IReadOnlyList<Option> All { get; } = [.. command.Options];
+
+    /// <summary>Reads the arguments; on a mistake returns null and says what is wrong, one line per mistake.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var result = command.Parse(args, configuration);
+        error = null;
+        if (result.Action is HelpAction) return new Options { Help = true };
+        if (result.Errors.Count > 0)
+        {
+            error = string.Join(Environment.NewLine, result.Errors.Select(e => e.Message).Distinct());
+            return null;
+        }
+        var windowSize = result.GetValue(size);
+        var sound = result.GetValue(renderSound);
+        return new Options
+        {
+            Scene = result.GetValue(scene),
+            Door = result.GetValue(door),
+            NewGame = result.GetValue(newGame),
+            Fullscreen = result.Tokens.LastOrDefault(t => t.Type == TokenType.Option && (t.Value == fullscreen.Name || t.Value == windowed.Name))
+                ?.Value == fullscreen.Name,
+            Width = windowSize?.Width,
+            Height = windowSize?.Height,
+            DataDir = result.GetValue(dataDir),
+            Language = result.GetValue(language),
+            Screenshot = result.GetValue(screenshot),
+            Frames = result.GetValue(frames),
+            Mute = result.GetValue(mute),
+            CheckContent = result.GetValue(checkContent),
+            ContentDir = result.GetValue(content),
+            RenderSound = sound is [var eventPath, var output]
+                ? new SoundRendering(eventPath, output, result.GetValue(parameter) ?? [], result.GetValue(seconds), result.GetValue(floatSamples))
+                : null,
+        };
+    }
+
+    static Command MakeCommand()
+    {
+        var root = new Command("twinpath", "Twinpath: guide the wanderer over the floor tiles of two parallel worlds.")
+        {
+            scene, door, newGame, windowed, fullscreen, size, dataDir, language, screenshot, frames, mute,
+            checkContent, content, renderSound, parameter, seconds, floatSamples, help,
+        };
+        root.Validators.Add(CheckTogether);
+        ((HelpAction)help.Action!).MaxWidth = 110;
+        return root;
+    }
+
+    static void CheckTogether(CommandResult result)
+    {
+        bool Given(Option option) => result.GetResult(option) is { Implicit: false };
+        foreach (var (option, needs) in companions)
+            if (Given(option) && !Given(needs)) result.AddError($"{option.Name} needs {needs.Name}");
+        if (Given(newGame) && Given(scene)) result.AddError("--new-game starts at the first level; leave out --scene");
+        foreach (var tool in tools.Where(Given))
+        {
+            var others = result.Command.Options.Where(o => o != tool && Given(o) && !companions.Contains((o, tool))).Select(o => o.Name).ToArray();
+            if (others.Length > 0) result.AddError($"{tool.Name} runs by itself; leave out {string.Join(", ", others)}");
+        }
+    }
+
+    static string MakeUsage()
+    {
+        var text = new StringWriter();
+        command.Parse([help.Name]).Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString().TrimEnd();
+    }
+
+    static string LanguageNames => string.Join(", ", Enum.GetNames<SupportedLang>());
+
+    static SupportedLang? ReadLanguage(string name) =>
+        Enum.GetValues<SupportedLang>().Cast<SupportedLang?>().FirstOrDefault(l => string.Equals(l.ToString(), name, StringComparison.OrdinalIgnoreCase));
+
+    static (int, int)? ReadSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2 && ReadInt(parts[0], 64) is { } w && ReadInt(parts[1], 64) is { } h && w <= 16384 && h <= 16384 ? (w, h) : null;
+    }
+
+    static int? ReadInt(string text, int min) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min ? value : null;
+
+    static T? Refuse<T>(ArgumentResult result, string message)
+    {
+        result.AddError(message);
+        return default;
+    }
+
+    static Option<bool> Flag(string name, string description) => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    static Option<string> Text(string name, string helpName, string description) => new(name) { HelpName = helpName, Description = description };
+
+    static Option<int?> Number(string name, string helpName, int min, string description, string error) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = r => ReadInt(r.Tokens[0].Value, min) ?? Refuse<int?>(r, error),
+    };
+}
