@@ -27,6 +27,27 @@ public class BlockDrawOrderTests
         Assert.True(top == block.blockSprites[^1].orderInLayer, where);
     }
 
+    /// <summary>
+    /// A column of tiles with a block on the top one and the player <paramref name="rowsBelow"/>
+    /// rows under it, on a tile joined to the block's (stairs, a platform) so that it counts as a neighbour.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 11, 12)]
+    [InlineData(2, 11, 12)]
+    [InlineData(3, 0, 0)]  // a neighbour further below: the orders are left as they were
+    public void A_block_one_or_two_rows_above_a_neighbouring_player_is_drawn_behind_it(int rowsBelow, int body, int top)
+    {
+        var level = BlockLevel.Fresh();
+        level.Map(".\n.\n.\n.\n.");
+        var block = level.AddBlock(level[0, 4], BlockType.Switchable);
+        level[0, 4].alwaysConnectedTo = new[] { level[0, 4 - rowsBelow] };
+        level.Start(level[0, 4 - rowsBelow]);
+        level.Host.Step(2);
+
+        Assert.Equal(body, block.blockSprites[0].orderInLayer);
+        Assert.Equal(top, block.blockSprites[^1].orderInLayer);
+    }
+
     [Fact]
     public void A_regular_block_orders_only_its_body()
     {
