@@ -17,7 +17,9 @@ public class LevelRestartTests
         var host = EnterPlates();
         var solver = new SolutionPlayer(host);
         var lowerBlock = BlockNamed("Lower Block");
-        solver.Play(Step(SolutionAction.Tap, "w1 6,7"));
+        solver.Play(Step(SolutionAction.Tap, "w1 6,8"));
+        // The block's lid hides the tile behind it: a press on the block walks the wanderer there.
+        solver.Play(Step(SolutionAction.Tap, "w1 6,6"));
         solver.Play(Step(SolutionAction.Hold, "w1 6,6", 2.5f));
         // Against the bottom wall the block can only slide sideways, never back up to its plate.
         Assert.Same(Node.GetNodeUnder(Place("w1 6,4")), lowerBlock.GetMyNode());
