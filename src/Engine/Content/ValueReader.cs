@@ -80,8 +80,16 @@ internal static class ValueReader
         }
         if (type == typeof(Quaternion)) return Rotation(b, node, what);
         if (type == typeof(Color)) return f.Color(node, what);
-        if (type == typeof(AnimationCurve)) return CurveReader.ReadCurve(f, node, what);
-        if (type == typeof(Gradient)) return CurveReader.ReadGradient(f, node, what);
+        if (type == typeof(AnimationCurve))
+        {
+            var curve = DataFileReader.Read<CurveEntry>(node, f.FileName, CurveReader.Describe("curve", what));
+            return CurveReader.ReadCurve(curve.Content, curve.At, what);
+        }
+        if (type == typeof(Gradient))
+        {
+            var gradient = DataFileReader.Read<GradientEntry>(node, f.FileName, CurveReader.Describe("gradient", what));
+            return CurveReader.ReadGradient(gradient, gradient.Content, gradient.At, what);
+        }
         if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
             return Record(b, type, node, what);
         handled = false;

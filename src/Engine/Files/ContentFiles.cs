@@ -1,5 +1,3 @@
-using YamlDotNet.RepresentationModel;
-
 namespace Twinpath.Engine;
 
 /// <summary>
@@ -8,6 +6,8 @@ namespace Twinpath.Engine;
 /// </summary>
 public static class ContentFiles
 {
+    internal const string UnclosedCollection = "not valid YAML here or just after (an unclosed { or [ ?)";
+
     /// <summary>A path short enough to read in a problem line: relative to the working folder when inside it.</summary>
     public static string DisplayName(string path)
     {
@@ -16,7 +16,11 @@ public static class ContentFiles
         return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative;
     }
 
-    public static ContentFile? Load(string path, ContentProblems problems)
+    public static ContentFile? Load(string path, ContentProblems problems) =>
+        ReadText(path, problems) is { } text ? ParseYaml(text, DisplayName(path), problems) : null;
+
+    /// <summary>The file's text; null (and a problem) when it cannot be read, or is empty or binary.</summary>
+    public static string? ReadText(string path, ContentProblems problems)
     {
         var name = DisplayName(path);
         string text;
@@ -29,23 +33,15 @@ public static class ContentFiles
             problems.Add(name, 0, 0, $"cannot be read: {e.Message}");
             return null;
         }
-        return Parse(text, name, problems);
+        return IsText(text, name, problems) ? text : null;
     }
 
     /// <summary>The file's nodes; null (and a problem) when it is empty, binary or not valid YAML.</summary>
-    public static ContentFile? Parse(string text, string fileName, ContentProblems problems)
+    public static ContentFile? Parse(string text, string fileName, ContentProblems problems) =>
+        IsText(text, fileName, problems) ? ParseYaml(text, fileName, problems) : null;
+
+    static ContentFile? ParseYaml(string text, string fileName, ContentProblems problems)
     {
-        var (line, column) = (1, 1);
-        foreach (var c in text)
-        {
-            if (c == '\n') { line++; column = 1; continue; }
-            if (char.IsControl(c) && c is not ('\t' or '\r') || c == '\uFFFD')
-            {
-                problems.Add(fileName, line, column, "not a text file (binary data)");
-                return null;
-            }
-            column++;
-        }
         YamlFile file;
         try
         {
@@ -60,15 +56,31 @@ public static class ContentFiles
         {
             // The YAML library gives up on some unfinished collections without saying where.
             var at = LastGoodPlace(text);
-            problems.Add(fileName, at.Line, at.Column, "not valid YAML here or just after (an unclosed { or [ ?)");
-            return null;
-        }
-        if (file.Root is YamlMappingNode { Children.Count: 0 } && string.IsNullOrWhiteSpace(StripComments(text)))
-        {
-            problems.Add(fileName, 1, 1, "the file is empty");
+            problems.Add(fileName, at.Line, at.Column, UnclosedCollection);
             return null;
         }
         return new ContentFile(file, text.Split('\n'));
+    }
+
+    static bool IsText(string text, string fileName, ContentProblems problems)
+    {
+        var (line, column) = (1, 1);
+        foreach (var c in text)
+        {
+            if (c == '\n') { line++; column = 1; continue; }
+            if (char.IsControl(c) && c is not ('\t' or '\r') || c == '\uFFFD')
+            {
+                problems.Add(fileName, line, column, "not a text file (binary data)");
+                return false;
+            }
+            column++;
+        }
+        if (string.IsNullOrWhiteSpace(StripComments(text)))
+        {
+            problems.Add(fileName, 1, 1, "the file is empty");
+            return false;
+        }
+        return true;
     }
 
     static SourcePlace LastGoodPlace(string text)

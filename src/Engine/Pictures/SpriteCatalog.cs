@@ -1,5 +1,4 @@
 using System.Numerics;
-using YamlDotNet.RepresentationModel;
 
 namespace Twinpath.Engine;
 
@@ -20,18 +19,12 @@ public static class SpriteCatalog
     public static List<SpriteEntry> Load(string path, ContentProblems problems)
     {
         var entries = new List<SpriteEntry>();
-        var file = ContentFiles.Load(path, problems)?.Yaml;
-        if (file is null) return entries;
-        if (file.Root is not YamlMappingNode root)
-        {
-            problems.Add(file.FileName, file.Root, "expected a mapping of sprite names");
-            return entries;
-        }
-        foreach (var (key, value) in root.Children)
+        if (ContentFiles.ReadText(path, problems) is not { } text) return entries;
+        foreach (var (name, written, at) in DataFileReader.ReadEntries<SpriteFileEntry>(text, ContentFiles.DisplayName(path), What, problems))
         {
             try
             {
-                entries.Add(Read(file, file.Text(key, "sprite name"), value));
+                entries.Add(Check(name, written, at));
             }
             catch (DataFileException e)
             {
@@ -41,27 +34,20 @@ public static class SpriteCatalog
         return entries;
     }
 
-    static SpriteEntry Read(YamlFile file, string name, YamlNode node)
+    static string What(string[] path) => path is [var name, ..] ? $"sprite '{name}'" : "sprite catalogue";
+
+    static SpriteEntry Check(string name, SpriteFileEntry written, DataPlace at)
     {
         var what = $"sprite '{name}'";
-        var map = file.Mapping(node, what);
-        file.OnlyKeys(map, what, "file", "frames", "fps", "pivot", "unitsPerWorldUnit");
         var files = new List<string>();
-        if (file.Optional(map, "file") is { } one) files.Add(file.Text(one, what));
-        if (file.Optional(map, "frames") is { } many)
-            foreach (var frame in file.Sequence(many, what)) files.Add(file.Text(frame, what));
-        if (files.Count == 0) throw file.Error(node, what, "needs 'file' or 'frames'");
-        if (file.Optional(map, "file") is not null && file.Optional(map, "frames") is not null) throw file.Error(node, what, "give either 'file' or 'frames'");
-
-        var fps = file.Optional(map, "fps") is { } fpsNode ? file.Float(fpsNode, what) : 0f;
-        if (files.Count > 1 && fps <= 0f) throw file.Error(node, what, "an animation needs a positive 'fps'");
-
-        var pivotNode = file.Required(map, "pivot", what);
-        var pivot = file.Sequence(pivotNode, what);
-        if (pivot.Children.Count != 2) throw file.Error(pivotNode, what, "pivot is [px, py]");
-        var units = file.Optional(map, "unitsPerWorldUnit") is { } u ? file.Float(u, what) : DefaultUnitsPerWorldUnit;
-        if (units <= 0f) throw file.Error(map, what, "unitsPerWorldUnit must be positive");
-        return new SpriteEntry(name, files, fps, new Vector2(file.Float(pivot[0], what), file.Float(pivot[1], what)), units,
-            (int)node.Start.Line, (int)node.Start.Column);
+        if (written.File is { } one) files.Add(one);
+        if (written.Frames is { } many) files.AddRange(many);
+        if (files.Count == 0) throw at.Error(what, "needs 'file' or 'frames'");
+        if (written.File is not null && written.Frames is not null) throw at.Error(what, "give either 'file' or 'frames'");
+        if (files.Count > 1 && written.Fps <= 0f) throw at.Error(what, "an animation needs a positive 'fps'");
+        if (written.Pivot is not { } pivot) throw at.Error(what, "'pivot' is missing");
+        if (pivot.Count != 2) throw at["pivot"].Error(what, "pivot is [px, py]");
+        if (written.UnitsPerWorldUnit <= 0f) throw at.Error(what, "unitsPerWorldUnit must be positive");
+        return new SpriteEntry(name, files, written.Fps, new Vector2(pivot[0], pivot[1]), written.UnitsPerWorldUnit, at.Place.Line, at.Place.Column);
     }
 }

@@ -41,6 +41,10 @@ public class AnimatorDataTests
         { "states:\n  Idle:\n    length: 1\n    lenght: 2\n", 4, "unknown key 'lenght'" },
         { "states:\n  Idle: { length: 1\n", 3, "" },   // broken YAML
         { "states: {}\n", 1, "at least one state" },
+        { States + "transitions:\n  - from: Idle\n    to: Run\n    exitTime: 1\n", 6, "no state 'Run'" },
+        { "states:\n  Idle:\n    length: 1\n    tracks:\n      - property: localPosition\n        keys:\n          - [0, [1, 2]]\n          - [1, [1, 2, 3]]\n", 8, "every key of a track must give the same number of values" },
+        { "states:\n  Idle: { length: 1 }\n  Idle: { length: 2 }\n", 3, "state 'Idle': 'Idle' is written twice" },
+        { "parameters:\n  Go:\n    type: trigger\n    default: 1\n" + States, 4, "parameter 'Go': a trigger has no default" },
     };
 
     [Theory]

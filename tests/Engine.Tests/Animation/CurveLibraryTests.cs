@@ -57,6 +57,8 @@ public class CurveLibraryTests
         { "curves:\n  Zoom:\n    kees: [[0, 1]]\n", "curve 'Zoom'", 3, "unknown key 'kees'" },
         { "curves:\n  Zoom: { keys: [[0, high]] }\n", "curve 'Zoom'", 2, "'high' is not a number" },
         { "gradients:\n  Glow: { colors: [[0, \"#12\"]] }\n", "gradient 'Glow'", 2, "not a colour" },
+        { "curves:\n  Zoom:\n    keys:\n      - [0, 1]\n      - [0, 2]\n", "curve 'Zoom'", 5, "increase" },
+        { "gradients:\n  Glow:\n    colors:\n      - [0, \"#FFFFFF\"]\n    alphas:\n      - [0, dim]\n", "gradient 'Glow'", 6, "'dim' is not a number" },
         { "curves:\n  Zoom: { keys: [[0, 1]\n", "", 3, "" },   // broken YAML: the parser's own words
     };
 

@@ -27,6 +27,7 @@ public class BrokenSceneTests
         { "unknown-layer", 3, 12, "unknown layer 'Nowhere'" },
         { "missing-prefab", 3, 13, "no prefab named 'ghost'" },
         { "not-a-list", 3, 21, "Probe.steps: expected a list" },
+        { "bad-curve", 7, 13, "curve 'Probe.curve': key times must increase" },
     };
 
     [Theory]

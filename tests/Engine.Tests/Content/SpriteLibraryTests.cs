@@ -70,6 +70,45 @@ public class SpriteLibraryTests
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(problem));
     }
 
+    public static TheoryData<string, int, int, string> BadEntries => new()
+    {
+        { "bad:\n  file: star.svg\n", 2, 3, "sprite 'bad': 'pivot' is missing" },
+        { "bad:\n  pivot: [0.5, 0.5]\n", 2, 3, "sprite 'bad': needs 'file' or 'frames'" },
+        { "bad:\n  file: star.svg\n  frames: [star.svg]\n  pivot: [0.5, 0.5]\n", 2, 3, "sprite 'bad': give either 'file' or 'frames'" },
+        { "bad:\n  frames: [star.svg, star.svg]\n  pivot: [0.5, 0.5]\n", 2, 3, "sprite 'bad': an animation needs a positive 'fps'" },
+        { "bad:\n  file: star.svg\n  pivot: [0.5]\n", 3, 10, "sprite 'bad': pivot is [px, py]" },
+        { "bad:\n  file: star.svg\n  pivot:\n    - 0.5\n    - low\n", 5, 7, "sprite 'bad': 'low' is not a number" },
+        { "bad:\n  file: star.svg\n  pivot: [0.5, 0.5]\n  unitsPerWorldUnit: 0\n", 2, 3, "sprite 'bad': unitsPerWorldUnit must be positive" },
+        { "bad:\n  file: star.svg\n  pivt: [0.5, 0.5]\n", 3, 3, "sprite 'bad': unknown key 'pivt' (expected one of: file, frames, fps, pivot, unitsPerWorldUnit)" },
+        { "bad:\n  file: [star.svg]\n  pivot: [0.5, 0.5]\n", 2, 9, "sprite 'bad': expected a single value" },
+        { "bad:\n  frames: star.svg\n  pivot: [0.5, 0.5]\n", 2, 11, "sprite 'bad': expected a list" },
+        { "bad: star.svg\n", 1, 6, "sprite 'bad': expected a mapping of names to values" },
+        { "first: { file: star.svg, pivot: [0.5, 0.5] }\n", 1, 1, "sprite 'first': 'first' is written twice" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_catalogue_entry_is_a_problem_at_its_place_and_the_others_are_kept(string entry, int line, int column, string problem)
+    {
+        var folder = Directory.CreateTempSubdirectory("twinpath-art-").FullName;
+        try
+        {
+            var good = "{ file: star.svg, pivot: [0.5, 0.5] }\n";
+            File.WriteAllText(Path.Combine(folder, SpriteCatalog.FileName), "first: " + good + entry + "last: " + good);
+            var problems = new ContentProblems();
+
+            var entries = SpriteCatalog.Load(Path.Combine(folder, SpriteCatalog.FileName), problems);
+
+            Assert.Equal(["first", "last"], entries.Select(e => e.Name));
+            var found = Assert.Single(problems.All);
+            Assert.Equal((line + 1, column, problem), (found.Line, found.Column, found.Text));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void The_game_catalogue_reads_without_problems()
     {

@@ -22,20 +22,24 @@ public sealed class CurveLibrary
 
     CurveLibrary(string fileName) => FileName = fileName;
 
-    public static CurveLibrary Load(string path) => Read(YamlFile.Load(path));
-    public static CurveLibrary Parse(string text, string fileName) => Read(YamlFile.Parse(text, fileName));
+    public static CurveLibrary Load(string path) => Read(DataFileReader.Load<CurveDocument>(path, What));
+    public static CurveLibrary Parse(string text, string fileName) => Read(DataFileReader.Parse<CurveDocument>(text, fileName, What));
 
-    static CurveLibrary Read(YamlFile file)
+    static string What(string[] path) => path switch
+    {
+        ["curves", var name, ..] => $"curve '{name}'",
+        ["gradients", var name, ..] => $"gradient '{name}'",
+        [var section and ("curves" or "gradients")] => section,
+        _ => "curve file",
+    };
+
+    static CurveLibrary Read(DataFile<CurveDocument> file)
     {
         var library = new CurveLibrary(file.FileName);
-        var root = file.Mapping(file.Root, "curve file");
-        file.OnlyKeys(root, "curve file", "curves", "gradients");
-        if (file.Optional(root, "curves") is { } curveNode)
-            foreach (var (name, _, value) in file.Entries(file.Mapping(curveNode, "curves"), "curves"))
-                library.curves[name] = CurveReader.ReadCurve(file, value, name);
-        if (file.Optional(root, "gradients") is { } gradientNode)
-            foreach (var (name, _, value) in file.Entries(file.Mapping(gradientNode, "gradients"), "gradients"))
-                library.gradients[name] = CurveReader.ReadGradient(file, value, name);
+        foreach (var (name, curve) in file.Content.Curves)
+            library.curves[name] = CurveReader.ReadCurve(curve, file.At["curves"][name], name);
+        foreach (var (name, gradient) in file.Content.Gradients)
+            library.gradients[name] = CurveReader.ReadGradient(file, gradient, file.At["gradients"][name], name);
         return library;
     }
 

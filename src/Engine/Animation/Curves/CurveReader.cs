@@ -1,9 +1,7 @@
-using YamlDotNet.RepresentationModel;
-
 namespace Twinpath.Engine;
 
 /// <summary>
-/// Reads curves and gradients written in data files:
+/// Builds curves and gradients as written in data files and scene fields:
 /// <code>
 /// keys: [[time, value, inTangent, outTangent], [time, value], ...]   # [t, v] has flat tangents
 /// linear: [[time, value], ...]                                       # straight segments
@@ -11,32 +9,27 @@ namespace Twinpath.Engine;
 /// </code>
 /// Without alphas, a gradient takes its opacity from its colours' alpha.
 /// </summary>
-public static class CurveReader
+internal static class CurveReader
 {
-    public static AnimationCurve ReadCurve(YamlFile file, YamlNode node, string name)
+    public static AnimationCurve ReadCurve(CurveEntry written, DataPlace at, string name)
     {
         var what = $"curve '{name}'";
-        var map = file.Mapping(node, what);
-        file.OnlyKeys(map, what, "keys", "linear");
-        var keysNode = file.Optional(map, "keys");
-        var linearNode = file.Optional(map, "linear");
-        if ((keysNode is null) == (linearNode is null)) throw file.Error(node, what, "give either 'keys' or 'linear'");
-        var list = file.Sequence(keysNode ?? linearNode!, what);
-        if (list.Children.Count == 0) throw file.Error(list, what, "has no keys");
+        if ((written.Keys is null) == (written.Linear is null)) throw at.Error(what, "give either 'keys' or 'linear'");
+        var linear = written.Linear is not null;
+        var list = written.Keys ?? written.Linear!;
+        var listAt = at[linear ? "linear" : "keys"];
+        if (list.Count == 0) throw listAt.Error(what, "has no keys");
 
-        var keys = new Keyframe[list.Children.Count];
+        var keys = new Keyframe[list.Count];
         for (var i = 0; i < keys.Length; i++)
         {
-            var key = file.Sequence(list[i], what);
-            var count = key.Children.Count;
-            if (linearNode is not null ? count != 2 : count is not (2 or 4))
-                throw file.Error(key, what, linearNode is not null ? "a linear key is [time, value]" : "a key is [time, value] or [time, value, inTangent, outTangent]");
-            keys[i] = count == 4
-                ? new Keyframe(file.Float(key[0], what), file.Float(key[1], what), file.Float(key[2], what), file.Float(key[3], what))
-                : new Keyframe(file.Float(key[0], what), file.Float(key[1], what));
-            if (i > 0 && keys[i].Time <= keys[i - 1].Time) throw file.Error(key, what, "key times must increase");
+            var key = list[i];
+            if (linear ? key.Count != 2 : key.Count is not (2 or 4))
+                throw listAt[i].Error(what, linear ? "a linear key is [time, value]" : "a key is [time, value] or [time, value, inTangent, outTangent]");
+            keys[i] = key.Count == 4 ? new Keyframe(key[0], key[1], key[2], key[3]) : new Keyframe(key[0], key[1]);
+            if (i > 0 && keys[i].Time <= keys[i - 1].Time) throw listAt[i].Error(what, "key times must increase");
         }
-        if (linearNode is not null) MakeLinear(keys);
+        if (linear) MakeLinear(keys);
         return new AnimationCurve(keys);
     }
 
@@ -52,30 +45,29 @@ public static class CurveReader
 
     static float Slope(Keyframe a, Keyframe b) => (b.Value - a.Value) / (b.Time - a.Time);
 
-    public static Gradient ReadGradient(YamlFile file, YamlNode node, string name)
+    public static Gradient ReadGradient(YamlNodeReader file, GradientEntry written, DataPlace at, string name)
     {
         var what = $"gradient '{name}'";
-        var map = file.Mapping(node, what);
-        file.OnlyKeys(map, what, "colors", "alphas");
-        var colorList = file.Sequence(file.Required(map, "colors", what), what);
-        if (colorList.Children.Count == 0) throw file.Error(colorList, what, "has no colour keys");
-        var colors = new GradientColorKey[colorList.Children.Count];
+        if (written.Colors is not { } colorList) throw at.Error(what, "'colors' is missing");
+        if (colorList.Count == 0) throw at["colors"].Error(what, "has no colour keys");
+        var colors = new GradientColorKey[colorList.Count];
         for (var i = 0; i < colors.Length; i++)
         {
-            var key = Pair(file, colorList[i], what, "a colour key is [time, colour]");
+            var key = colorList[i];
+            if (key.Count != 2) throw at["colors"][i].Error(what, "a colour key is [time, colour]");
             colors[i] = new GradientColorKey(file.Float(key[0], what), file.Color(key[1], what));
         }
 
         GradientAlphaKey[] alphas;
-        if (file.Optional(map, "alphas") is { } alphaNode)
+        if (written.Alphas is { } alphaList)
         {
-            var alphaList = file.Sequence(alphaNode, what);
-            if (alphaList.Children.Count == 0) throw file.Error(alphaList, what, "has no alpha keys");
-            alphas = new GradientAlphaKey[alphaList.Children.Count];
+            if (alphaList.Count == 0) throw at["alphas"].Error(what, "has no alpha keys");
+            alphas = new GradientAlphaKey[alphaList.Count];
             for (var i = 0; i < alphas.Length; i++)
             {
-                var key = Pair(file, alphaList[i], what, "an alpha key is [time, alpha]");
-                alphas[i] = new GradientAlphaKey(file.Float(key[0], what), file.Float(key[1], what));
+                var key = alphaList[i];
+                if (key.Count != 2) throw at["alphas"][i].Error(what, "an alpha key is [time, alpha]");
+                alphas[i] = new GradientAlphaKey(key[0], key[1]);
             }
         }
         else
@@ -85,9 +77,6 @@ public static class CurveReader
         return new Gradient(colors, alphas);
     }
 
-    static YamlSequenceNode Pair(YamlFile file, YamlNode node, string what, string shape)
-    {
-        var key = file.Sequence(node, what);
-        return key.Children.Count == 2 ? key : throw file.Error(key, what, shape);
-    }
+    /// <summary>Names what a mistake inside a curve or gradient of that name is in.</summary>
+    public static Func<string[], string> Describe(string kind, string name) => _ => $"{kind} '{name}'";
 }

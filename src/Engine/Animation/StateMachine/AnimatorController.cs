@@ -41,9 +41,9 @@ public sealed class AnimatorController
     }
 
     /// <summary>Reads a state machine file; a mistake throws a <see cref="DataFileException"/> naming file, line, column and name.</summary>
-    public static AnimatorController Load(string path) => AnimatorControllerReader.Read(YamlFile.Load(path));
+    public static AnimatorController Load(string path) => AnimatorControllerReader.Load(path);
 
-    public static AnimatorController Parse(string text, string fileName) => AnimatorControllerReader.Read(YamlFile.Parse(text, fileName));
+    public static AnimatorController Parse(string text, string fileName) => AnimatorControllerReader.Parse(text, fileName);
 
     public int StateIndex(string name) => stateIndex.GetValueOrDefault(name, -1);
     public int ParameterIndex(string name) => parameterIndex.GetValueOrDefault(name, -1);

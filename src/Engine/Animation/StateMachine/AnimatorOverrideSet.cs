@@ -22,19 +22,22 @@ public sealed class AnimatorOverrideSet
         this.sprites = new Dictionary<string, string>(sprites);
     }
 
-    public static AnimatorOverrideSet Load(string path) => Read(YamlFile.Load(path));
-    public static AnimatorOverrideSet Parse(string text, string fileName) => Read(YamlFile.Parse(text, fileName));
+    public static AnimatorOverrideSet Load(string path) => Read(DataFileReader.Load<OverrideSetDocument>(path, What));
+    public static AnimatorOverrideSet Parse(string text, string fileName) => Read(DataFileReader.Parse<OverrideSetDocument>(text, fileName, What));
 
     /// <summary>The sprite to show instead of <paramref name="sprite"/> (itself when the table has no swap for it).</summary>
     public string Swap(string sprite) => sprites.GetValueOrDefault(sprite, sprite);
 
-    static AnimatorOverrideSet Read(YamlFile file)
+    static string What(string[] path) => path switch
     {
-        var root = file.Mapping(file.Root, "override set");
-        file.OnlyKeys(root, "override set", "sprites");
-        var table = new Dictionary<string, string>();
-        foreach (var (name, _, value) in file.Entries(file.Mapping(file.Required(root, "sprites", "override set"), "sprites"), "sprites"))
-            table[name] = file.Text(value, $"sprite '{name}'");
+        ["sprites", var name, ..] => $"sprite '{name}'",
+        ["sprites"] => "sprites",
+        _ => "override set",
+    };
+
+    static AnimatorOverrideSet Read(DataFile<OverrideSetDocument> file)
+    {
+        var table = file.Content.Sprites ?? throw file.At.Error("override set", "'sprites' is missing");
         var fileName = Path.GetFileName(file.FileName);
         var setName = fileName.EndsWith(".overrides.yaml", StringComparison.Ordinal) ? fileName[..^".overrides.yaml".Length] : Path.GetFileNameWithoutExtension(fileName);
         return new AnimatorOverrideSet(setName, table);
