@@ -12,6 +12,9 @@ public sealed class HeadlessHost
     public Runtime Runtime { get; }
     public float FrameTime { get; set; }
 
+    /// <summary>Where set, gives the length of each next frame in place of <see cref="FrameTime"/>: uneven frames, as a real machine has them.</summary>
+    public Func<float>? NextFrameTime { get; set; }
+
     public HeadlessHost(ISceneLoader? loader = null, int seed = 0, float frameTime = 1f / 60f)
     {
         Runtime = new Runtime(seed) { ThrowOnHookException = true };
@@ -29,14 +32,16 @@ public sealed class HeadlessHost
     /// <summary>Runs whole frames of <see cref="FrameTime"/> (or of <paramref name="frameTime"/>).</summary>
     public void Step(int frames = 1, float? frameTime = null)
     {
-        for (var i = 0; i < frames; i++) Runtime.Frame(frameTime ?? FrameTime);
+        for (var i = 0; i < frames; i++) Runtime.Frame(frameTime ?? NextFrameTime?.Invoke() ?? FrameTime);
     }
 
-    /// <summary>Runs frames for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed, whatever each frame's length.</summary>
     public void RunSeconds(float seconds)
     {
-        var frames = (int)MathF.Ceiling(seconds / FrameTime - 1e-4f);
-        Step(Math.Max(frames, 0));
+        // A tenth of a millisecond short counts as there: fifty frames of 0.02 s sum to a hair under a second.
+        var clock = Runtime.Clock;
+        var end = clock.RealtimeSinceStartup + seconds - 1e-4f;
+        while (clock.RealtimeSinceStartup < end) Step();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds (checked after each frame); false if <paramref name="maxSeconds"/> of real time pass first.</summary>

@@ -43,8 +43,8 @@ public class PlaythroughTests
         Assert.Equal("04-Plates", Scenes.ActiveName);
     }
 
-    /// <summary>The shipped level, loaded from content as the game loads it, after its first two frames.</summary>
-    internal static HeadlessHost Load(string scene)
+    /// <summary>The shipped level, loaded from content as the game loads it, after its first two frames (of <paramref name="pace"/>, else of 1/60 s).</summary>
+    internal static HeadlessHost Load(string scene, FramePace? pace = null)
     {
         Layers.Reset();
         Node.EndScene();
@@ -56,6 +56,7 @@ public class PlaythroughTests
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
         var host = new HeadlessHost(loader);
+        pace?.Apply(host);
         Assert.True(host.LoadScene(scene));
         host.Step(2);
         return host;
