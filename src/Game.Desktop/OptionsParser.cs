@@ -15,7 +15,7 @@ public static class OptionsParser
 {
     static readonly Option<string> scene = Text("--scene", "NAME",
         "start in this scene (demo: the renderer's demo); the saved progress is left as it was");
-    static readonly Option<int?> door = Number("--door", "N", 0, "enter the scene by its door N", "--door needs a door number (0 or more)");
+    static readonly Option<int?> door = Number("--door", "N", 0, "enter the scene by its door N (without it: at the scene's start)", "--door needs a door number (0 or more)");
     static readonly Option<bool> newGame = Flag("--new-game", "start a new game at the first level (the saved progress is reset)");
     static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default; the last of --windowed and --fullscreen counts)");
     static readonly Option<bool> fullscreen = Flag("--fullscreen", "open fullscreen (F11 or Alt+Enter toggles)");

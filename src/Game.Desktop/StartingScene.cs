@@ -26,7 +26,8 @@ public static class StartingScene
                 error = $"no scene named '{asked}'; the scenes are: {string.Join(", ", scenes)}, {Demo}";
                 return null;
             }
-            if (options.Door is { } door) GameManager.PP_SetInt("Door", door);
+            // No door asked for: the scene's own start, not the door the saved game last used.
+            GameManager.PP_SetInt("Door", options.Door ?? 0);
             return asked;
         }
         if (scenes.Count < 2) return scenes.FirstOrDefault();

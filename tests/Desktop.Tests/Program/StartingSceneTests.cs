@@ -40,6 +40,14 @@ public class StartingSceneTests
         Assert.Equal(3, Prefs.GetInt("Door"));
     }
 
+    [Fact]
+    public void A_scene_asked_for_without_a_door_opens_at_its_start_not_at_the_saved_door()
+    {
+        Prefs.SetInt("Door", 3);
+        Assert.Equal("05-Rune", StartingScene.Choose(Parse("--scene", "05-Rune"), scenes, out _));
+        Assert.Equal(0, Prefs.GetInt("Door"));
+    }
+
     [Theory]
     [InlineData("--door 4", null)]
     [InlineData("", null)]
