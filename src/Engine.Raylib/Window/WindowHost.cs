@@ -20,6 +20,9 @@ public sealed class WindowHost
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Raised after each frame is drawn and ended (a recorder takes the frame here).</summary>
+    public event Action? FrameDrawn;
+
     /// <summary>
     /// When set, every frame counts as this long instead of the time it really took, so that a
     /// screenshot run or a window test shows the same moment however busy the machine is.
@@ -81,6 +84,7 @@ public sealed class WindowHost
         runtime.EndFrame();
 
         FramesDrawn++;
+        FrameDrawn?.Invoke();
         if (StartToFirstFrame is null)
         {
             StartToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
