@@ -12,7 +12,7 @@ namespace Twinpath.Engine;
 public sealed class VideoRecorder
 {
     /// <summary>x264's quality scale: higher is smaller; pictures of flat colour stay clean well past the default 23.</summary>
-    public const int Quality = 30;
+    public const int Quality = 26;
 
     const int BufferedFrames = 4;
 

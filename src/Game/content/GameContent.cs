@@ -3,8 +3,8 @@ using Twinpath.Engine;
 namespace Twinpath.Game;
 
 /// <summary>
-/// The game's content as the engine reads it: the game's components, its sprites and
-/// animations by name, the tile maps and grid places of level files, and the level checks.
+/// The game's content as the engine reads it: the game's components, its sprites,
+/// animations and video clips by name, the tile maps and grid places of level files, and the level checks.
 /// </summary>
 public static class GameContent
 {
@@ -15,6 +15,7 @@ public static class GameContent
     public static string Art(string contentRoot) => Path.Combine(contentRoot, "art");
     public static string Animations(string contentRoot) => Path.Combine(contentRoot, "anim");
     public static string Data(string contentRoot) => Path.Combine(contentRoot, "data");
+    public static string Video(string contentRoot) => Path.Combine(contentRoot, "video");
 
     /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
     public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
@@ -23,7 +24,8 @@ public static class GameContent
             .Register("sprite", sprites.Find)
             .Register("sprite sheet", sprites.FindSheet)
             .Register("animation", AnimationFinder(Animations(contentRoot)))
-            .Register("curve set", CurvesFinder(Data(contentRoot)));
+            .Register("curve set", CurvesFinder(Data(contentRoot)))
+            .Register("video clip", name => VideoClip.Find(Video(contentRoot), name));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
         return new ContentReader(types, assets, Prefabs(contentRoot))
             .AddSection(new TileMapSection())

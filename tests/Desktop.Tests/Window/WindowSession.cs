@@ -21,6 +21,7 @@ public sealed class WindowSession : IDisposable
     WindowHost? host;
 
     public Camera Camera { get; private set; } = null!;
+    public WindowHost Host => host!;
     public Runtime Runtime { get; private set; } = null!;
 
     /// <summary>Where screenshots are written for a person to look at: out/screenshots at the top of the repository.</summary>

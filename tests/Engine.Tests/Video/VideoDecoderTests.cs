@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Tests;
 
 namespace Twinpath.Engine.Tests.Video;
 

@@ -1,6 +1,6 @@
 using Twinpath.Engine;
 
-namespace Twinpath.Engine.Tests.Video;
+namespace Twinpath.Tests;
 
 /// <summary>A test that needs ffmpeg on PATH; skipped with a message where it is missing (the poster tests run there instead).</summary>
 public sealed class FfmpegFactAttribute : FactAttribute

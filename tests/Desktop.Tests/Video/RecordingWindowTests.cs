@@ -1,0 +1,120 @@
+using Twinpath.Desktop.Tests.Window;
+using Twinpath.Engine;
+using Twinpath.Engine.Raylib;
+using Twinpath.Game;
+
+namespace Twinpath.Desktop.Tests.Video;
+
+/// <summary>The window recorded to a video file, and the file played back by the trailer on an interface picture over the whole window.</summary>
+public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
+{
+    const int RecordedFrames = 12;
+
+    WindowSession Session => window.Session;
+
+    [WindowAndFfmpegFact]
+    public void A_recorded_window_plays_back_on_a_picture_that_shows_what_the_window_drew()
+    {
+        var folder = Directory.CreateTempSubdirectory("twinpath-recording-").FullName;
+        try
+        {
+            var (first, last, shownLast, texture, framesPlayed) = Session.Run(() =>
+            {
+                var first = ScreenCapture.NewScreenPicture("first recorded frame");
+                var last = ScreenCapture.NewScreenPicture("last recorded frame");
+                var recorder = ScreenRecorder.Start(Session.Host, Path.Combine(folder, "window.mp4"), 30, out var problem)
+                               ?? throw new InvalidOperationException(problem);
+                var marker = Marker(255, 0, 0);
+                ScreenCapture.CaptureInto(first);
+                Session.Frames(RecordedFrames / 2);
+                Fill(marker.sprite!.Picture, 0, 255, 0);  // halfway through, the marker turns green
+                marker.sprite.Picture.MarkChanged();
+                Session.Frames(RecordedFrames / 2 - 1);
+                ScreenCapture.CaptureInto(last);
+                Session.Frames(1);
+                Assert.True(recorder.Finish(Session.Host, out problem), problem);
+                Assert.Equal(RecordedFrames, recorder.FramesWritten);
+                EngineObject.Destroy(marker.GameObject);
+
+                var canvas = new GameObject("playback canvas");
+                canvas.AddComponent<Canvas>().sortingOrder = 100;
+                var screen = new GameObject("playback");
+                screen.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+                screen.AddComponent<RectTransform>().Stretch();
+                var image = screen.AddComponent<UiImage>();
+                image.Enabled = false;
+                var player = screen.AddComponent<VideoPlayer>();
+                player.clip = VideoClip.Find(folder, "window");
+                var trailer = screen.AddComponent<PlayTrailer>();
+                (trailer.r_img, trailer.m_vidplayer) = (image, player);
+                try
+                {
+                    var limit = DateTime.UtcNow.AddSeconds(20);
+                    Session.Frames(2);
+                    while (!(image.Enabled && player.IsPrepared && !player.IsPlaying) && DateTime.UtcNow < limit)
+                    {
+                        Thread.Sleep(2);
+                        Session.Frames(1);
+                    }
+                    return (first, last, Session.Capture("recording-played-back"), (byte[])player.Texture!.Pixels.Clone(), player.Frame);
+                }
+                finally
+                {
+                    EngineObject.Destroy(canvas);
+                    Session.Frames(1);
+                }
+            });
+
+            Assert.Equal(RecordedFrames, framesPlayed);
+            // H.264 in yuv420p loses a little at sharp edges; a wrong picture is off by tens.
+            Assert.True(Difference(texture, last.Pixels) < 6f, $"the last video frame is {Difference(texture, last.Pixels):0.0} a channel away from the last recorded frame");
+            Assert.True(Difference(shownLast.Picture.Pixels, last.Pixels) < 6f, $"the window shows the video {Difference(shownLast.Picture.Pixels, last.Pixels):0.0} a channel away from what it recorded");
+            Assert.True(Shot.Near(shownLast.At(MarkerAt), Color.Green, 0.1f), $"the played-back marker is {shownLast.At(MarkerAt)}, not green");
+            var poster = new Shot(PngReader.Read(Path.Combine(folder, "window.png"), out _)!, Session.Camera);
+            Assert.Equal(first.Pixels, poster.Picture.Pixels);
+            Assert.True(Shot.Near(poster.At(MarkerAt), Color.Red, 0.1f), $"the poster's marker is {poster.At(MarkerAt)}, not red");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static readonly System.Numerics.Vector3 MarkerAt = new(-2.6f, -1.8f, 0f);
+
+    static SpriteRenderer Marker(byte r, byte g, byte b)
+    {
+        var picture = new Picture("marker", 40, 40);
+        Fill(picture, r, g, b);
+        var marker = new GameObject("marker").AddComponent<SpriteRenderer>();
+        marker.Transform.Position = MarkerAt;
+        marker.sprite = Sprite.Whole("marker", picture, new System.Numerics.Vector2(0.5f), 40);
+        marker.drawLayer = "Foreground";
+        return marker;
+    }
+
+    static void Fill(Picture p, byte r, byte g, byte b)
+    {
+        for (var i = 0; i < p.Pixels.Length; i += 4) (p.Pixels[i], p.Pixels[i + 1], p.Pixels[i + 2], p.Pixels[i + 3]) = (r, g, b, 255);
+    }
+
+    /// <summary>The mean difference of two RGBA pictures of one size, in 0..255 a colour channel.</summary>
+    static float Difference(byte[] a, byte[] b)
+    {
+        Assert.Equal(a.Length, b.Length);
+        long sum = 0;
+        for (var i = 0; i < a.Length; i++)
+            if (i % 4 != 3) sum += Math.Abs(a[i] - b[i]);
+        return sum / (a.Length * 0.75f);
+    }
+}
+
+/// <summary>A window test that also needs ffmpeg on PATH; skipped with a message when either is missing.</summary>
+public sealed class WindowAndFfmpegFactAttribute : FactAttribute
+{
+    public WindowAndFfmpegFactAttribute()
+    {
+        if (!WindowSession.DisplayAvailable) Skip = WindowSession.NoDisplayMessage;
+        else if (Ffmpeg.Find("", out var problem) is null) Skip = problem;
+    }
+}
