@@ -29,7 +29,8 @@ public sealed class Walkthrough(Runtime runtime, WindowHost host)
 
         Load("05-Rune");
         Seconds(0.8f);
-        WalkTo("w1 6,13");
+        WalkTo("w1 6,14");
+        WalkTo("w1 6,12");      // a press on the block walks the wanderer onto the tile its lid hides
         Hold("w1 6,12", 3.5f);  // the rune block, five steps down onto its pattern tile
         Click(ButtonController.Instance!.blockButton);
         Seconds(1.5f);
