@@ -7,12 +7,20 @@ public static class DataFolder
 
     /// <summary>
     /// The folder given on the command line, else the platform's per-user data folder
-    /// (the XDG data home on Linux). Created if it does not exist.
+    /// (the XDG data home on Linux). Created if it does not exist; one that cannot be made does
+    /// not stop the game, whose store tells why when it first fails to save there.
     /// </summary>
     public static string Resolve(string? overrideDir)
     {
         string folder = string.IsNullOrEmpty(overrideDir) ? PlatformFolder() : overrideDir;
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Said once, with the reason, by the store when it first cannot save here.
+        }
         return folder;
     }
 

@@ -13,6 +13,8 @@ public sealed class KeyValueStore
 {
     readonly string? filePath;
     readonly Dictionary<string, object> values;
+    // A failure is told once, not at every save, until a save succeeds again.
+    bool failureTold;
 
     KeyValueStore(string? filePath, Dictionary<string, object> values)
     {
@@ -67,8 +69,23 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not save {filePath} ({e.Message}); the previous save is kept and the changes stay in memory.");
+            if (failureTold) return;
+            failureTold = true;
+            Log.Error($"Could not save {filePath}: {WhyNot(filePath, e)}. The previous save is kept, the changes stay in memory "
+                + "and are saved as soon as the folder can be written.");
+            return;
         }
+        if (failureTold) Log.Info($"Saved {filePath} again.");
+        failureTold = false;
+    }
+
+    static string WhyNot(string filePath, Exception e)
+    {
+        string folder = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
+        for (string? above = folder; above is not null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
+            if (File.Exists(above)) return $"{above} is a file, not a folder";
+        if (!Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        return e is UnauthorizedAccessException ? $"the folder {folder} cannot be written ({e.Message})" : e.Message;
     }
 
     static Dictionary<string, object> Load(string path)

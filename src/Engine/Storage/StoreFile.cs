@@ -43,6 +43,19 @@ internal static class StoreFile
     /// <summary>The stored values, or null with what is wrong with the file.</summary>
     public static Dictionary<string, object>? Read(byte[] bytes, out string problem)
     {
+        try
+        {
+            return Parse(bytes, out problem);
+        }
+        catch (DecoderFallbackException)
+        {
+            // Anywhere, the trailer included: a checksum proves the bytes whole, not that they are text.
+            return Fail("damaged (not UTF-8 text)", out problem);
+        }
+    }
+
+    static Dictionary<string, object>? Parse(byte[] bytes, out string problem)
+    {
         byte[] header = Utf8.GetBytes(Header);
         if (bytes.Length == 0) return Fail("empty", out problem);
         if (!bytes.AsSpan().StartsWith(header))

@@ -21,6 +21,16 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_made_is_given_back_for_the_store_to_report()
+    {
+        string file = dir.File("not a folder");
+        File.WriteAllText(file, "");
+
+        Assert.Equal(file, DataFolder.Resolve(file));
+        Assert.True(File.Exists(file));
+    }
+
+    [Fact]
     public void Without_an_override_the_platform_data_folder_is_used()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", dir.Path);

@@ -81,7 +81,7 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
     public static TheoryData<string, string> BadFiles()
     {
         var data = new TheoryData<string, string>();
-        foreach (string content in new[] { "empty", "blank line", "text", "binary", "header only", "flipped byte", "extra line" })
+        foreach (string content in new[] { "empty", "blank line", "text", "binary", "header only", "flipped byte", "extra line", "not UTF-8 in its last line", "not UTF-8 behind a valid checksum" })
             foreach (string backup in new[] { "none", "valid", "damaged" })
                 data.Add(content, backup);
         return data;
@@ -96,6 +96,8 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         "header only" => valid[..valid.AsSpan().IndexOf((byte)'\n')],
         "flipped byte" => [.. valid[..20], (byte)(valid[20] ^ 1), .. valid[21..]],
         "extra line" => [.. valid, .. "i\tstars\t9\n"u8],
+        "not UTF-8 in its last line" => [.. valid[..(Array.LastIndexOf(valid, (byte)'\n', valid.Length - 2) + 1)], .. "end\t5\t"u8, 0xc3, 0x28, (byte)'\n'],
+        "not UTF-8 behind a valid checksum" => HandWritten([.. "s\tname\t"u8, 0xff, 0xfe, (byte)'\n'], 1),
         _ => throw new ArgumentException(kind),
     };
 
@@ -125,9 +127,11 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
     }
 
     /// <summary>A file as the store writes it, by hand: header, entry lines, count and checksum.</summary>
-    static byte[] HandWritten(string entries, int count)
+    static byte[] HandWritten(string entries, int count) => HandWritten(System.Text.Encoding.UTF8.GetBytes(entries), count);
+
+    static byte[] HandWritten(byte[] entries, int count)
     {
-        byte[] body = System.Text.Encoding.UTF8.GetBytes("twinpath-store 1\n" + entries);
+        byte[] body = [.. "twinpath-store 1\n"u8, .. entries];
         string hash = Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(body));
         return [.. body, .. System.Text.Encoding.UTF8.GetBytes($"end\t{count}\t{hash}\n")];
     }
@@ -242,5 +246,35 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
 
         Assert.Contains(path, Assert.Single(Log.Lines).Text);
         Assert.Equal(NewSnapshot, Snapshot(store));
+    }
+
+    [Fact]
+    public void A_folder_that_is_a_file_is_told_once_and_saving_goes_on_when_it_becomes_a_folder()
+    {
+        string folder = dir.File("saves");
+        File.WriteAllText(folder, "");
+        string path = Path.Combine(folder, DataFolder.StoreFileName);
+        var store = Fill(KeyValueStore.Open(path), OldValues);
+        Log.Clear();
+
+        for (int i = 0; i < 3; i++) store.Save();
+
+        var told = Assert.Single(Log.Lines);
+        Assert.Equal(LogLevel.Error, told.Level);
+        Assert.Contains(path, told.Text);
+        Assert.Contains($"{folder} is a file, not a folder", told.Text);
+
+        File.Delete(folder);
+        Directory.CreateDirectory(folder);
+        store.Save();
+        Assert.Equal(OldSnapshot, Snapshot(KeyValueStore.Open(path)));
+
+        // A later failure is news again.
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        Log.Clear();
+        store.Save();
+        store.Save();
+        Assert.Single(Log.Lines, l => l.Level == LogLevel.Error);
     }
 }
