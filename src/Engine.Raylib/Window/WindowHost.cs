@@ -6,7 +6,8 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Runs the engine in the window, once a frame: input is polled and queued, the runtime runs the
 /// frame, the frame is drawn, the runtime ends the frame. F11 and Alt+Enter switch fullscreen,
-/// F12 saves a screenshot. Closing the window saves the store and ends the loop.
+/// F12 saves a screenshot. Closing the window, or the game's asking to quit, saves the store and
+/// ends the loop.
 /// </summary>
 public sealed class WindowHost
 {
@@ -45,7 +46,7 @@ public sealed class WindowHost
         using var inhibitor = new ScreenSaverInhibitor();
         try
         {
-            while (!Raylib_cs.Raylib.WindowShouldClose())
+            while (!Raylib_cs.Raylib.WindowShouldClose() && !runtime.QuitRequested)
             {
                 var last = frames is { } n && FramesDrawn + 1 >= n;
                 if (last && screenshot is not null) ScreenCapture.SaveToFile(screenshot);

@@ -58,6 +58,11 @@ public sealed class Runtime
     public bool ThrowOnHookException { get; set; }
 
     public int PhysicsStepsLastFrame { get; private set; }
+
+    /// <summary>Set once the game has asked to end (its quit button); the host closes after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
     public int RunningSequences => Sequences.Count;
 
     public Runtime(int seed = 0)

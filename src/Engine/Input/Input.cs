@@ -40,6 +40,9 @@ public static class Input
     public static bool GetKeyDown(Key key) => State.DownThisFrame(key);
     public static bool GetKeyUp(Key key) => State.UpThisFrame(key);
 
+    /// <summary>Some key went down this frame.</summary>
+    public static bool AnyKeyDown => downThisFrame.Count > 0;
+
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape);
 

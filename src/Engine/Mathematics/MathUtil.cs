@@ -45,6 +45,32 @@ public static class MathUtil
         return to * t + from * (1f - t);
     }
 
+    /// <summary>
+    /// Moves towards <paramref name="target"/> like a critically damped spring that takes about
+    /// <paramref name="smoothTime"/> seconds to arrive, never faster than <paramref name="maxSpeed"/>;
+    /// <paramref name="velocity"/> carries the spring's speed from one call to the next.
+    /// </summary>
+    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float maxSpeed, float deltaTime)
+    {
+        smoothTime = MathF.Max(0.0001f, smoothTime);
+        var omega = 2f / smoothTime;
+        var x = omega * deltaTime;
+        var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
+        var maxChange = maxSpeed * smoothTime;
+        var change = Clamp(current - target, -maxChange, maxChange);
+        var aim = current - change;
+        var temp = (velocity + omega * change) * deltaTime;
+        velocity = (velocity - omega * temp) * exp;
+        var result = aim + (change + temp) * exp;
+        // Never overshoot the target.
+        if (target - current > 0f == result > target)
+        {
+            result = target;
+            velocity = deltaTime > 0f ? (result - target) / deltaTime : 0f;
+        }
+        return result;
+    }
+
     /// <summary>Rounds half to even, the rounding every coordinate comparison of the game uses.</summary>
     public static float RoundTo(float v, int decimals) => (float)Math.Round(v, decimals, MidpointRounding.ToEven);
     public static int RoundToInt(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);

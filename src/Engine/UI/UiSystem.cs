@@ -4,7 +4,7 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// The interface's part of the frame: the enabled canvases, their layout for the current
-/// screen size, the pointer over them and the click and drag events. It is the first pointer
+/// screen size, the pointer over them, the click and drag events and the keyboard focus. It is the first pointer
 /// hit tester (order 0): when a press lands on an interface element, the world never sees it.
 /// Made the first time a canvas is enabled in a runtime.
 /// </summary>
@@ -14,12 +14,20 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     readonly List<Canvas> drawn = new();
     readonly UiLayout layout = new();
     readonly UiPointerEvents pointer;
+    readonly UiNavigation navigation;
     int serial;
 
     UiSystem()
     {
         pointer = new UiPointerEvents(this);
+        navigation = new UiNavigation(this);
     }
+
+    /// <summary>The control that the keyboard acts on (see <see cref="UiNavigation"/>); none until a navigation key is pressed.</summary>
+    public Selectable? Focused => navigation.Focused;
+
+    /// <summary>Gives the keyboard focus to a control (none: to nobody).</summary>
+    public void Focus(Selectable? control) => navigation.Focus(control);
 
     /// <summary>The current runtime's interface system, made and hooked to the pointer dispatcher on first use.</summary>
     public static UiSystem Current => Runtime.Current.State(static r =>
@@ -96,9 +104,17 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
         return null;
     }
 
-    public override void DeliverInput() => pointer.Deliver();
+    public override void DeliverInput()
+    {
+        pointer.Deliver();
+        navigation.Deliver();
+    }
 
-    public override void SceneUnloading(Scene outgoing) => pointer.Reset();
+    public override void SceneUnloading(Scene outgoing)
+    {
+        pointer.Reset();
+        navigation.Reset();
+    }
 
     internal int NextSerial() => ++serial;
 

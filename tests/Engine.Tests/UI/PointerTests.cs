@@ -180,6 +180,8 @@ public class PointerTests
         UiScene.Press(at); host.Step();
         Assert.Equal(gold, image.Tint);
         UiScene.Release(at); host.Step();
+        Assert.Equal(button.highlightedColor, image.Tint);  // let go, still under the pointer
+        UiScene.Move(Vector2.Zero); host.Step();
         Assert.Equal(Color.White, image.Tint);
     }
 

@@ -253,9 +253,13 @@ public sealed class Animator : Component
                     b.Target.LocalEulerAngles = new Vector3(euler.X, euler.Y, track.Blend(at).X);
                     break;
                 case AnimatedProperty.Color:
-                    if (b.Renderer == null) break;
                     var c = track.Blend(at);
-                    b.Renderer.color = new Color(c.X, c.Y, c.Z, c.W);
+                    var color = new Color(c.X, c.Y, c.Z, c.W);
+                    if (b.Renderer != null) b.Renderer.color = color;
+                    else if (b.Graphic != null) b.Graphic.color = color;
+                    break;
+                case AnimatedProperty.Alpha:
+                    if (b.Group != null) b.Group.alpha = track.Blend(at).X;
                     break;
                 case AnimatedProperty.Sprite:
                     if (b.Renderer == null) break;
@@ -305,12 +309,26 @@ public sealed class Animator : Component
                 continue;
             }
             SpriteRenderer? renderer = null;
-            if (track.Property is AnimatedProperty.Sprite or AnimatedProperty.Color)
+            Graphic? graphic = null;
+            CanvasGroup? group = null;
+            var go = target.GameObject;
+            switch (track.Property)
             {
-                renderer = target.GameObject.GetComponent<SpriteRenderer>();
-                if (renderer is null) ReportOnce($"state '{s.Name}': '{target.GameObject.Name}' has no sprite renderer to animate");
+                case AnimatedProperty.Sprite:
+                    renderer = go.GetComponent<SpriteRenderer>();
+                    if (renderer is null) ReportOnce($"state '{s.Name}': '{go.Name}' has no sprite renderer to animate");
+                    break;
+                case AnimatedProperty.Color:
+                    renderer = go.GetComponent<SpriteRenderer>();
+                    graphic = renderer is null ? go.GetComponent<Graphic>() : null;
+                    if (renderer is null && graphic is null) ReportOnce($"state '{s.Name}': '{go.Name}' has no sprite renderer or interface graphic to colour");
+                    break;
+                case AnimatedProperty.Alpha:
+                    group = go.GetComponent<CanvasGroup>();
+                    if (group is null) ReportOnce($"state '{s.Name}': '{go.Name}' has no canvas group to fade");
+                    break;
             }
-            binds[i] = new TrackBinding(target, renderer, isRoot);
+            binds[i] = new TrackBinding(target, renderer, graphic, group, isRoot);
         }
         return binds;
     }

@@ -85,7 +85,8 @@ internal static class AnimatorControllerReader
             "color" => AnimatedProperty.Color,
             "sprite" => AnimatedProperty.Sprite,
             "active" => AnimatedProperty.Active,
-            _ => throw at["property"].Error(state, $"unknown property '{propertyName}' (expected localPosition, localScale, rotation, color, sprite or active)"),
+            "alpha" => AnimatedProperty.Alpha,
+            _ => throw at["property"].Error(state, $"unknown property '{propertyName}' (expected localPosition, localScale, rotation, color, sprite, active or alpha)"),
         };
         var target = written.Target;
         var what = target.Length == 0 ? $"{state}, track {propertyName}" : $"{state}, track {target}/{propertyName}";
@@ -109,7 +110,7 @@ internal static class AnimatorControllerReader
                     var v = file.Vector(value, what);
                     values[i] = new Vector4(v, 0f);
                     break;
-                case AnimatedProperty.Rotation:
+                case AnimatedProperty.Rotation or AnimatedProperty.Alpha:
                     values[i] = new Vector4(file.Float(value, what), 0f, 0f, 0f);
                     break;
                 case AnimatedProperty.Color:
