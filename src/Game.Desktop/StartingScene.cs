@@ -5,10 +5,10 @@ namespace Twinpath.Desktop;
 
 /// <summary>
 /// Where the program opens: the scene asked for on the command line (entered by the door asked
-/// for), else where the saved game left off, else the first level of a new game. A finished saved
-/// game (its next level is past the last scene) opens at the menu. "demo" is the renderer's demo.
-/// The door asked for is written to the run's store, which for such a run is a copy of the saved
-/// game (<see cref="SavedProgress"/>).
+/// for), the first level of a new game when one is asked for, else the title, from which the
+/// player continues, starts anew or picks a level. "demo" is the renderer's demo. The door asked
+/// for is written to the run's store, which for such a run is a copy of the saved game
+/// (<see cref="SavedProgress"/>).
 /// </summary>
 public static class StartingScene
 {
@@ -30,14 +30,14 @@ public static class StartingScene
             GameManager.PP_SetInt("Door", options.Door ?? 0);
             return asked;
         }
-        if (scenes.Count < 2) return scenes.FirstOrDefault();
-        var saved = GameManager.PP_GetInt(Const.TAG.level);
-        if (options.NewGame || saved <= 0)
+        if (options.NewGame && scenes.Count > 1)
         {
             GameManager.PP_NewGame();
+            // The title's new-game button also marks a game as begun.
+            GameManager.PP_SetInt(Const.TAG.mKey, 1);
             return scenes[1];
         }
-        return saved < scenes.Count ? scenes[saved] : scenes[0];
+        return scenes.FirstOrDefault();
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public static class Input
     public static bool GetKeyUp(Key key) => State.UpThisFrame(key);
 
     /// <summary>Some key went down this frame.</summary>
-    public static bool AnyKeyDown => downThisFrame.Count > 0;
+    public static bool AnyKeyDown => State.AnyKeyDown;
 
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape);

@@ -20,6 +20,7 @@ public static class GameContent
     /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
     public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
     {
+        CSVLoader.ResourceRoot = contentRoot;
         var assets = new ContentAssets()
             .Register("sprite", sprites.Find)
             .Register("sprite sheet", sprites.FindSheet)

@@ -38,5 +38,12 @@ internal static class FreshStart
         CameraController.ForgetWorld();
         GameManager.Instance = null;
         MusicManager.instance = null;
+        MenuManager.Instance = null;
+        Menu.MainMenu = null;
+        UI_Panel_State.Forget();
+        UI_Splash.shownThisRun = false;
+        LevelSelectButton.selected = false;
+        LocalizedTxtUI.EndScene();
+        LocalizationSystem.Forget();
     }
 }

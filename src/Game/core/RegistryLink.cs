@@ -8,5 +8,4 @@ public static class RegistryLink
 {
     public static Action? GlitchTileEndScene;
     public static Action? GuardianEndScene;
-    public static Action? LocalizedTxtUIEndScene;
 }

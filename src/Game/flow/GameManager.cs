@@ -106,7 +106,7 @@ public sealed class GameManager : Component
         Border.EndScene();
         RegistryLink.GlitchTileEndScene?.Invoke();
         RegistryLink.GuardianEndScene?.Invoke();
-        RegistryLink.LocalizedTxtUIEndScene?.Invoke();
+        LocalizedTxtUI.EndScene();
     }
 
     IEnumerator ChangeLevel(int index)
@@ -118,6 +118,9 @@ public sealed class GameManager : Component
 
     IEnumerator ChangeLevel(string sceneName)
     {
+        // The back key must not open the pause menu of a level that is being left, not even
+        // during the fade: each level has its own pause menu, so this holds in every run.
+        MenuManager.Instance?.SetIsRestarting(true);
         var wait = 0f;
         var card = achManager as IChapterEndCard;
         if (showAchievement && card != null)

@@ -47,6 +47,8 @@ public sealed class ButtonController : Component
         switchActive = ImageOf(switchWorldButton);
         settingsActive = ImageOf(settingButton);
         restartImg = ImageOf(restartButton);
+        // A level without the world switch does not show its button at all.
+        if (!switchWoldEnable) SetPair(switchWorldButton, switchInactive, false);
     }
 
     protected override void Start()
@@ -201,7 +203,7 @@ public sealed class ButtonController : Component
         if (settingsActive == null || settingsActive!.sprite != settingsOff) return;
         settingsActive.sprite = settingsOn;
         SetActive(settingButton, false);
-        SetPair(switchWorldButton, switchInactive, false);
+        if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, false);
         SetActive(restartButton, false);
         if (enableBlockButton) SetPair(blockButton, blockInactive, false);
         if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(true);
@@ -211,7 +213,7 @@ public sealed class ButtonController : Component
     {
         if (settingsActive != null) settingsActive!.sprite = settingsOff;
         SetActive(settingButton, true);
-        SetPair(switchWorldButton, switchInactive, true);
+        if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, true);
         SetActive(restartButton, true);
         if (enableBlockButton) SetPair(blockButton, blockInactive, true);
         if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(false);

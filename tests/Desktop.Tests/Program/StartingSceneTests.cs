@@ -12,14 +12,15 @@ public class StartingSceneTests
     static Options Parse(params string[] args) => OptionsParser.Parse(args, out _)!;
 
     [Theory]
-    [InlineData(0, "01-Desert")]   // nothing saved: a new game
-    [InlineData(2, "04-Plates")]   // the saved level
-    [InlineData(4, "00-Menu")]     // past the last level: the game so far is finished
-    public void Without_a_scene_the_saved_game_decides(int savedLevel, string expected)
+    [InlineData(0)]   // nothing saved: the title asks for a language and offers a new game
+    [InlineData(2)]   // a saved level: the title offers to continue it
+    [InlineData(4)]   // past the last level
+    public void Without_a_scene_the_game_opens_at_the_title(int savedLevel)
     {
         if (savedLevel > 0) Prefs.SetInt("Level", savedLevel);
-        Assert.Equal(expected, StartingScene.Choose(Parse(), scenes, out var error));
+        Assert.Equal("00-Menu", StartingScene.Choose(Parse(), scenes, out var error));
         Assert.Null(error);
+        Assert.Equal(savedLevel, Prefs.GetInt("Level"));
     }
 
     [Fact]
@@ -30,7 +31,7 @@ public class StartingSceneTests
         Assert.Equal("01-Desert", StartingScene.Choose(Parse("--new-game"), scenes, out _));
         Assert.Equal(1, Prefs.GetInt("Level"));
         Assert.Equal(1, Prefs.GetInt("Door"));
-        Assert.Equal(0, Prefs.GetInt("mKey"));
+        Assert.Equal(1, Prefs.GetInt("mKey"));
     }
 
     [Fact]

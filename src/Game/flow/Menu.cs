@@ -1,0 +1,228 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The title scene's controller: reads the saved progress, decides where Continue leads, builds a
+/// chapter card for every chapter reached, asks for a language on the very first launch and
+/// handles the back key.
+/// </summary>
+public sealed class Menu : Component
+{
+    public static Menu? MainMenu;
+
+    public ScrollSnapRect? m_ScrollSnap;
+    public Button? newGameBut;
+    public Button? resumeGameBut;
+    public Button? quitGameBut;
+    public ChapterGroup[] chapterDictionary = Array.Empty<ChapterGroup>();
+    public GameObject? pageMarkerPrefab;
+    public Transform? chapterHolder;
+    public Transform? pageHolder;
+    public UI_Panel_State? languageFirstLaunch;
+    public UI_Panel_State? quitGamePanel;
+    public TextLabel? version;
+    public CanvasGroup? loadingScreen;
+    [NonSerialized] public int startingLevel;
+    [NonSerialized] public int startingDoor;
+    [NonSerialized] public int realDoor;
+    [NonSerialized] public int mKey;
+    [NonSerialized] public bool isLoading;
+    [NonSerialized] public Dictionary<int, int> chapterDic = new();
+    [NonSerialized] public bool unlockChapter;
+    [NonSerialized] public bool menuIsInit;
+
+    [Serializable]
+    public sealed class ChapterGroup
+    {
+        public string chapterName = "";
+        public Chapter? chapterPrefab;
+    }
+
+    /// <summary>Where Continue enters the game: the arguments of <see cref="GameManager.LoadScene"/>.</summary>
+    public readonly record struct SceneChange(int door, string? destination, int index, int realDoor);
+
+    static readonly Vector2 continuePlace = new(0f, -380f);
+
+    protected override void Awake() => MainMenu = this;
+
+    protected override void OnDestroy()
+    {
+        if (MainMenu == this) MainMenu = null;
+    }
+
+    protected override void Start()
+    {
+        StartSequence(HideLoadingScreenWhenBuilt());
+        if (version != null) version.text = "v: " + ApplicationVersion();
+        if (resumeGameBut != null && resumeGameBut.GetComponent<RectTransform>() is { } place) place.anchoredPosition = continuePlace;
+        if (quitGameBut != null) quitGameBut.GameObject.SetActive(true);
+
+        if (GameManager.PP_HasKey(Const.LANG.language)) languageFirstLaunch?.GameObject.SetActive(false);
+        else if (languageFirstLaunch != null)
+        {
+            UI_Panel_State.ActivePanel?.GameObject.SetActive(false);
+            UI_Panel_State.ActivePanel?.UpdateState(false);
+            languageFirstLaunch.GameObject.SetActive(true);
+            languageFirstLaunch.UpdateState(true);
+        }
+
+        startingLevel = GameManager.PP_GetInt(Const.TAG.level);
+        startingDoor = GameManager.PP_GetInt("Door");
+        realDoor = GameManager.PP_GetInt(Const.TAG.realDoor);
+        mKey = GameManager.PP_GetInt(Const.TAG.mKey);
+        if (mKey == 0)
+        {
+            GameManager.PP_NewGame();
+            ShowContinue(false);
+            startingLevel = 1;
+            startingDoor = 1;
+            realDoor = 0;
+            mKey = 1;
+        }
+        InitMenu();
+        if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !SavedPlace.Check(ContinueTarget(startingLevel, startingDoor)))
+            ShowContinue(false);
+    }
+
+    void ShowContinue(bool shown)
+    {
+        if (resumeGameBut != null) resumeGameBut.GameObject.SetActive(shown);
+    }
+
+    static string ApplicationVersion()
+    {
+        var assembly = typeof(Menu).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        return (informational ?? assembly.GetName().Version?.ToString() ?? "0").Split('+')[0];
+    }
+
+    IEnumerator HideLoadingScreenWhenBuilt()
+    {
+        yield return Wait.Until(() => menuIsInit);
+        if (loadingScreen != null) yield return CanvasFade.Hide(loadingScreen, 0.15f);
+    }
+
+    // ---- the chapter cards ----
+
+    public void InitMenu()
+    {
+        if (menuIsInit) return;
+        menuIsInit = true;
+        chapterDic = new Dictionary<int, int>();
+        for (var i = 0; i < chapterDictionary.Length; i++)
+        {
+            var template = chapterDictionary[i].chapterPrefab;
+            if (template == null || template.chapterIndex > mKey) continue;
+            var revealed = template.chapterIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (!GameManager.PP_GetBool(revealed))
+            {
+                unlockChapter = true;
+                GameManager.PP_SetBool(revealed, true);
+            }
+            var card = Instantiate(template, chapterHolder);
+            if (pageMarkerPrefab != null) Instantiate(pageMarkerPrefab, pageHolder);
+            foreach (var level in card.levels)
+            {
+                if (mKey < level.LevelDoor) continue;
+                card.numberOfLevelsUnlocked++;
+                chapterDic.Add(level.LevelDoor, i);
+            }
+        }
+        if (realDoor >= startingDoor) startingDoor = realDoor;
+        m_ScrollSnap?.Init();
+        LevelSelectButton.selected = false;
+    }
+
+    /// <summary>The page the level select opens on: one before a newly revealed chapter, so it can slide to it.</summary>
+    public int GetCurrentChapter()
+    {
+        if (!unlockChapter) return PageOf(startingDoor);
+        unlockChapter = false;
+        return PageOf(startingDoor - 1);
+    }
+
+    public int GetStartingDoor() => PageOf(startingDoor);
+
+    public int GetmKey() => mKey;
+
+    int PageOf(int door) => chapterDic.TryGetValue(door, out var page) ? page : 0;
+
+    // ---- the buttons ----
+
+    /// <summary>Where Continue leads from a saved level and door: the hubs are entered by their own doors, with the progress door kept.</summary>
+    public static SceneChange ContinueTarget(int startingLevel, int startingDoor) => (startingLevel, startingDoor) switch
+    {
+        (_, 17) => new SceneChange(14, "13-Hub2", 0, 17),
+        (_, 21) => new SceneChange(18, "13-Hub2", 0, 21),
+        (_, 25) => new SceneChange(3, "03-Hub1", 0, 25),
+        (27, _) => new SceneChange(28, "25-End3", 0, startingDoor),
+        (_, 7) => new SceneChange(7, "07-Abyss1", 0, 7),
+        _ => new SceneChange(startingDoor, null, startingLevel, 0),
+    };
+
+    public void ContinueGame()
+    {
+        if (isLoading) return;
+        var manager = GameManager.Instance;
+        if (manager == null) return;
+        isLoading = true;
+        var to = ContinueTarget(startingLevel, startingDoor);
+        manager.LoadScene(to.door, to.destination, to.index, to.realDoor);
+    }
+
+    /// <summary>
+    /// Begins a game from the first level (Continue then leads there): a saved game is reset
+    /// first, and "mKey" 1 marks a game as begun.
+    /// </summary>
+    public void NewGame()
+    {
+        GameManager.PP_NewGame();
+        GameManager.PP_SetInt(Const.TAG.mKey, 1);
+        startingLevel = 1;
+        startingDoor = 1;
+        realDoor = 0;
+    }
+
+    public void ResetProgress()
+    {
+        GameManager.PP_NewGame();
+        GameManager.Instance?.LoadScene(0, null, 0, 0);
+    }
+
+    public void QuitGame() => Runtime.Current.Quit();
+
+    public void SetLanguage(int langCode)
+    {
+        if (!Enum.IsDefined((SupportedLang)langCode))
+        {
+            Log.Warning($"language {langCode} is none of the game's");
+            return;
+        }
+        LocalizationSystem.SetLanguage((SupportedLang)langCode);
+    }
+
+    // ---- the back key ----
+
+    protected override void Update()
+    {
+        if (!Input.BackPressed) return;
+        var active = UI_Panel_State.ActivePanel;
+        if (active != null && active.isMainP)
+        {
+            if (quitGamePanel == null) return;
+            active.PlayPanelAnim(PanelAnimations.Main_Fading_BG);
+            quitGamePanel.UpdateState(true);
+            quitGamePanel.PlayPanelAnim(PanelAnimations.Panel_In_Test);
+            Audio.PlayOneShot(Audio.UI.click, Transform.Position);
+        }
+        else
+        {
+            UI_Panel_State.GoBack();
+            Audio.PlayOneShot(Audio.UI.click_back, Transform.Position);
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Collections;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The pause menu of a level: the back key or the settings button freezes game time and pauses
+/// effects and music (interface sounds still play), and the panel offers to resume, restart the
+/// level or return to the title. It also restarts the level two seconds after the player dies.
+/// <para>Each level holds its own pause menu, so every level, a reloaded one too, starts with a
+/// menu that listens to its own player and is not restarting.</para>
+/// </summary>
+public sealed class MenuManager : Component
+{
+    public static MenuManager? Instance;
+
+    public Animator? inGamePanelAnim;
+    [NonSerialized] public bool isMenuOpen;
+    [NonSerialized] public bool isRestarting;
+    /// <summary>The back key may open the pause menu; cut scenes clear it while they run.</summary>
+    [NonSerialized] public bool enableEsc = true;
+    Player? listenedTo;
+
+    UI_Panel_State? Panel => inGamePanelAnim != null ? inGamePanelAnim.GetComponent<UI_Panel_State>() : null;
+
+    protected override void Awake()
+    {
+        if (Scenes.ActiveName == GameContent.MenuScene)
+        {
+            DestroyImmediate(GameObject);
+            return;
+        }
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (listenedTo != null) listenedTo.OnDeath -= OnPlayerDeath;
+        if (Instance == this) Instance = null;
+    }
+
+    protected override void Start()
+    {
+        isRestarting = false;
+        listenedTo = Player.PLAYER;
+        if (listenedTo != null) listenedTo.OnDeath += OnPlayerDeath;
+        // The panel must move while game time stands still.
+        if (inGamePanelAnim != null) inGamePanelAnim.unscaledTime = true;
+    }
+
+    protected override void Update()
+    {
+        if (!enableEsc || !Input.BackPressed || isRestarting) return;
+        if (!isMenuOpen) StartSequence(OpenMenu());
+        else if (UI_Panel_State.ActivePanel is { isMainP: false }) UI_Panel_State.GoBack();
+        else ClosePauseMenu();
+    }
+
+    public void OpenPauseMenu()
+    {
+        if (isMenuOpen || isRestarting) return;
+        StartSequence(OpenMenu());
+    }
+
+    IEnumerator OpenMenu()
+    {
+        Time.TimeScale = 0f;
+        isMenuOpen = true;
+        ButtonController.Instance?.ClickSettingsToOpenPauseMenu();
+        MusicManager.instance?.PauseAudio(true);
+        Panel?.UpdateState(true);
+        Panel?.PlayPanelAnim(PanelAnimations.InGame_Panel_In);
+        yield return Wait.EndOfFrame;
+    }
+
+    public void ClosePauseMenu()
+    {
+        if (!isMenuOpen) return;
+        Time.TimeScale = 1f;
+        isMenuOpen = false;
+        ButtonController.Instance?.ClickSettingsToClosePauseMenu();
+        MusicManager.instance?.PauseAudio(false);
+        // A sub-panel left open (settings) closes with the pause panel.
+        var active = UI_Panel_State.ActivePanel;
+        if (active != null && active != Panel) active.PlayPanelAnim(PanelAnimations.InGame_Panel_Out);
+        Panel?.PlayPanelAnim(PanelAnimations.InGame_Panel_Out);
+        Panel?.UpdateState(false);
+        if (active != null && active != Panel) active.UpdateState(false);
+    }
+
+    public void RestartButton()
+    {
+        var manager = GameManager.Instance;
+        if (!LeaveLevel() || manager == null) return;
+        manager.LoadScene(manager.currentDoorNumber, manager.currentLevel, 0, GameManager.PP_GetInt(Const.TAG.realDoor));
+    }
+
+    public void MainMenu()
+    {
+        var manager = GameManager.Instance;
+        if (!LeaveLevel() || manager == null) return;
+        manager.LoadScene(0, null, 0, 0);
+    }
+
+    /// <summary>Unfreezes the game for a scene change; false while one is already under way.</summary>
+    bool LeaveLevel()
+    {
+        if (isRestarting) return false;
+        isMenuOpen = false;
+        isRestarting = true;
+        Time.TimeScale = 1f;
+        MusicManager.instance?.PauseAudio(false);
+        GameController.ENV?.SetInputDisabled(true);
+        return true;
+    }
+
+    public void SetIsRestarting(bool restart) => isRestarting = restart;
+
+    void OnPlayerDeath() => Invoke(nameof(RestartButton), 2f);
+}

@@ -1,0 +1,41 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The splash before the title: any key, click or touch plays its closing animation and brings
+/// the title in. It greets the player once a run; a later visit to the title (from a level) skips it.
+/// </summary>
+public sealed class UI_Splash : Component
+{
+    internal static bool shownThisRun;
+
+    public GameObject? mainCanvas;
+    public GameObject? scriptHolder;
+    public Animator? splashAnim;
+    public string clipName = "";
+
+    protected override void Start()
+    {
+        if (!shownThisRun)
+        {
+            shownThisRun = true;
+            return;
+        }
+        splashAnim?.GameObject.SetActive(false);
+        Dismiss();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.AnyKeyDown && !Input.PointerDownThisFrame) return;
+        splashAnim?.Play(clipName);
+        Dismiss();
+    }
+
+    void Dismiss()
+    {
+        mainCanvas?.SetActive(true);
+        Destroy(scriptHolder);
+    }
+}

@@ -1,0 +1,47 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// Reads one language file: a line per key, the key and its text parted by the first tab or
+/// "=", both trimmed. Blank lines and lines with neither character are skipped; a lone "\r" is
+/// no line break. A key written twice makes the file unusable.
+/// </summary>
+public sealed class CSVLoader
+{
+    public const string LOCALIZATION_FOLDER = "Localization/";
+
+    /// <summary>Where the "Localization/NAME" resources are found: the content folder, set when the game's content is opened.</summary>
+    public static string ResourceRoot = "content";
+
+    static readonly string[] lineBreaks = { "\r\n", "\n\r", "\n" };
+    static readonly char[] separators = { '\t', '=' };
+
+    public string? csvFile;
+
+    /// <summary>The file of a language resource: Localization/English is content/localization/English.txt.</summary>
+    public static string PathOf(string language) =>
+        Path.Combine(ResourceRoot, LOCALIZATION_FOLDER.TrimEnd('/').ToLowerInvariant(), language + ".txt");
+
+    public void LoadCSV(string language)
+    {
+        var path = PathOf(language);
+        csvFile = File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice.</summary>
+    public Dictionary<string, string> GetDictionaryValues()
+    {
+        if (csvFile is null) throw new InvalidDataException("the language file was not found");
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var line in csvFile.Split(lineBreaks, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var cut = line.IndexOfAny(separators);
+            if (cut < 0) continue;
+            var key = line[..cut].Trim();
+            if (!values.TryAdd(key, line[(cut + 1)..].Trim()))
+                throw new InvalidDataException($"the key '{key}' is written twice");
+        }
+        return values;
+    }
+}

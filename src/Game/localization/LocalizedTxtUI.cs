@@ -1,0 +1,44 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Text;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// An interface label that shows the text of its key in the language in use, and follows every
+/// change of language. Capitals (and bold, except in Russian and Chinese) unless the scene
+/// keeps its own style.
+/// </summary>
+public sealed class LocalizedTxtUI : Component
+{
+    public static List<LocalizedTxtUI> allTextFields = new();
+
+    public string key = "";
+    public bool enableBoldForChineseAndRussian;
+    TextLabel? label;
+
+    protected override void Awake()
+    {
+        label = GetComponent<TextLabel>();
+        if (label == null) Log.Warning($"localized label '{Name}' has no text label");
+        OnLanguageChanged();
+        allTextFields.Add(this);
+    }
+
+    public void OnLanguageChanged()
+    {
+        if (label == null) return;
+        label.text = LocalizationSystem.GetLocalizedValue(key) ?? "";
+        if (enableBoldForChineseAndRussian) return;
+        var plain = LocalizationSystem.currentLanguage is SupportedLang.Russian or SupportedLang.Chinese;
+        label.fontStyle = plain ? TextStyle.AllCapitals : TextStyle.AllCapitals | TextStyle.Bold;
+    }
+
+    /// <summary>Every label of the scene re-reads its text; labels destroyed since are dropped.</summary>
+    public static void UpdateAllTextFields()
+    {
+        allTextFields.RemoveAll(static t => t.IsDestroyed);
+        foreach (var field in allTextFields) field.OnLanguageChanged();
+    }
+
+    public static void EndScene() => allTextFields.Clear();
+}

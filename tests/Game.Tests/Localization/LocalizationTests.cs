@@ -1,0 +1,107 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Text;
+
+namespace Twinpath.Game.Tests.Localization;
+
+/// <summary>The language files and the look-up: the line format, the language choice and the interface labels.</summary>
+public class LocalizationTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "twinpath-texts-" + Guid.NewGuid().ToString("N"));
+    readonly string savedRoot = CSVLoader.ResourceRoot;
+    readonly HeadlessHost host;
+
+    public LocalizationTests()
+    {
+        host = new HeadlessHost();
+        Prefs.Store = KeyValueStore.InMemory();
+        Directory.CreateDirectory(Path.Combine(folder, "localization"));
+        CSVLoader.ResourceRoot = folder;
+    }
+
+    public void Dispose()
+    {
+        CSVLoader.ResourceRoot = savedRoot;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    void Write(SupportedLang language, string text) => File.WriteAllText(Path.Combine(folder, "localization", language + ".txt"), text);
+
+    static Dictionary<string, string> Parse(string text) => new CSVLoader { csvFile = text }.GetDictionaryValues();
+
+    [Theory]
+    [InlineData("a\tb=c", "a", "b=c")]          // cut at the first tab or "="
+    [InlineData("a=b\tc", "a", "b\tc")]
+    [InlineData("title_1 =  Hello  ", "title_1", "Hello")]
+    [InlineData("x\r\ny=2", "y", "2")]
+    [InlineData("x\n\ry=2", "y", "2")]
+    [InlineData("one=1\n\n\nlast=end", "last", "end")]   // blank lines skipped, no final line break needed
+    public void A_line_is_a_key_and_its_text_parted_by_the_first_tab_or_equals_sign(string file, string key, string text)
+    {
+        Assert.Equal(text, Parse(file)[key]);
+    }
+
+    [Fact]
+    public void Lines_without_a_separator_are_skipped_and_a_lone_carriage_return_is_no_break()
+    {
+        var table = Parse("just words\na=1\rb=2");
+        Assert.Equal(new[] { "a" }, table.Keys);
+        Assert.Equal("1\rb=2", table["a"]);
+    }
+
+    [Fact]
+    public void A_key_written_twice_makes_the_file_unusable()
+    {
+        Assert.Throws<InvalidDataException>(() => Parse("a=1\na=2"));
+    }
+
+    [Fact]
+    public void The_first_look_up_loads_english_and_backslash_n_becomes_a_line_break()
+    {
+        Write(SupportedLang.English, "two_lines = One\\nTwo");
+        Assert.Equal("One\nTwo", LocalizationSystem.GetLocalizedValue("two_lines"));
+        Assert.Null(LocalizationSystem.GetLocalizedValue("nowhere"));
+        Assert.Contains(Log.Lines, l => l.Text == "Key :nowhere doesn't exist or translation is missing in csv file");
+    }
+
+    [Fact]
+    public void Choosing_a_language_saves_it_and_relabels_the_interface_in_its_style()
+    {
+        Write(SupportedLang.English, "play = Play");
+        Write(SupportedLang.Russian, "play = Играть");
+        var label = Label("play", keepStyle: false);
+        var kept = Label("play", keepStyle: true);
+        host.Step();
+        Assert.Equal("Play", label.text);
+        Assert.Equal(TextStyle.AllCapitals | TextStyle.Bold, label.fontStyle);
+
+        LocalizationSystem.SetLanguage(SupportedLang.Russian);
+        Assert.Equal((int)SupportedLang.Russian, Prefs.GetInt("Language"));
+        Assert.Equal("Играть", label.text);
+        Assert.Equal(TextStyle.AllCapitals, label.fontStyle);
+        Assert.Equal("Играть", kept.text);
+        Assert.Equal(TextStyle.None, kept.fontStyle);
+    }
+
+    [Fact]
+    public void A_language_without_its_file_shows_no_texts_until_another_is_chosen()
+    {
+        Write(SupportedLang.English, "play = Play");
+        var label = Label("play", keepStyle: false);
+        LocalizationSystem.SetLanguage(SupportedLang.German);
+        Assert.Equal("", label.text);
+        Assert.Contains(Log.Lines, l => l.Text.Contains("German.txt: the language file was not found"));
+        LocalizationSystem.SetLanguage(SupportedLang.English);
+        Assert.Equal("Play", label.text);
+    }
+
+    static TextLabel Label(string key, bool keepStyle)
+    {
+        var go = GameObject.CreateDormant("label " + key);
+        var label = go.AddComponent<TextLabel>();
+        var localized = go.AddComponent<LocalizedTxtUI>();
+        localized.key = key;
+        localized.enableBoldForChineseAndRussian = keepStyle;
+        go.Spawn();
+        return label;
+    }
+}

@@ -1,0 +1,193 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game.Tests.Menus;
+
+/// <summary>The shipped title: the first launch, continue, the panels and the back key.</summary>
+public class TitleTests
+{
+    const string Main = "Menu Canvas/Main Panel";
+    const string Language = "Menu Canvas/Language Panel";
+
+    [Fact]
+    public void The_first_launch_asks_for_a_language_once_and_the_choice_is_kept()
+    {
+        var title = TitleDriver.Open();
+        title.PastSplash();
+        Assert.True(TitleDriver.Shown(Language));
+        Assert.False(TitleDriver.Shown(Main));
+        Assert.False(TitleDriver.Shown(Main + "/Buttons/Continue"));
+
+        title.Click(Language + "/Languages/French");
+        title.Settle();
+        Assert.Equal((int)SupportedLang.French, Prefs.GetInt("Language"));
+        Assert.False(TitleDriver.Shown(Language));
+        Assert.True(TitleDriver.Shown(Main));
+        Assert.Same(TitleDriver.Find(Main).GetComponent<UI_Panel_State>(), UI_Panel_State.ActivePanel);
+
+        // The next start of the game, with the same store: straight to the title.
+        var store = Prefs.Store;
+        var again = TitleDriver.Open(() => Prefs.Store = store);
+        again.PastSplash();
+        Assert.False(TitleDriver.Shown(Language));
+        Assert.True(TitleDriver.Shown(Main));
+        Assert.Equal(SupportedLang.French, LocalizationSystem.currentLanguage);
+    }
+
+    /// <summary>A title whose language was chosen before, past its splash.</summary>
+    static TitleDriver Title(Action? prepareStore = null)
+    {
+        var title = TitleDriver.Open(() =>
+        {
+            Prefs.SetInt("Language", (int)SupportedLang.English);
+            prepareStore?.Invoke();
+        });
+        title.PastSplash();
+        return title;
+    }
+
+    static UI_Panel_State Panel(string path) => TitleDriver.Find(path).GetComponent<UI_Panel_State>()!;
+
+    [Fact]
+    public void The_back_key_offers_to_quit_on_the_main_panel_closes_the_offer_and_leaves_a_sub_panel()
+    {
+        var title = Title();
+        var quit = Panel("Menu Canvas/Quit Panel");
+        var main = Panel(Main);
+
+        title.Key(Key.Escape);
+        title.Settle();
+        Assert.Same(quit, UI_Panel_State.ActivePanel);
+        Assert.True(TitleDriver.Shown("Menu Canvas/Quit Panel"));
+        Assert.True(TitleDriver.Shown(Main), "the main panel stays behind the offer");
+        Assert.False(main.isVisible);
+
+        // On the overlay the back key is its "stay" button: back to the main panel.
+        title.Key(Key.Escape);
+        title.Settle();
+        Assert.Same(main, UI_Panel_State.ActivePanel);
+        Assert.False(TitleDriver.Shown("Menu Canvas/Quit Panel"));
+        Assert.Equal(1f, TitleDriver.Find(Main).GetComponent<CanvasGroup>()!.alpha);
+        Assert.False(Runtime.Current.QuitRequested);
+
+        title.Click(Main + "/Buttons/Settings");
+        title.Settle();
+        Assert.Same(Panel("Menu Canvas/Settings Panel"), UI_Panel_State.ActivePanel);
+        Assert.False(TitleDriver.Shown(Main));
+        title.Key(Key.Escape);
+        title.Settle();
+        Assert.Same(main, UI_Panel_State.ActivePanel);
+        Assert.True(TitleDriver.Shown(Main));
+        Assert.False(TitleDriver.Shown("Menu Canvas/Settings Panel"));
+    }
+
+    [Fact]
+    public void The_quit_button_asks_and_then_ends_the_game()
+    {
+        var title = Title();
+        title.Click(Main + "/Buttons/Quit");
+        title.Settle();
+        Assert.False(Runtime.Current.QuitRequested);
+        title.Click("Menu Canvas/Quit Panel/Quit");
+        Assert.True(Runtime.Current.QuitRequested);
+    }
+
+    [Fact]
+    public void The_sound_switches_show_the_saved_settings_and_keep_a_change()
+    {
+        var title = Title(() => Prefs.SetInt("SFX", 0));
+        title.Click(Main + "/Buttons/Settings");
+        title.Settle();
+        var music = TitleDriver.Find("Menu Canvas/Settings Panel/Music").GetComponent<Toggle>()!;
+        var effects = TitleDriver.Find("Menu Canvas/Settings Panel/Sound Effects").GetComponent<Toggle>()!;
+        Assert.True(music.IsOn);     // never stored: on
+        Assert.False(effects.IsOn);
+        Assert.False(Prefs.HasKey("Music"), "showing the settings stored nothing");
+
+        title.Click(music.GameObject);
+        Assert.False(music.IsOn);
+        Assert.Equal(0, Prefs.GetInt("Music"));
+        Assert.True(MusicManager.instance!.musicBus.Muted);
+        title.Click(effects.GameObject);
+        Assert.Equal(1, Prefs.GetInt("SFX"));
+        Assert.False(MusicManager.instance.uiBus.Muted);
+    }
+
+    [Fact]
+    public void The_achievements_panel_says_in_one_line_that_the_list_comes_later()
+    {
+        var title = Title();
+        title.Click(Main + "/Buttons/Achievements");
+        title.Settle();
+        var line = TitleDriver.Find("Menu Canvas/Achievements Panel/Later").GetComponent<TextLabel>()!;
+        Assert.Equal(LocalizationSystem.GetLocalizedValue("achievements_later"), line.text);
+        Assert.False(string.IsNullOrEmpty(line.text));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
+    [InlineData(2, 2, 2, true, "")]                 // in the second level
+    [InlineData(4, 4, 4, false, "past level 3")]    // the first chapter done, no next level yet: no Continue
+    [InlineData(9, 3, 3, false, "level 9")]         // a level past the scene list
+    [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
+    [InlineData(2, 7, 7, false, "07-Abyss1")]       // a door whose level this build lacks
+    public void Continue_is_offered_only_where_the_saved_game_can_go(int level, int door, int mKey, bool offered, string logged)
+    {
+        var title = Title(() =>
+        {
+            if (mKey == 0) return;
+            Prefs.SetInt("Level", level);
+            Prefs.SetInt("Door", door);
+            Prefs.SetInt("mKey", mKey);
+        });
+        Assert.Equal(offered, TitleDriver.Shown(Main + "/Buttons/Continue"));
+        Assert.True(TitleDriver.Shown(Main + "/Buttons/New Game"));
+        if (logged.Length > 0) Assert.Contains(Log.Lines, l => l.Text.Contains(logged) && l.Text.Contains("Continue is not offered"));
+        if (mKey > 0) Assert.Equal(level, Prefs.GetInt("Level"));   // nothing lost
+        Assert.Equal(0f, TitleDriver.Find("Menu Canvas/Loading").GetComponent<CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void Continue_enters_the_saved_level_by_the_saved_door_once_however_often_pressed()
+    {
+        var title = Title(() =>
+        {
+            Prefs.SetInt("Level", 2);
+            Prefs.SetInt("Door", 2);
+            Prefs.SetInt("mKey", 2);
+        });
+        var loads = 0;
+        void Count(Scene _) => loads++;
+        Scenes.Loaded += Count;
+        try
+        {
+            title.Click(Main + "/Buttons/Continue");
+            title.Click(Main + "/Buttons/Continue");
+            Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "04-Plates", 5f));
+            title.Settle(2f);
+            Assert.Equal(1, loads);
+        }
+        finally
+        {
+            Scenes.Loaded -= Count;
+        }
+        Assert.Equal(2, GameManager.Instance!.currentDoorNumber);
+        var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 2);
+        Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
+    }
+
+    [Fact]
+    public void New_game_starts_the_first_level_by_door_1_and_resets_the_progress()
+    {
+        var title = Title(() =>
+        {
+            Prefs.SetInt("Level", 3);
+            Prefs.SetInt("Door", 3);
+            Prefs.SetInt("mKey", 3);
+        });
+        title.Click(Main + "/Buttons/New Game");
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "01-Desert", 5f));
+        Assert.Equal(1, Prefs.GetInt("Door"));
+        Assert.Equal(1, Prefs.GetInt("Level"));
+        Assert.Equal(1, Prefs.GetInt("mKey"));
+    }
+}
