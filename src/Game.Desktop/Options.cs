@@ -18,6 +18,7 @@ public sealed record Options
     public string? DataDir { get; init; }
     public SupportedLang? Language { get; init; }
     public string? Screenshot { get; init; }
+    public string? Record { get; init; }
     public int? Frames { get; init; }
     public bool Mute { get; init; }
 
@@ -26,6 +27,9 @@ public sealed record Options
 
     public SoundRendering? RenderSound { get; init; }
 
-    /// <summary>Frames to draw before the screenshot is taken and the program ends (none: run until closed).</summary>
-    public int? FramesToRun => Screenshot is null ? null : Frames ?? DefaultScreenshotFrames;
+    /// <summary>Frames to draw before the screenshot is taken or the recording ends, and the program with them (none: run until closed).</summary>
+    public int? FramesToRun => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
+
+    /// <summary>A screenshot or a recording shows the same moments on a fast machine and a slow one: every frame counts as this long.</summary>
+    public float? FixedFrameTime => Screenshot is null && Record is null ? null : 1f / 60f;
 }

@@ -35,7 +35,17 @@ public static class OptionsParser
                             ?? Refuse<SupportedLang?>(r, $"unknown language '{r.Tokens[0].Value}'; the languages are {LanguageNames}"),
     };
     static readonly Option<string> screenshot = Text("--screenshot", "FILE", "draw the frames, save the last one as a PNG picture, exit");
-    static readonly Option<int?> frames = Number("--frames", "N", 1, $"frames to draw for --screenshot (default {Options.DefaultScreenshotFrames})",
+    static readonly Option<string> record = new("--record")
+    {
+        HelpName = "FILE.mp4",
+        Description = "record every drawn frame (each counts as 1/60 s) as an H.264 video through ffmpeg, the first also as FILE.png; "
+                      + "until the window closes, or for --frames",
+        CustomParser = r => r.Tokens[0].Value is var file && file.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase) && file.Length > 4
+            ? file
+            : Refuse<string>(r, "--record needs a file name ending in .mp4"),
+    };
+    static readonly Option<int?> frames = Number("--frames", "N", 1,
+        $"frames to draw for --screenshot (default {Options.DefaultScreenshotFrames}) or --record, then exit",
         "--frames needs a number of frames (1 or more)");
     static readonly Option<bool> mute = Flag("--mute", "no sound (the sound device is not opened)");
     static readonly Option<bool> checkContent = Flag("--check-content",
@@ -75,7 +85,7 @@ public static class OptionsParser
 
     /// <summary>Options that mean something only beside another.</summary>
     static readonly (Option Option, Option Needs)[] companions =
-        [(door, scene), (frames, screenshot), (content, checkContent), (parameter, renderSound), (seconds, renderSound), (floatSamples, renderSound)];
+        [(door, scene), (content, checkContent), (parameter, renderSound), (seconds, renderSound), (floatSamples, renderSound)];
 
     /// <summary>Options that run a tool instead of the game; each takes only its companions.</summary>
     static readonly Option[] tools = [checkContent, renderSound];
@@ -114,6 +124,7 @@ public static class OptionsParser
             DataDir = result.GetValue(dataDir),
             Language = result.GetValue(language),
             Screenshot = result.GetValue(screenshot),
+            Record = result.GetValue(record),
             Frames = result.GetValue(frames),
             Mute = result.GetValue(mute),
             CheckContent = result.GetValue(checkContent),
@@ -128,7 +139,7 @@ public static class OptionsParser
     {
         var root = new Command("twinpath", "Twinpath: guide the wanderer over the floor tiles of two parallel worlds.")
         {
-            scene, door, newGame, windowed, fullscreen, size, dataDir, language, screenshot, frames, mute,
+            scene, door, newGame, windowed, fullscreen, size, dataDir, language, screenshot, record, frames, mute,
             checkContent, content, renderSound, parameter, seconds, floatSamples, help,
         };
         root.Validators.Add(CheckTogether);
@@ -141,6 +152,7 @@ public static class OptionsParser
         bool Given(Option option) => result.GetResult(option) is { Implicit: false };
         foreach (var (option, needs) in companions)
             if (Given(option) && !Given(needs)) result.AddError($"{option.Name} needs {needs.Name}");
+        if (Given(frames) && !Given(screenshot) && !Given(record)) result.AddError("--frames needs --screenshot or --record");
         if (Given(newGame) && Given(scene)) result.AddError("--new-game starts at the first level; leave out --scene");
         foreach (var tool in tools.Where(Given))
         {

@@ -76,9 +76,21 @@ public static class Program
                 Console.Error.WriteLine(refusal);
                 return 2;
             }
-            // A screenshot run shows the same moment on a fast machine and a slow one.
-            var host = new WindowHost(runtime, settings) { FixedFrameTime = options.Screenshot is null ? null : 1f / 60f };
-            return host.Run(options.FramesToRun, options.Screenshot);
+            var host = new WindowHost(runtime, settings) { FixedFrameTime = options.FixedFrameTime };
+            if (options.Record is not { } video) return host.Run(options.FramesToRun, options.Screenshot);
+            if (ScreenRecorder.Start(host, video, 1.0 / options.FixedFrameTime!.Value, out var problem) is not { } recorder)
+            {
+                Console.Error.WriteLine($"cannot record {video}: {problem}");
+                return 1;
+            }
+            var code = host.Run(options.FramesToRun, options.Screenshot);
+            if (!recorder.Finish(host, out problem))
+            {
+                Console.Error.WriteLine($"the recording {video} failed: {problem}");
+                return 1;
+            }
+            Log.Info($"recorded {recorder.FramesWritten} frames to {video}, its poster to {recorder.PosterPath}");
+            return code;
         }
         finally
         {

@@ -3,8 +3,9 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Records what the window draws into a video file, one video frame per drawn frame: each frame
 /// is captured through <see cref="ScreenCapture"/> (the picture a screenshot gets) and piped to
-/// ffmpeg by a <see cref="VideoRecorder"/>. The first frame is also saved beside the video as its
-/// poster (FILE.png). Give the host a fixed frame time, so that the video's rate is the game's.
+/// ffmpeg by a <see cref="VideoRecorder"/>. The last frame is also saved beside the video as its
+/// poster (FILE.png): a recording often opens on a fade from black, and a poster must show the
+/// game. Give the host a fixed frame time, so that the video's rate is the game's.
 /// </summary>
 public sealed class ScreenRecorder
 {
@@ -33,16 +34,16 @@ public sealed class ScreenRecorder
         if (VideoRecorder.Start(path, still.Width, still.Height, frameRate, ffmpegFolder, out problem) is not { } video) return null;
         var recorder = new ScreenRecorder(video, still, Path.ChangeExtension(path, ".png"));
         ScreenCapture.CaptureInto(still);
-        ScreenCapture.SaveToFile(recorder.PosterPath);
         host.FrameDrawn += recorder.OnFrameDrawn;
         return recorder;
     }
 
-    /// <summary>Stops recording and waits for the file to be closed; false with the reason when ffmpeg failed.</summary>
+    /// <summary>Stops recording, waits for the file to be closed and saves the poster; false with the reason when either failed.</summary>
     public bool Finish(WindowHost host, out string? problem)
     {
         host.FrameDrawn -= OnFrameDrawn;
-        return video.Finish(out problem);
+        // The still holds the last recorded frame: the capture asked for after it is never served.
+        return video.Finish(out problem) && PngWriter.Write(still, PosterPath, out problem);
     }
 
     void OnFrameDrawn()

@@ -42,6 +42,16 @@ public class OptionsTests
     }
 
     [Fact]
+    public void A_recording_runs_for_its_frames_or_until_the_window_closes_and_counts_each_frame_as_a_sixtieth()
+    {
+        var o = Parse("--record trailer.mp4 --frames 90");
+        Assert.Equal(("trailer.mp4", 90), (o.Record, o.FramesToRun));
+        Assert.Equal(1f / 60f, o.FixedFrameTime);
+        Assert.Null(Parse("--record trailer.mp4").FramesToRun);
+        Assert.Null(Parse("").FixedFrameTime);
+    }
+
+    [Fact]
     public void The_last_of_windowed_and_fullscreen_wins_and_screenshots_default_to_sixty_frames()
     {
         Assert.False(Parse("--fullscreen --windowed --screenshot b.png").Fullscreen);
@@ -65,7 +75,9 @@ public class OptionsTests
     [InlineData("--door 3", "--door needs --scene")]
     [InlineData("--scene A --door -1", "--door needs a door number")]
     [InlineData("--scene A --door x", "--door needs a door number")]
-    [InlineData("--frames 10", "--frames needs --screenshot")]
+    [InlineData("--frames 10", "--frames needs --screenshot or --record")]
+    [InlineData("--record clip.webm", "--record needs a file name ending in .mp4")]
+    [InlineData("--record", "--record")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs a number")]
     [InlineData("--scene", "--scene")]
     [InlineData("--new-game --scene A", "--new-game starts at the first level")]

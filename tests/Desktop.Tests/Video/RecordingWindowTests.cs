@@ -1,3 +1,4 @@
+using Twinpath.Desktop.Tests.Program;
 using Twinpath.Desktop.Tests.Window;
 using Twinpath.Engine;
 using Twinpath.Engine.Raylib;
@@ -18,7 +19,7 @@ public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         var folder = Directory.CreateTempSubdirectory("twinpath-recording-").FullName;
         try
         {
-            var (first, last, shownLast, texture, framesPlayed) = Session.Run(() =>
+            var (first, last, firstShown, shownLast, texture, framesPlayed) = Session.Run(() =>
             {
                 var first = ScreenCapture.NewScreenPicture("first recorded frame");
                 var last = ScreenCapture.NewScreenPicture("last recorded frame");
@@ -50,13 +51,14 @@ public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 try
                 {
                     var limit = DateTime.UtcNow.AddSeconds(20);
-                    Session.Frames(2);
-                    while (!(image.Enabled && player.IsPrepared && !player.IsPlaying) && DateTime.UtcNow < limit)
+                    byte[]? firstShown = null;
+                    while (!(image.Enabled && !player.IsPlaying) && DateTime.UtcNow < limit)
                     {
                         Thread.Sleep(2);
                         Session.Frames(1);
+                        if (firstShown is null && image.Enabled) firstShown = (byte[])player.Texture!.Pixels.Clone();
                     }
-                    return (first, last, Session.Capture("recording-played-back"), (byte[])player.Texture!.Pixels.Clone(), player.Frame);
+                    return (first, last, firstShown, Session.Capture("recording-played-back"), (byte[])player.Texture!.Pixels.Clone(), player.Frame);
                 }
                 finally
                 {
@@ -71,13 +73,43 @@ public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
             Assert.True(Difference(shownLast.Picture.Pixels, last.Pixels) < 6f, $"the window shows the video {Difference(shownLast.Picture.Pixels, last.Pixels):0.0} a channel away from what it recorded");
             Assert.True(Shot.Near(shownLast.At(MarkerAt), Color.Green, 0.1f), $"the played-back marker is {shownLast.At(MarkerAt)}, not green");
             var poster = new Shot(PngReader.Read(Path.Combine(folder, "window.png"), out _)!, Session.Camera);
-            Assert.Equal(first.Pixels, poster.Picture.Pixels);
-            Assert.True(Shot.Near(poster.At(MarkerAt), Color.Red, 0.1f), $"the poster's marker is {poster.At(MarkerAt)}, not red");
+            Assert.Equal(last.Pixels, poster.Picture.Pixels);
+            Assert.NotNull(firstShown);
+            Assert.True(Difference(firstShown, first.Pixels) < 6f, $"the first video frame shown is {Difference(firstShown, first.Pixels):0.0} a channel away from the first recorded frame");
+            Assert.True(Shot.Near(new Shot(new Picture("first shown", first.Width, first.Height, firstShown), Session.Camera).At(MarkerAt), Color.Red, 0.1f),
+                "the video did not start with the red marker");
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [WindowAndFfmpegFact]
+    public void The_record_option_writes_each_drawn_frame_to_the_video_and_the_last_as_its_poster()
+    {
+        using var data = new GameProcess.DataFolder();
+        var video = Path.Combine(data.Path, "played.mp4");
+        var (code, output) = GameProcess.Run("--size", "360x640", "--record", video, "--frames", "20", "--mute", "--data-dir", data.Path);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.Contains($"recorded 20 frames to {video}", output);
+
+        var options = Ffmpeg.Find("", out _)!;
+        var info = VideoDecoder.Probe(video, options);
+        Assert.Equal(new VideoInfo(360, 640, 60), info);
+        var decoder = VideoDecoder.Start(video, info, loop: false, options);
+        var last = new byte[info.FrameBytes];
+        var frames = 0;
+        while (decoder.Frames.TakeFilled() is { } frame)
+        {
+            frames++;
+            frame.CopyTo(last, 0);
+            decoder.Frames.ReturnEmpty(frame);
+        }
+        Assert.Equal(20, frames);
+        var poster = PngReader.Read(Path.Combine(data.Path, "played.png"), out var problem) ?? throw new InvalidOperationException(problem);
+        Assert.True(Difference(last, poster.Pixels) < 6f, $"the video's last frame is {Difference(last, poster.Pixels):0.0} a channel away from its poster");
+        Assert.True(new Shot(poster, Session.Camera).DistinctColours() > 50, "the poster is too plain to be the first level");
     }
 
     static readonly System.Numerics.Vector3 MarkerAt = new(-2.6f, -1.8f, 0f);

@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Twinpath.Engine;
 
 namespace Twinpath.Engine.Tests.Video;
@@ -24,7 +23,7 @@ public sealed class TestClip : IDisposable
         var video = Path.Combine(Folder, "clip.mp4");
         if (notAVideo) File.WriteAllText(video, "this is not a video");
         else Record(video);
-        WritePng(Path.Combine(Folder, "clip.png"), Frame(PosterColour));
+        Assert.True(PngWriter.Write(new Picture("poster", Width, Height, Frame(PosterColour)), Path.Combine(Folder, "clip.png"), out var problem), problem);
         Clip = VideoClip.Find(Folder, "clip")!;
     }
 
@@ -53,14 +52,6 @@ public sealed class TestClip : IDisposable
     {
         var i = (Height / 2 * Width + Width / 4) * 4;
         return Math.Abs(pixels[i] - colour.r) < 16 && Math.Abs(pixels[i + 1] - colour.g) < 16 && Math.Abs(pixels[i + 2] - colour.b) < 16;
-    }
-
-    static void WritePng(string path, byte[] pixels)
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var image = SKImage.FromPixelCopy(info, pixels);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
     }
 
     public void Dispose() => Directory.Delete(Folder, recursive: true);
