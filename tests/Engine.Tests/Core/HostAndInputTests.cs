@@ -42,6 +42,25 @@ public class HostAndInputTests
     }
 
     [Fact]
+    public void A_pointer_pressed_and_released_between_two_frames_presses_and_releases_in_the_next_frame()
+    {
+        var host = new HeadlessHost();
+        var a = new GameObject("a").AddComponent<PointerLog>();
+        host.Runtime.GetSystem<PointerDispatcher>()!.AddTester(new RadiusTester(new[] { a.GameObject }));
+
+        host.PressAt(Vector2.Zero);
+        host.ReleaseAt(Vector2.Zero);
+        host.Step();
+        Assert.True(Input.PointerDownThisFrame);
+        Assert.True(Input.PointerUpThisFrame);
+        Assert.False(Input.PointerHeld);
+        Assert.Equal(new[] { "enter", "press@1", "release@1" }, a.events);
+        host.Step();
+        Assert.False(Input.PointerDownThisFrame || Input.PointerUpThisFrame);
+        Assert.Equal(3, a.events.Count);
+    }
+
+    [Fact]
     public void The_tester_with_the_lower_order_wins_so_the_world_never_sees_a_taken_press()
     {
         var host = new HeadlessHost();

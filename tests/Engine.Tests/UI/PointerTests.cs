@@ -50,6 +50,25 @@ public class PointerTests
     }
 
     [Fact]
+    public void A_click_pressed_and_released_between_two_frames_clicks_once_and_never_reaches_the_tile()
+    {
+        var (host, tile) = WorldUnderEverything();
+        var button = UiScene.Box(UiScene.Canvas(), "switch", new Vector2(0.5f, 0.5f), new Vector2(160, 160)).With<Button>();
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var onButton = UiScene.ScreenCentre(button.GetComponent<RectTransform>()!);
+
+        UiScene.Press(onButton);
+        UiScene.Release(onButton);
+        host.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(button.IsPressed);
+        host.Step(2);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, tile.presses);
+    }
+
+    [Fact]
     public void The_front_most_target_wins_children_over_parents_later_siblings_and_higher_canvases_over_earlier()
     {
         var host = new HeadlessHost();

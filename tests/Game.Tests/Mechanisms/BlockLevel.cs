@@ -112,6 +112,15 @@ public static class BlockLevel
         level.Host.Step();
     }
 
+    /// <summary>A press on the button and its release before the same frame, as a quick click or a touchpad's tap arrives (one frame).</summary>
+    public static void QuickClick(this TileLevel level, Button button)
+    {
+        var screen = ScreenCentre(button);
+        level.Host.PressScreen(screen);
+        level.Host.ReleaseScreen(screen);
+        level.Host.Step();
+    }
+
     static Vector2 ScreenCentre(Component element)
     {
         UiSystem.Current.Layout();

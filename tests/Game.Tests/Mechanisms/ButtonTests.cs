@@ -127,4 +127,25 @@ public class ButtonTests
         Assert.Equal(switches, level.Player.GetDisabled());
         Assert.Equal(switches, level.Controller!.GetPushDisabled());
     }
+
+    [Fact]
+    public void A_quick_click_pressed_and_released_between_two_frames_switches_worlds_on_the_frame_after_it()
+    {
+        var level = BlockLevel.Fresh();
+        for (var world = 1; world <= 2; world++)
+            for (var i = 0; i < 3; i++) level.Tile(i, 0, world);
+        var buttons = level.AddButtons();
+        level.Start(level[0, 0]);
+        buttons.switchWorldButton!.interactable = true;
+        buttons.SetTarget(level[0, 0, 2]);
+
+        level.QuickClick(buttons.switchWorldButton);
+        Assert.False(level.Player!.GetDisabled());
+        level.Host.Step();
+
+        Assert.Same(level[0, 0, 2], level.Player.CurrentNode);
+        Assert.True(level.Player.GetDisabled());
+        // The press never reached the tile under the button.
+        Assert.Null(level[0, 0].nextNodeInPath);
+    }
 }

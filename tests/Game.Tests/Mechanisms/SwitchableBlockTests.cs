@@ -85,6 +85,22 @@ public class SwitchableBlockTests
     }
 
     [Fact]
+    public void A_quick_click_pressed_and_released_between_two_frames_sends_the_block_across_on_the_frame_after_it()
+    {
+        var (level, switchable, _, buttons) = Level();
+        level.Host.RunSeconds(0.1f);
+        Assert.True(buttons.blockButton!.interactable);
+
+        level.QuickClick(buttons.blockButton);
+        Assert.False(switchable.SwitchingWorld);
+        level.Host.Step();
+        Assert.True(switchable.SwitchingWorld);
+        level.Host.RunSeconds(2f);
+
+        Assert.Same(level[4, 0, 2], switchable.GetMyNode());
+    }
+
+    [Fact]
     public void Going_across_the_block_dissolves_from_the_top_and_shrinks_by_the_game_curves_on_the_unscaled_clock()
     {
         var (level, switchable, _, buttons) = Level();

@@ -43,6 +43,22 @@ public class TapTests : IDisposable
         Assert.Same(level[arrivedColumn, 0], level.Player!.CurrentNode);
     }
 
+    [Fact]
+    public void A_tap_pressed_and_released_between_two_frames_walks_like_one_over_two_frames()
+    {
+        var (level, _) = CorridorAndIsland();
+        var tapped = level[3, 0];
+        var at = new Vector2(tapped.NodePosition.X, tapped.NodePosition.Y);
+
+        level.Host.PressAt(at);
+        level.Host.ReleaseAt(at);
+        level.Host.Step();
+
+        Assert.Equal(tapped.NodePosition + above, level.Controller!.cursorMove!.Transform.Position);
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(tapped, level.Player!.CurrentNode);
+    }
+
     public static TheoryData<string, float, bool, bool, bool> Feedback => new()
     {
         // situation, "Fail" parameter, cursor moved, wait marker shown, fail marker shown
