@@ -6,7 +6,9 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Turns raylib's keyboard and mouse state into engine input events once a frame: keys as they
 /// go down and up, the left mouse button (or a touch) as the finger, the pointer's position in
-/// render pixels. Alt+Enter belongs to the window (fullscreen): that Enter never reaches the game.
+/// render pixels; a click pressed and released between two frames is down for one frame (see
+/// <see cref="StickyMouseButton"/>). Alt+Enter belongs to the window (fullscreen): that Enter
+/// never reaches the game.
 /// </summary>
 public sealed class InputPump
 {
@@ -14,6 +16,8 @@ public sealed class InputPump
     bool pointerHeld;
     Vector2 lastPointer = new(float.NaN);
     readonly FullscreenChord chord = new();
+    StickyMouseButton? sticky;
+    bool stickyTried;
 
     /// <summary>True when Alt+Enter was pressed this frame.</summary>
     public bool FullscreenChord { get; private set; }
@@ -35,7 +39,12 @@ public sealed class InputPump
         var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         var position = (touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition()) * scale;
-        var pressed = touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (!stickyTried)
+        {
+            sticky = StickyMouseButton.Open();
+            stickyTried = true;
+        }
+        var pressed = touching || (sticky?.Down ?? Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left));
         if (pressed != pointerHeld)
         {
             pointerHeld = pressed;
