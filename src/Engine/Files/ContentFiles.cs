@@ -83,7 +83,8 @@ public static class ContentFiles
         return true;
     }
 
-    static SourcePlace LastGoodPlace(string text)
+    /// <summary>Where the YAML parser last stood before it gave up on <paramref name="text"/>.</summary>
+    internal static SourcePlace LastGoodPlace(string text)
     {
         var parser = new YamlDotNet.Core.Parser(new StringReader(text));
         var at = new SourcePlace(1, 1);

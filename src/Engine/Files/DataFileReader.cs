@@ -77,6 +77,12 @@ public static class DataFileReader
             problems.Add(Problem(e, parser, fileName, describe));
             entries.Clear();
         }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // As in Read: the YAML library gives up on some texts without saying where.
+            problems.Add(fileName, parser.LastPlace.Line, parser.LastPlace.Column, ContentFiles.UnclosedCollection);
+            entries.Clear();
+        }
         return entries;
     }
 

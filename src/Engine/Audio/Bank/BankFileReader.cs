@@ -1,3 +1,4 @@
+using System.Collections;
 using YamlDotNet.Core;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
@@ -8,6 +9,7 @@ internal static class BankFileReader
 {
     static readonly IDeserializer deserializer = new DeserializerBuilder()
         .WithNamingConvention(HyphenatedNamingConvention.Instance)
+        .WithEnforceNullability()
         .Build();
 
     /// <summary>Null, with one error line naming file, line and column, when the text is not a bank file.</summary>
@@ -15,13 +17,50 @@ internal static class BankFileReader
     {
         try
         {
-            return deserializer.Deserialize<BankDocument?>(text) ?? new BankDocument();
+            var document = deserializer.Deserialize<BankDocument?>(text) ?? new BankDocument();
+            if (EmptyEntry(document, "") is not { } where) return document;
+            Log.Error($"{fileName}: the entry {where} is empty");
+            return null;
         }
         catch (YamlException e)
         {
             string reason = (e.InnerException ?? e).Message;
             Log.Error($"{fileName}:{e.Start.Line}:{e.Start.Column}: {reason}");
             return null;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            // The YAML library gives up on some texts without saying where.
+            var at = ContentFiles.LastGoodPlace(text);
+            Log.Error($"{fileName}:{at.Line}:{at.Column}: {ContentFiles.UnclosedCollection}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Where the first entry of a list or a mapping is written as nothing ("- " alone), which the
+    /// deserialiser keeps as null; null when there is none. Properties left empty are the
+    /// deserialiser's to refuse.
+    /// </summary>
+    static string? EmptyEntry(object? value, string where)
+    {
+        switch (value)
+        {
+            case null: return where;
+            case string or ValueType: return null;
+            case IDictionary map:
+                foreach (DictionaryEntry e in map)
+                    if (EmptyEntry(e.Value, $"{where}/{e.Key}") is { } inMap) return inMap;
+                return null;
+            case IEnumerable list:
+                var i = 0;
+                foreach (var item in list)
+                    if (EmptyEntry(item, $"{where}[{i++}]") is { } inList) return inList;
+                return null;
+            default:
+                foreach (var property in value.GetType().GetProperties())
+                    if (property.GetValue(value) is { } set && EmptyEntry(set, $"{where}/{HyphenatedNamingConvention.Instance.Apply(property.Name)}") is { } inside) return inside;
+                return null;
         }
     }
 }
