@@ -43,6 +43,8 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         [NonSerialized] public bool busy;
     }
 
+    const float MarkerSpacing = 64f;
+
     int _fastSwipeThresholdMaxLimit;
     ScrollView? _scrollRectComponent;
     RectTransform? _scrollRectRect;
@@ -95,21 +97,43 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         _lerp = false;
         _horizontal = !(_scrollRectComponent.vertical && !_scrollRectComponent.horizontal);
         startingPage = myMenu != null ? myMenu.GetCurrentChapter() : 0;
+        _currentPage = startingPage;
+        currentLevelPage = startingPage;
+        nextButton?.onClick.AddListener(() => LerpToPage(_currentPage + 1));
+        prevButton?.onClick.AddListener(() => LerpToPage(_currentPage - 1));
+        // The level select is usually built hidden: the pages are laid out, and a newly revealed
+        // chapter unveiled, once it is on screen and has its size.
+        shownOnce = false;
+        if (GameObject.ActiveInHierarchy) FirstShown();
+    }
 
+    bool shownOnce;
+
+    protected override void OnEnable()
+    {
+        if (!init) return;
+        if (!shownOnce) FirstShown();
+        else
+        {
+            // The window may have changed shape while the pager was away.
+            SetPagePositions();
+            SetPage(_currentPage);
+        }
+    }
+
+    void FirstShown()
+    {
+        shownOnce = true;
         SetPagePositions();
         SetPage(startingPage);
         InitPageSelection();
         SetPageSelection(startingPage);
         SetLevelSelectionButtons(startingPage);
-
-        currentLevelPage = startingPage;
         if (myMenu != null && startingPage < myMenu.GetStartingDoor())
         {
             StartSequence(UnlockChapter());
             currentLevelPage = startingPage + 1;
         }
-        nextButton?.onClick.AddListener(() => LerpToPage(_currentPage + 1));
-        prevButton?.onClick.AddListener(() => LerpToPage(_currentPage - 1));
     }
 
     void SetPagePositions()
@@ -185,6 +209,8 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
                 return;
             }
             _pageSelectionImages.Add(image);
+            // The markers stand in a row, centred under the pager.
+            if (image.GetComponent<RectTransform>() is { } place) place.anchoredPosition = new Vector2((i - (_pageCount - 1) / 2f) * MarkerSpacing, 0f);
         }
     }
 
