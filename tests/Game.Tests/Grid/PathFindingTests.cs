@@ -66,6 +66,59 @@ public class PathFindingTests
         }
     }
 
+    // Each room has two ways of equal length from S to G; the neighbour order Left, Right, Up,
+    // Down and the heap's ties pick one. Between the L-shaped room above and these three, every
+    // other order of the four neighbours picks a different route in at least one room.
+    //  - beside a gap: Left is taken before Down;
+    //  - around a pillar: Left before Right;
+    //  - a row cut by walls: Up and Down tie with Left; once Left is taken out of the heap, the
+    //    last one in (Down) moves to the top and equal priorities never swap, so Down wins.
+    [Theory]
+    [InlineData("#.S\n#G.", "1,1 1,0")]
+    [InlineData(".G.\n.#.\n.S.", "0,0 0,1 0,2 1,2")]
+    [InlineData(".....\n#.S#G\n.....", "2,0 3,0 4,0 4,1")]
+    public void Between_equal_ways_round_the_neighbour_order_and_the_heap_choose(string map, string route)
+    {
+        var level = Room(map);
+
+        Assert.True(Node.FindPath(level.Named["G"]));
+
+        Assert.Equal(TileLevel.Names(Tiles(level, route)), TileLevel.Names(Node.path));
+    }
+
+    // A tile's cost is its distance from the start, however it was reached. Here (2,2) is first
+    // reached by the way round the left, and the straight way up, two steps shorter, never takes
+    // it over: the route is seven steps long where five would do.
+    [Fact]
+    public void The_route_follows_the_distance_from_the_start_not_the_length_walked()
+    {
+        var level = Room("""
+            #G.
+            .#.
+            ...
+            #..
+            ..S
+            """);
+
+        Assert.True(Node.FindPath(level.Named["G"]));
+
+        Assert.Equal(TileLevel.Names(Tiles(level, "1,0 1,1 1,2 2,2 2,3 2,4 1,4")), TileLevel.Names(Node.path));
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(level.Named["G"], level.Player!.CurrentNode);
+    }
+
+    static TileLevel Room(string map)
+    {
+        var level = new TileLevel().Map(map);
+        level.AddPlayer(level.Named["S"]);
+        level.AddController();
+        level.Host.Step();
+        return level;
+    }
+
+    static IEnumerable<Node> Tiles(TileLevel level, string cells) =>
+        cells.Split(' ').Select(c => c.Split(',')).Select(c => level[int.Parse(c[0]), int.Parse(c[1])]);
+
     [Fact]
     public void A_goal_behind_a_detour_that_leads_away_from_it_is_reached()
     {
