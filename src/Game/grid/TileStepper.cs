@@ -39,6 +39,13 @@ public sealed class TileStepper
         relativePositionVectorLength = distanceBetweenNodes = relativePositionFromTargetNode.Length();
     }
 
+    /// <summary>Takes up a step whose tiles someone else has handed over already (a pushed block hands the player its step).</summary>
+    public void TakeOver(Vector3 position, Node target)
+    {
+        Aim(position, target);
+        transitionnedToTargetNode = true;
+    }
+
     /// <summary>
     /// Walks <paramref name="step"/> units. A step that ends within it arrives and what is left
     /// goes on to the walker's next target, so a long frame crosses several tiles, arriving at
@@ -46,25 +53,28 @@ public sealed class TileStepper
     /// </summary>
     public void Walk(float step, ITileWalker walker)
     {
-        while (step > 0f && walker.WalkingTo is { } target)
+        while (step > 0f)
         {
+            var target = walker.WalkingTo;
+            if (target == null) return;
             isInTransition = true;
             if (step <= relativePositionVectorLength)
             {
                 relativePositionVectorLength -= step;
                 relativePositionFromTargetNode = walker.Approach(Heading) * relativePositionVectorLength;
-                walker.MoveTo(target.NodePosition + relativePositionFromTargetNode);
+                walker.MoveTo(target!.NodePosition + relativePositionFromTargetNode);
                 return;
             }
             // A frame long enough to finish the step before its hand-over point still hands the
             // tiles over, so that every step frees and triggers its tiles exactly once.
-            if (walker.CurrentTile is { } from) HandOver(walker, from, target);
+            var from = walker.CurrentTile;
+            if (from != null) HandOver(walker, from!, target!);
             step -= relativePositionVectorLength;
             relativePositionFromTargetNode = Vector3.Zero;
             relativePositionVectorLength = 0f;
             transitionnedToTargetNode = false;
             isInTransition = false;
-            walker.Arrive(target);
+            walker.Arrive(target!);
         }
     }
 

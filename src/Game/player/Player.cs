@@ -110,6 +110,23 @@ public sealed class Player : Component, ITileWalker
 
     public void SetIsOnPlatform(bool b) => isOnPlatform = b;
 
+    /// <summary>
+    /// A pushed block arrived and hands the player the tile it left: the player's own walker
+    /// finishes the last sliver of the step. The tiles change hands here, so the walker's own
+    /// hand-over does not send them again.
+    /// </summary>
+    public void FollowPushInto(Node tile)
+    {
+        var from = currentNode!;
+        from.IsObjectOffPlat();
+        from.isUnavailable = false;
+        from.UnTrigger();
+        targetNode = tile;
+        stepper.TakeOver(Transform.Position, tile);
+        if (from.nodeTileType != TileTypes.glass) tile.Trigger();
+        isOnPlatform = tile.IsObjectOnPlat();
+    }
+
     public void Die()
     {
         dead = true;
@@ -226,22 +243,27 @@ public sealed class Player : Component, ITileWalker
     void TakeNextStep()
     {
         var tile = currentNode!;
-        var next = tile.nextNodeInPath;
-        if (Follows(tile, next))
-        {
-            targetNode = next;
-            HandleTargetNode();
-            return;
-        }
-        tile.nextNodeInPath = null;
-        targetNode = null;
+        if (FollowRoute(tile)) return;
         // With the usual self-redirect the search succeeds at once with an empty route, so a
         // standing player is not snapped; a redirect to another tile sends the player on.
         if (!(tile.redirectTo != null && Node.FindPath(tile.redirectTo!))) StopMoving();
         speed = baseSpeed;
     }
 
-    static bool Follows(Node from, Node? next) => next != null && next!.IsActiveAndEnabled && from.IsConnectedTo(next);
+    /// <summary>Takes the route's next step from <paramref name="tile"/> if it leads on (active, enabled, connected); otherwise drops the route there.</summary>
+    bool FollowRoute(Node tile)
+    {
+        var next = tile.nextNodeInPath;
+        if (next != null && next!.IsActiveAndEnabled && tile.IsConnectedTo(next))
+        {
+            targetNode = next;
+            HandleTargetNode();
+            return true;
+        }
+        tile.nextNodeInPath = null;
+        targetNode = null;
+        return false;
+    }
 
     void Walk()
     {
@@ -281,18 +303,7 @@ public sealed class Player : Component, ITileWalker
         tile.isUnavailable = true;
         speed = baseSpeed;
         tile.PlayerOnCenter();
-
-        var next = tile.nextNodeInPath;
-        if (Follows(tile, next))
-        {
-            targetNode = next;
-            HandleTargetNode();
-        }
-        else
-        {
-            targetNode = null;
-            tile.nextNodeInPath = null;
-        }
+        FollowRoute(tile);
     }
 
     /// <summary>Before the hand-over point, a step whose connection was cut walks back to the centre of its tile.</summary>
@@ -304,24 +315,6 @@ public sealed class Player : Component, ITileWalker
         stepper.Aim(Transform.Position, tile);
         tile.nextNodeInPath = null;
         tile.isUnavailable = true;
-    }
-
-    /// <summary>
-    /// A pushed block arrived and hands the player the tile it left: the player's own walker
-    /// finishes the last sliver of the step. The tiles change hands here, so the walker's own
-    /// hand-over does not send them again.
-    /// </summary>
-    public void FollowPushInto(Node tile)
-    {
-        var from = currentNode!;
-        from.IsObjectOffPlat();
-        from.isUnavailable = false;
-        from.UnTrigger();
-        targetNode = tile;
-        stepper.Aim(Transform.Position, tile);
-        stepper.transitionnedToTargetNode = true;
-        if (from.nodeTileType != TileTypes.glass) tile.Trigger();
-        isOnPlatform = tile.IsObjectOnPlat();
     }
 
     /// <summary>Starts the step to the target already chosen.</summary>

@@ -23,8 +23,8 @@ public class BlockDrawOrderTests
     {
         var (_, block) = Level(col, row);
 
-        Assert.True(body == block.blockSprites[0].orderInLayer, where);
-        Assert.True(top == block.blockSprites[^1].orderInLayer, where);
+        Assert.True(body == block.Look.blockSprites[0].orderInLayer, where);
+        Assert.True(top == block.Look.blockSprites[^1].orderInLayer, where);
     }
 
     /// <summary>
@@ -44,8 +44,8 @@ public class BlockDrawOrderTests
         level.Start(level[0, 4 - rowsBelow]);
         level.Host.Step(2);
 
-        Assert.Equal(body, block.blockSprites[0].orderInLayer);
-        Assert.Equal(top, block.blockSprites[^1].orderInLayer);
+        Assert.Equal(body, block.Look.blockSprites[0].orderInLayer);
+        Assert.Equal(top, block.Look.blockSprites[^1].orderInLayer);
     }
 
     [Fact]
@@ -53,8 +53,8 @@ public class BlockDrawOrderTests
     {
         var (_, block) = Level(0, 0, BlockType.Regular);
 
-        Assert.Equal(21, block.blockSprites[0].orderInLayer);
-        Assert.Equal(0, block.blockSprites[^1].orderInLayer);
+        Assert.Equal(21, block.Look.blockSprites[0].orderInLayer);
+        Assert.Equal(0, block.Look.blockSprites[^1].orderInLayer);
     }
 
     [Fact]
@@ -67,7 +67,7 @@ public class BlockDrawOrderTests
         for (var frame = 0; frame < 60; frame++)
         {
             level.Host.Step();
-            orders.Add(block.blockSprites[0].orderInLayer);
+            orders.Add(block.Look.blockSprites[0].orderInLayer);
         }
         level.Host.Release();
         level.Host.RunUntil(() => !block.InTransition && !level.Player!.IsPlayerMoving(), 3f);
@@ -75,6 +75,6 @@ public class BlockDrawOrderTests
 
         Assert.Same(level[1, 3], block.GetMyNode());
         Assert.All(orders, o => Assert.Equal(11, o));
-        Assert.Equal(12, block.blockSprites[^1].orderInLayer);
+        Assert.Equal(12, block.Look.blockSprites[^1].orderInLayer);
     }
 }

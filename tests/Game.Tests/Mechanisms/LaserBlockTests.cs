@@ -48,8 +48,8 @@ public class LaserBlockTests
         Assert.Same(level[0, 0], level.Player!.CurrentNode);
         Assert.False(level.Controller!.GetInputDisabled());
         Assert.False(relay.GameObject.ActiveSelf);
-        Assert.Equal(2, block.blockSprites.Length);
-        Assert.All(block.blockSprites, s => Assert.False(s.visible));
+        Assert.Equal(2, block.Look.blockSprites.Length);
+        Assert.All(block.Look.blockSprites, s => Assert.False(s.visible));
         Assert.True(sleeping.GameObject.ActiveInHierarchy);
         Assert.True(sleeping.visible);
         Assert.True(sleeping.IsDrawn);
@@ -59,7 +59,7 @@ public class LaserBlockTests
     public void An_awake_laser_block_is_pushed_and_lights_its_top_only_while_a_beam_passes()
     {
         var (level, block, relay, sleeping) = Level(relayActive: true);
-        var top = block.blockSprites[^1];
+        var top = block.Look.blockSprites[^1];
         Assert.Equal("Top", top.GameObject.Name);
 
         level.Host.Step();

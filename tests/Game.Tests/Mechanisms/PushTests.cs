@@ -52,19 +52,43 @@ public class PushTests
         while (entered.calls.Count == 0 && frames++ < 120)
         {
             Assert.Empty(left.calls);
-            Assert.False(block.transitionnedToTargetNode);
+            Assert.False(block.Motion.stepper.transitionnedToTargetNode);
             level.Host.Step();
         }
 
         Assert.Equal(new[] { "Trigger" }, entered.calls);
         Assert.Equal(new[] { "UnTrigger" }, left.calls);
         Assert.Equal(1, picture.pressed);
-        Assert.True(block.transitionnedToTargetNode);
+        Assert.True(block.Motion.stepper.transitionnedToTargetNode);
         // At 2 units a second a step of 1.1687 units is handed over in frame 11 (0.3506 walked).
         Assert.Equal(11, frames);
         var walked = block.Transform.Position.X - level[1, 0].NodePosition.X;
         Assert.InRange(walked, 0.3f * GridConstants.TILE_WIDTH, 0.3f * GridConstants.TILE_WIDTH + 2f / 60f);
         Assert.False(level[1, 0].isUnavailable);
+    }
+
+    [Fact]
+    public void A_block_that_crosses_a_whole_tile_in_one_frame_still_hands_its_step_over_once()
+    {
+        var level = BlockLevel.Fresh(frameTime: 0.3f);
+        for (var i = 0; i < 4; i++) level.Tile(i, 0);
+        var (left, _) = level.MakeSwitch(level[1, 0]);
+        var (entered, _) = level.MakeSwitch(level[2, 0]);
+        var block = level.AddBlock(level[1, 0]);
+        block.speed = 6f;
+        level.Start(level[0, 0]);
+
+        level.Host.PressOn(block.GameObject);
+        Assert.True(level.Host.RunUntil(() => block.GetMyNode() == level[2, 0], 2f));
+        level.Host.Release();
+        level.Host.Step(3);
+
+        // 1.8 units a frame: the step arrives in the frame that starts it. The block leaves its
+        // tile and enters the next once; the player, following, enters the tile the block left.
+        Assert.Equal(new[] { "Trigger" }, entered.calls);
+        Assert.Equal(new[] { "UnTrigger", "Trigger" }, left.calls);
+        Assert.Same(level[1, 0], level.Player!.CurrentNode);
+        Assert.Equal(level[2, 0].NodePosition, block.Transform.Position);
     }
 
     [Fact]

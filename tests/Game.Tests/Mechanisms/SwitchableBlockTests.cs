@@ -37,7 +37,7 @@ public class SwitchableBlockTests
 
         Assert.True(buttons.blockButton!.GameObject.ActiveSelf);
         Assert.Equal(offered, buttons.blockButton.interactable);
-        Assert.Equal(!offered, switchable.triggerGlow);
+        Assert.Equal(!offered, switchable.Look.triggerGlow);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public class SwitchableBlockTests
         Assert.False(level[4, 0].isUnavailable);
         Assert.True(BlockLevel.Linked(level[4, 0], level[3, 0]));
         Assert.True(level[4, 0].nodeBoxCollider!.Enabled);
-        Assert.Equal(switchable.maxVisible, switchable.blockSprites[0].Material.GetFloat("_Teleport"));
+        Assert.Equal(switchable.maxVisible, switchable.Look.blockSprites[0].Material.GetFloat("_Teleport"));
         // In world 2, unseen, the block offers nothing.
         Assert.False(button.interactable);
     }
@@ -116,7 +116,7 @@ public class SwitchableBlockTests
         var frames = new List<(float teleport, float top, System.Numerics.Vector3 scale)>();
         while (switchable.SwitchingWorld && frames.Count < 120)
         {
-            frames.Add((switchable.blockSprites[0].Material.GetFloat("_Teleport"), switchable.blockSprites[^1].Material.GetFloat("_Teleport"), switchable.Transform.LocalScale));
+            frames.Add((switchable.Look.blockSprites[0].Material.GetFloat("_Teleport"), switchable.Look.blockSprites[^1].Material.GetFloat("_Teleport"), switchable.Transform.LocalScale));
             level.Host.Step();
         }
         Engine.Time.TimeScale = 1f;
@@ -133,6 +133,6 @@ public class SwitchableBlockTests
         Assert.Equal(curves.Block_ScaleY.Evaluate(0.1f), frames[35].scale.Y, tolerance: 0.01f);
         Assert.Equal(1f, frames[35].scale.Z);
         Assert.Equal(System.Numerics.Vector3.One, switchable.Transform.LocalScale);
-        Assert.Equal(switchable.maxVisible, switchable.blockSprites[^1].Material.GetFloat("_Teleport"));
+        Assert.Equal(switchable.maxVisible, switchable.Look.blockSprites[^1].Material.GetFloat("_Teleport"));
     }
 }

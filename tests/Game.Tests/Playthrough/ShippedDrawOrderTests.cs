@@ -27,7 +27,7 @@ public class ShippedDrawOrderTests
         player.TeleportPlayer(to!);
         host.Step(3);
 
-        var body = block.blockSprites[0];
+        var body = block.Look.blockSprites[0];
         Assert.Equal(blockInFront, DrawOrder.Instance.Compare(body, player.PlayerSprite) > 0);
         Assert.Equal(blockInFront, DrawOrder.Instance.Compare(body, player.Shadow) > 0);
         // The shadow lies on the floor, under the wanderer.
@@ -52,7 +52,7 @@ public class ShippedDrawOrderTests
         var entrance = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 2);
 
         Assert.Same(plate, block.GetMyNode());
-        Assert.True(DrawOrder.Instance.Compare(entrance.doorSpriteArray[0], block.blockSprites[0]) > 0, where);
+        Assert.True(DrawOrder.Instance.Compare(entrance.doorSpriteArray[0], block.Look.blockSprites[0]) > 0, where);
         // The wanderer on the tile in front of the door is still drawn over its leaves.
         Player.PLAYER!.TeleportPlayer(TileNear(entrance.doorNodes[0], 1, 0));
         host.Step(3);
@@ -73,7 +73,7 @@ public class ShippedDrawOrderTests
 
         Assert.True(sparks.IsPlaying);
         Assert.True(DrawOrder.Instance.Compare(player.PlayerSprite, sparks) > 0);
-        Assert.True(DrawOrder.Instance.Compare(Block("Lower Block").blockSprites[0], sparks) > 0);
+        Assert.True(DrawOrder.Instance.Compare(Block("Lower Block").Look.blockSprites[0], sparks) > 0);
         Assert.True(DrawOrder.Instance.Compare(sparks, plate) > 0);
         Assert.True(DrawOrder.Instance.Compare(sparks, tapped.GetComponent<SpriteRenderer>()) > 0);
     }

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// A block's pictures: its sprites and their draw order against the player, the glow and
+/// material of a switchable block, the top of a laser block and the dissolve of a world switch.
+/// </summary>
+public sealed class BlockLook
+{
+    readonly PushableObject block;
+
+    /// <summary>Body first; the last is the top picture of switchable and laser blocks.</summary>
+    public SpriteRenderer[] blockSprites = Array.Empty<SpriteRenderer>();
+    /// <summary>The switch offer is off and the glow shows "FullGlow".</summary>
+    public bool triggerGlow;
+    public Color no_alpha = new(1f, 1f, 1f, 0f);
+
+    public BlockLook(PushableObject block) => this.block = block;
+
+    SpriteRenderer? Body => blockSprites.Length > 0 ? blockSprites[0] : null;
+    SpriteRenderer? Top => blockSprites.Length > 0 ? blockSprites[^1] : null;
+    bool HasTop => block.myBlockType is BlockType.Switchable or BlockType.Laser;
+
+    /// <summary>The pictures shown at the first frame: those that start switched off (a laser block's sleeping picture) are not the block's.</summary>
+    public void TakePictures() => blockSprites = block.GetComponentsInChildren<SpriteRenderer>().ToArray();
+
+    /// <summary>A switchable block wears its material, its glow full and its offer off.</summary>
+    public void ShowSwitchable()
+    {
+        if (block.switchableMat is { } material)
+            foreach (var s in blockSprites) s.sharedMaterial = material;
+        triggerGlow = true;
+    }
+
+    public void Glow(string trigger)
+    {
+        if (block.glowAnim != null) block.glowAnim!.SetTrigger(trigger);
+    }
+
+    /// <summary>A laser block whose relay sleeps shows only the relay's sleeping picture.</summary>
+    public void Sleep(ILaserRelay relay)
+    {
+        foreach (var s in blockSprites) s.visible = false;
+        relay.InactivePicture?.SetActive(true);
+    }
+
+    // ---- the world-switch offer ----
+
+    public void EnableSwitch()
+    {
+        if (!triggerGlow) return;
+        BlockButtonInteractable(true);
+        Glow("AnimateGlow");
+        triggerGlow = false;
+    }
+
+    public void DisableSwitch()
+    {
+        if (triggerGlow) return;
+        BlockButtonInteractable(false);
+        Glow("FullGlow");
+        triggerGlow = true;
+    }
+
+    static void BlockButtonInteractable(bool on)
+    {
+        var button = BlockButton.Instance != null ? BlockButton.Instance!.MyButton : null;
+        if (button != null) button!.interactable = on;
+    }
+
+    // ---- every frame ----
+
+    /// <summary>
+    /// A block in the row just above the player's is drawn behind the player, one elsewhere in
+    /// front; a block the player is pushing upwards stays behind.
+    /// </summary>
+    public void SetDrawOrder()
+    {
+        if (block.myTag != Const.TAG.pushable && block.myTag != Const.TAG.laser_block) return;
+        var player = Player.PLAYER;
+        if (player == null) return;
+        var playerTile = player!.CurrentNode;
+        var motion = block.Motion;
+        if (playerTile != null && motion.myNeighbors.Contains(playerTile!))
+        {
+            var rows = MathF.Round(motion.myNode!.NodePosition.Y - playerTile.NodePosition.Y, MidpointRounding.ToEven);
+            if (rows is 1f or 2f) SetOrders(11, 12);
+        }
+        else if (block.playerPushing && player.Direction.Y == 1f) SetOrders(11, 12);
+        else SetOrders(21, 22);
+    }
+
+    void SetOrders(int body, int top)
+    {
+        if (Body is { } b) b.orderInLayer = body;
+        if (HasTop && Top is { } t && t != Body) t.orderInLayer = top;
+    }
+
+    /// <summary>An awake laser block lights its top while a beam passes through its relay.</summary>
+    public void ShowRelayGlow()
+    {
+        if (block.myBlockType == BlockType.Laser && block.myLB is { IsActive: true } relay && Top is { } top)
+            top.color = relay.Glowing() ? Color.White : no_alpha;
+    }
+
+    // ---- the world switch ----
+
+    /// <summary>The material value "_Teleport" of every picture: how far the block is dissolved.</summary>
+    public void SetTeleport(float value)
+    {
+        foreach (var s in blockSprites) s.Material.SetFloat("_Teleport", value);
+    }
+
+    public void Scale(Vector3 scale) => block.Transform.LocalScale = scale;
+}
