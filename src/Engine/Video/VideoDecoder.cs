@@ -31,7 +31,7 @@ public sealed class VideoDecoder
     {
         Info = info;
         Frames = new VideoFrameQueue(info.FrameBytes, BufferedFrames);
-        var sink = new StreamPipeSink(ReadFramesAsync);
+        var sink = new StreamPipeSink((pipe, _) => Task.Run(() => ReadFrames(pipe)));
         var processor = FFMpegArguments
             .FromFileInput(path, input => { if (loop) input.WithCustomArgument("-stream_loop -1"); })
             .OutputToPipe(sink, output => output.DisableAudio().WithCustomArgument("-f rawvideo -pix_fmt rgba"))
@@ -58,14 +58,16 @@ public sealed class VideoDecoder
 
     // FFMpegCore cancels the pipe's own token once ffmpeg exits, while the last frames may still
     // wait in the pipe for a free buffer: only stopping the decoder ends the reading early.
-    async Task ReadFramesAsync(Stream pipe, CancellationToken _)
+    void ReadFrames(Stream pipe)
     {
         var token = cancel.Token;
         try
         {
             while (Frames.TakeEmpty(token) is { } frame)
             {
-                var read = await pipe.ReadAtLeastAsync(frame, frame.Length, throwOnEndOfStream: false, token);
+                // A plain blocking read: the reader has its thread to itself, and unlike the
+                // asynchronous read it allocates nothing per frame.
+                var read = pipe.ReadAtLeast(frame, frame.Length, throwOnEndOfStream: false);
                 if (read < frame.Length)
                 {
                     Frames.ReturnEmpty(frame);

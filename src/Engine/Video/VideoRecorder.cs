@@ -41,12 +41,20 @@ public sealed class VideoRecorder
         run.ContinueWith(_ => failed.Cancel(), TaskScheduler.Default);
     }
 
-    /// <summary>Starts ffmpeg writing <paramref name="path"/>; null with the reason when ffmpeg is not there.</summary>
+    /// <summary>Starts ffmpeg writing <paramref name="path"/>; null with the reason when ffmpeg is not there or the folder cannot be made.</summary>
     public static VideoRecorder? Start(string path, int width, int height, double frameRate, string ffmpegFolder, out string? problem)
     {
         if (Ffmpeg.Find(ffmpegFolder, out problem) is not { } options) return null;
-        var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            var dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"cannot make the folder for {path}: {e.Message}";
+            return null;
+        }
         return new VideoRecorder(path, width, height, frameRate, options);
     }
 
