@@ -47,25 +47,19 @@ public sealed class KeyValueStore
     internal static string TempPath(string filePath) => filePath + ".tmp";
 
     /// <summary>
-    /// Writes the whole store to a temporary file, flushes it to disk, renames the current file
-    /// to the backup and the temporary file into place. A failure is logged and leaves the
-    /// previous save untouched; the values stay in memory for the next attempt.
+    /// Copies the current file over the backup, writes the whole store to a temporary file and
+    /// renames that into place in one step, each file flushed to disk before its rename: the
+    /// file's name always holds a whole save, the old one or the new one, and the backup holds a
+    /// whole save too. A failure is logged and leaves the previous save untouched; the values
+    /// stay in memory for the next attempt.
     /// </summary>
     public void Save()
     {
         if (filePath is null) return;
-        string temp = TempPath(filePath);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(StoreFile.Write(values));
-                // Without this the renames can reach the disk before the data does, and a power
-                // cut leaves an empty file in place of the save.
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(filePath)) File.Move(filePath, BackupPath(filePath), overwrite: true);
-            File.Move(temp, filePath, overwrite: true);
+            if (File.Exists(filePath)) WriteThenRename(BackupPath(filePath), File.ReadAllBytes(filePath));
+            WriteThenRename(filePath, StoreFile.Write(values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -77,6 +71,20 @@ public sealed class KeyValueStore
         }
         if (failureTold) Log.Info($"Saved {filePath} again.");
         failureTold = false;
+    }
+
+    /// <summary>Replaces <paramref name="path"/> by <paramref name="bytes"/> in one rename; a crash leaves it as it was.</summary>
+    static void WriteThenRename(string path, byte[] bytes)
+    {
+        string temp = TempPath(path);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(bytes);
+            // Without this the rename can reach the disk before the data does, and a power cut
+            // leaves an empty file in place of the save.
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
     }
 
     static string WhyNot(string filePath, Exception e)
@@ -99,7 +107,7 @@ public sealed class KeyValueStore
             damage = $"{path} is {problem}; {SetAside(path)}";
         }
         else if (File.Exists(backup))
-            // A crash between the two renames of a save.
+            // Saves of older versions moved the file to the backup first; a crash there left no file.
             damage = $"{path} is missing";
         else
             return new(StringComparer.Ordinal);

@@ -1,0 +1,26 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Tools.KillDuringSave;
+
+/// <summary>
+/// The child: opens the store and saves it again and again, one generation more each time,
+/// with a filler of changing length so that no two saves are the same size; after each save
+/// it prints the generation, which counts as confirmed from then on.
+/// </summary>
+public static class SaveLoop
+{
+    public const string GenerationKey = "generation";
+
+    public static void Run(string storePath)
+    {
+        var store = KeyValueStore.Open(storePath);
+        for (var generation = store.GetInt(GenerationKey) + 1; ; generation++)
+        {
+            store.SetInt(GenerationKey, generation);
+            store.SetString("filler", new string((char)('a' + generation % 26), 50 + generation * 37 % 3000));
+            store.Save();
+            Console.Out.WriteLine(generation);
+            Console.Out.Flush();
+        }
+    }
+}
