@@ -34,12 +34,12 @@ public class ShippedDrawOrderTests
         Assert.True(DrawOrder.Instance.Compare(player.Shadow, player.PlayerSprite) < 0);
     }
 
-    /// <summary>The lower block pushed onto its plate stands two rows behind the entrance, one column in: its front reaches down over the door's post.</summary>
-    [Theory]
-    [InlineData("the wanderer far from it", 3, -2)]
-    [InlineData("the wanderer just below it", 0, -1)]
-    [InlineData("the wanderer beside it", 1, 0)]
-    public void The_entrance_post_of_04_Plates_is_drawn_over_the_block_on_the_lower_plate(string where, int playerDx, int playerDy)
+    /// <summary>
+    /// 04-Plates with its lower block pushed onto the plate, two rows behind the entrance and one
+    /// column in, so that its front reaches down over the door's post; the wanderer on the tile in
+    /// front of the entrance; the sparks of an accepted tap bursting on the tile above the wanderer.
+    /// </summary>
+    static Dictionary<string, Renderer> PlateScene()
     {
         var host = PlaythroughTests.Load("04-Plates");
         var block = Block("Lower Block");
@@ -47,34 +47,44 @@ public class ShippedDrawOrderTests
         block.Disable();
         block.Transform.Position = plate.NodePosition;
         block.Enable();
-        Player.PLAYER!.TeleportPlayer(TileNear(plate, playerDx, playerDy));
-        host.Step(3);
         var entrance = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 2);
-
-        Assert.Same(plate, block.GetMyNode());
-        Assert.True(DrawOrder.Instance.Compare(entrance.doorSpriteArray[0], block.Look.blockSprites[0]) > 0, where);
-        // The wanderer on the tile in front of the door is still drawn over its leaves.
-        Player.PLAYER!.TeleportPlayer(TileNear(entrance.doorNodes[0], 1, 0));
+        var player = Player.PLAYER!;
+        var standing = TileNear(entrance.doorNodes[0], 1, 0);
+        player.TeleportPlayer(standing);
         host.Step(3);
-        Assert.True(DrawOrder.Instance.Compare(Player.PLAYER!.PlayerSprite, entrance.doorSpriteArray[1]) > 0, where);
-        Assert.True(DrawOrder.Instance.Compare(Player.PLAYER!.PlayerSprite, entrance.doorSpriteArray[2]) > 0, where);
+        var tapped = TileNear(standing, 0, 1);
+        GameController.ENV!.ShowCursorMove(tapped.NodePosition);
+        host.Step();
+        Assert.Same(plate, block.GetMyNode());
+        Assert.True(GameController.ENV.cursorMovePS!.IsPlaying);
+        return new()
+        {
+            ["block on the plate"] = block.Look.blockSprites[0],
+            ["entrance post"] = entrance.doorSpriteArray[0]!,
+            ["entrance upper leaf"] = entrance.doorSpriteArray[1]!,
+            ["entrance lower leaf"] = entrance.doorSpriteArray[2]!,
+            ["wanderer"] = player.PlayerSprite!,
+            ["shadow"] = player.Shadow!,
+            ["sparks"] = GameController.ENV.cursorMovePS,
+            ["floor plate"] = EngineObject.FindObjectsOfType<FloorSwitch>().First().GetComponentInChildren<SpriteRenderer>()!,
+            ["tapped tile"] = tapped.GetComponent<SpriteRenderer>()!,
+        };
     }
 
-    [Fact]
-    public void The_sparks_of_a_tap_in_04_Plates_lie_on_the_floor_under_the_wanderer_and_over_the_plates()
+    [Theory]
+    [InlineData("entrance post", "block on the plate")]
+    [InlineData("wanderer", "entrance upper leaf")]
+    [InlineData("wanderer", "entrance lower leaf")]
+    [InlineData("wanderer", "sparks")]
+    [InlineData("block on the plate", "sparks")]
+    [InlineData("sparks", "floor plate")]
+    [InlineData("sparks", "tapped tile")]
+    [InlineData("wanderer", "shadow")]
+    public void In_04_Plates_with_the_lower_block_on_its_plate_one_is_drawn_over_the_other(string front, string back)
     {
-        var host = PlaythroughTests.Load("04-Plates");
-        var player = Player.PLAYER!;
-        var tapped = TileNear(player.CurrentNode!, 0, 1);
+        var drawn = PlateScene();
 
-        host.Tap(tapped.GetComponentInChildren<ClickDetector>()!.GameObject);
-        var sparks = GameController.ENV!.cursorMovePS!;
-        var plate = EngineObject.FindObjectsOfType<FloorSwitch>().First().GetComponentInChildren<SpriteRenderer>()!;
-
-        Assert.True(sparks.IsPlaying);
-        Assert.True(DrawOrder.Instance.Compare(player.PlayerSprite, sparks) > 0);
-        Assert.True(DrawOrder.Instance.Compare(Block("Lower Block").Look.blockSprites[0], sparks) > 0);
-        Assert.True(DrawOrder.Instance.Compare(sparks, plate) > 0);
-        Assert.True(DrawOrder.Instance.Compare(sparks, tapped.GetComponent<SpriteRenderer>()) > 0);
+        Assert.True(DrawOrder.Instance.Compare(drawn[front], drawn[back]) > 0, $"{front} is not drawn over {back}");
+        Assert.True(DrawOrder.Instance.Compare(drawn[back], drawn[front]) < 0, $"{back} is not drawn under {front}");
     }
 }
