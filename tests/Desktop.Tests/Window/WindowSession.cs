@@ -27,14 +27,17 @@ public sealed class WindowSession : IDisposable
     /// <summary>Where screenshots are written for a person to look at: out/screenshots at the top of the repository.</summary>
     public static string ScreenshotFolder { get; } = FindScreenshotFolder();
 
-    public WindowSession()
+    public WindowSession() : this(Width, Height) { }
+
+    /// <summary>A window of another shape (the menus at 16:9), on the demo scene until a test loads another.</summary>
+    public WindowSession(int width, int height)
     {
         thread = new Thread(() => { foreach (var job in work.GetConsumingEnumerable()) job(); }) { IsBackground = true, Name = "window" };
         thread.Start();
         Run(() =>
         {
             Runtime = new Runtime(seed: 7);
-            var settings = new WindowSettings { Title = "Twinpath window tests", Width = Width, Height = Height };
+            var settings = new WindowSettings { Title = "Twinpath window tests", Width = width, Height = height };
             if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("the window did not open: " + NoDisplayMessage);
             Camera = DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
             host = new WindowHost(Runtime, settings) { FixedFrameTime = 1f / 60f };

@@ -190,4 +190,45 @@ public class TitleTests
         Assert.Equal(1, Prefs.GetInt("Level"));
         Assert.Equal(1, Prefs.GetInt("mKey"));
     }
+
+    [Fact]
+    public void The_keyboard_alone_reaches_the_settings_and_back_continues_pauses_and_resumes()
+    {
+        var title = Title(() =>
+        {
+            Prefs.SetInt("Level", 2);
+            Prefs.SetInt("Door", 2);
+            Prefs.SetInt("mKey", 2);
+        });
+        title.Key(Key.Down);
+        Assert.Same(TitleDriver.Find(Main + "/Buttons/Continue").GetComponent<Button>(), UiSystem.Current.Focused);
+        for (var i = 0; i < 4; i++) title.Key(Key.Down);
+        Assert.Same(TitleDriver.Find(Main + "/Buttons/Settings").GetComponent<Button>(), UiSystem.Current.Focused);
+        title.Key(Key.Enter);
+        title.Settle();
+        Assert.True(TitleDriver.Shown("Menu Canvas/Settings Panel"));
+
+        // The main panel is locked now: its focus is gone, and the next key starts on the settings.
+        title.Key(Key.Down);
+        var music = TitleDriver.Find("Menu Canvas/Settings Panel/Music").GetComponent<Toggle>()!;
+        Assert.Same(music, UiSystem.Current.Focused);
+        title.Key(Key.Enter);
+        Assert.False(music.IsOn);
+        title.Key(Key.Escape);
+        title.Settle();
+        Assert.True(TitleDriver.Shown(Main));
+
+        title.Key(Key.Tab);
+        title.Key(Key.Enter);
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "04-Plates" && Player.PLAYER != null, 5f), "Enter on Continue never started the level");
+        title.Settle(3f);
+        title.Key(Key.Escape);
+        title.Settle(0.5f);
+        Assert.True(MenuManager.Instance!.isMenuOpen);
+        title.Key(Key.Tab);
+        Assert.Equal("Resume", UiSystem.Current.Focused!.GameObject.Name);
+        title.Key(Key.Enter);
+        Assert.False(MenuManager.Instance.isMenuOpen);
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }
