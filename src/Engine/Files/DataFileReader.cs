@@ -3,6 +3,7 @@ using YamlDotNet.Core.Events;
 using YamlDotNet.RepresentationModel;
 using YamlDotNet.Serialization;
 using YamlDotNet.Serialization.NamingConventions;
+using YamlDotNet.Serialization.Utilities;
 
 namespace Twinpath.Engine;
 
@@ -15,11 +16,11 @@ namespace Twinpath.Engine;
 /// </summary>
 public static class DataFileReader
 {
-    static readonly IDeserializer deserializer = new DeserializerBuilder()
+    static readonly IValueDeserializer values = new DeserializerBuilder()
         .WithNamingConvention(CamelCaseNamingConvention.Instance)
         .WithTypeInspector(inner => new KnownKeys(inner))
         .WithNodeDeserializer(new RecordValueDeserializer(), where => where.OnTop())
-        .Build();
+        .BuildValueDeserializer();
 
     public static DataFile<T> Load<T>(string path, Func<string[], string> describe) where T : class, new() =>
         Parse<T>(ReadText(path), path, describe);
@@ -42,64 +43,92 @@ public static class DataFileReader
         var entries = new List<(string, T, DataPlace)>();
         var parser = new PlaceRecorder(new Parser(new StringReader(text)));
         var root = new DataPlace(fileName, parser.Places, "");
+        // One for the whole file, so that an entry may use an anchor set in an earlier one.
+        using var anchors = new SerializerState();
         try
         {
-            parser.Consume<StreamStart>();
-            if (!parser.TryConsume<DocumentStart>(out _)) return entries;
-            if (parser.Current is not MappingStart) throw new YamlException(parser.Current!.Start, parser.Current.End, PlainValues.NotAMapping);
-            parser.MoveNext();
-            while (!parser.Accept<MappingEnd>(out _))
+            Guarded(parser, fileName, describe, () =>
             {
-                try
+                parser.Consume<StreamStart>();
+                if (!parser.TryConsume<DocumentStart>(out _)) return;
+                if (parser.Current is not MappingStart) throw new YamlException(parser.Current!.Start, parser.Current.End, PlainValues.NotAMapping);
+                parser.MoveNext();
+                while (!parser.Accept<MappingEnd>(out _))
                 {
-                    var name = parser.Consume<Scalar>().Value;
-                    entries.Add((name, Read<T>(parser, fileName, describe) ?? new T(), root[name]));
+                    if (parser.Current is not Scalar) throw new YamlException(parser.Current!.Start, parser.Current.End, "a name must be a single value");
+                    try
+                    {
+                        entries.Add(Guarded(parser, fileName, describe, () =>
+                        {
+                            var name = parser.Consume<Scalar>().Value;
+                            return (name, Value<T>(parser, anchors) ?? new T(), root[name]);
+                        }));
+                    }
+                    catch (DataFileException e) when (IsInWhatIsWritten(e.InnerException))
+                    {
+                        problems.Add(e);
+                        SkipEntry(parser);
+                    }
                 }
-                catch (DataFileException e) when (IsInWhatIsWritten(e.InnerException))
-                {
-                    problems.Add(e);
-                    SkipEntry(parser);
-                }
-                catch (YamlException e) when (IsInWhatIsWritten(e))
-                {
-                    problems.Add(Problem(e, parser, fileName, describe));
-                    SkipEntry(parser);
-                }
-            }
+                anchors.OnDeserialization();
+            });
         }
         catch (DataFileException e)
         {
             problems.Add(e);
             entries.Clear();
         }
-        catch (YamlException e)
-        {
-            problems.Add(Problem(e, parser, fileName, describe));
-            entries.Clear();
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // As in Read: the YAML library gives up on some texts without saying where.
-            problems.Add(fileName, parser.LastPlace.Line, parser.LastPlace.Column, ContentFiles.UnclosedCollection);
-            entries.Clear();
-        }
         return entries;
-    }
-
-    /// <summary>A mistake in what the text says, not in its YAML: the parser can go on after it.</summary>
-    static bool IsInWhatIsWritten(Exception? e) => e is YamlException and not (SyntaxErrorException or SemanticErrorException);
-
-    /// <summary>Passes what is left of a bad entry, at least the event its mistake was found at.</summary>
-    static void SkipEntry(PlaceRecorder parser)
-    {
-        while (parser.MoveNext() && !parser.AtEntry) { }
     }
 
     static DataFile<T> Whole<T>(IParser events, string fileName, Func<string[], string> describe) where T : class, new()
     {
         var parser = new PlaceRecorder(events);
-        var content = Read<T>(parser, fileName, describe) ?? new T();
-        return new DataFile<T>(fileName, content, parser.Places);
+        using var anchors = new SerializerState();
+        var content = Guarded(parser, fileName, describe, () =>
+        {
+            parser.Consume<StreamStart>();
+            var value = parser.TryConsume<DocumentStart>(out _) ? Value<T>(parser, anchors) : null;
+            anchors.OnDeserialization();
+            return value;
+        });
+        return new DataFile<T>(fileName, content ?? new T(), parser.Places);
+    }
+
+    /// <summary>One value from where the parser stands; an alias to an anchor not yet read comes back as null.</summary>
+    static T? Value<T>(PlaceRecorder parser, SerializerState anchors) where T : class =>
+        values.DeserializeValue(parser, typeof(T), anchors, values) as T;
+
+    /// <summary>Runs a read, turning whatever the YAML library throws into a placed problem.</summary>
+    static TResult Guarded<TResult>(PlaceRecorder parser, string fileName, Func<string[], string> describe, Func<TResult> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (YamlException e) when (e.InnerException is not (ArgumentException or InvalidOperationException))
+        {
+            var words = (e.InnerException ?? e).Message;
+            var problem = IsInWhatIsWritten(e) ? $"{describe(parser.Path)}: {words}" : words;
+            throw new DataFileException(fileName, (int)e.Start.Line, (int)e.Start.Column, problem, e);
+        }
+        catch (Exception e) when (e is YamlException or ArgumentException or InvalidOperationException)
+        {
+            // The YAML library gives up on some unfinished collections without saying where; the last place read is near.
+            throw new DataFileException(fileName, parser.LastPlace.Line, parser.LastPlace.Column, ContentFiles.UnclosedCollection, e);
+        }
+    }
+
+    static void Guarded(PlaceRecorder parser, string fileName, Func<string[], string> describe, Action read) =>
+        Guarded(parser, fileName, describe, () => { read(); return 0; });
+
+    /// <summary>A mistake in what the text says, not in its YAML: the parser can go on after it.</summary>
+    static bool IsInWhatIsWritten(Exception? e) => e is YamlException and not (SyntaxErrorException or SemanticErrorException);
+
+    /// <summary>Passes what is left of a bad entry.</summary>
+    static void SkipEntry(PlaceRecorder parser)
+    {
+        while (!parser.AtEntry && parser.MoveNext()) { }
     }
 
     static string ReadText(string path)
@@ -112,29 +141,5 @@ public static class DataFileReader
         {
             throw new DataFileException(path, 0, 0, $"cannot be read: {e.Message}");
         }
-    }
-
-    static T? Read<T>(PlaceRecorder parser, string fileName, Func<string[], string> describe) where T : class
-    {
-        try
-        {
-            return deserializer.Deserialize<T?>(parser);
-        }
-        catch (YamlException e)
-        {
-            throw Problem(e, parser, fileName, describe);
-        }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
-        {
-            // The YAML library gives up on some unfinished collections without saying where.
-            throw new DataFileException(fileName, parser.LastPlace.Line, parser.LastPlace.Column, ContentFiles.UnclosedCollection, e);
-        }
-    }
-
-    static DataFileException Problem(YamlException e, PlaceRecorder parser, string fileName, Func<string[], string> describe)
-    {
-        var words = (e.InnerException ?? e).Message;
-        var problem = IsInWhatIsWritten(e) ? $"{describe(parser.Path)}: {words}" : words;
-        return new DataFileException(fileName, (int)e.Start.Line, (int)e.Start.Column, problem, e);
     }
 }

@@ -10,12 +10,16 @@ namespace Twinpath.Engine;
 /// </summary>
 internal sealed class NodeEvents(YamlNode node) : IParser
 {
-    readonly List<ParsingEvent> events = [new StreamStart(), new DocumentStart(), .. Of(node), new DocumentEnd(true), new StreamEnd()];
-    int next = -1;
+    readonly IEnumerator<ParsingEvent> events = new ParsingEvent[] { new StreamStart(), new DocumentStart() }
+        .Concat(Of(node)).Concat([new DocumentEnd(true), new StreamEnd()]).GetEnumerator();
 
-    public ParsingEvent? Current => next >= 0 && next < events.Count ? events[next] : null;
+    public ParsingEvent? Current { get; private set; }
 
-    public bool MoveNext() => ++next < events.Count;
+    public bool MoveNext()
+    {
+        Current = events.MoveNext() ? events.Current : null;
+        return Current is not null;
+    }
 
     static IEnumerable<ParsingEvent> Of(YamlNode node) => node switch
     {

@@ -27,9 +27,6 @@ internal sealed class PlaceRecorder(IParser parser) : IParser
 
     public Dictionary<string, SourcePlace> Places { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>How many mappings and lists the next event is inside.</summary>
-    public int Depth => levels.Count;
-
     /// <summary>The keys and indices leading to the value being read.</summary>
     public string[] Path => levels.TryPeek(out var top) ? DataPlace.Segments(top.Child) : [];
 
@@ -59,7 +56,7 @@ internal sealed class PlaceRecorder(IParser parser) : IParser
             ValueDone();
             return;
         }
-        if (e is not NodeEvent) return;
+        if (e is not (NodeEvent or AnchorAlias)) return;
 
         if (levels.TryPeek(out var top) && top.KeyNext)
         {

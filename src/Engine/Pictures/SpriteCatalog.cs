@@ -16,11 +16,13 @@ public static class SpriteCatalog
     public const string FileName = "sprites.yaml";
     public const float DefaultUnitsPerWorldUnit = 83f;
 
-    public static List<SpriteEntry> Load(string path, ContentProblems problems)
+    public static List<SpriteEntry> Load(string path, ContentProblems problems) =>
+        ContentFiles.ReadText(path, problems) is { } text ? Parse(text, ContentFiles.DisplayName(path), problems) : [];
+
+    internal static List<SpriteEntry> Parse(string text, string fileName, ContentProblems problems)
     {
         var entries = new List<SpriteEntry>();
-        if (ContentFiles.ReadText(path, problems) is not { } text) return entries;
-        foreach (var (name, written, at) in DataFileReader.ReadEntries<SpriteFileEntry>(text, ContentFiles.DisplayName(path), What, problems))
+        foreach (var (name, written, at) in DataFileReader.ReadEntries<SpriteFileEntry>(text, fileName, What, problems))
         {
             try
             {

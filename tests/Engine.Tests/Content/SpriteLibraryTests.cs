@@ -110,6 +110,17 @@ public class SpriteLibraryTests
     }
 
     [Fact]
+    public void An_entry_may_use_an_anchor_of_an_earlier_one_and_the_places_after_it_stay_true()
+    {
+        var problems = new ContentProblems();
+
+        var entries = SpriteCatalog.Parse("first: &pic { file: star.svg, pivot: [0.5, 0.5] }\nsame: *pic\nbad:\n  file: star.svg\n", "sprites.yaml", problems);
+
+        Assert.Equal(["first", "same"], entries.Select(e => e.Name));
+        Assert.Equal("sprites.yaml:4:3: sprite 'bad': 'pivot' is missing", Assert.Single(problems.All).ToString());
+    }
+
+    [Fact]
     public void The_game_catalogue_reads_without_problems()
     {
         var art = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Fixtures.Folder)!)!, "..", "..", "content", "art");
