@@ -73,11 +73,7 @@ public sealed class Runtime
         Lifecycle = new Lifecycle(this);
         Sequences = new SequenceScheduler();
         Scenes = new SceneManager(this);
-        Created?.Invoke();
     }
-
-    /// <summary>Raised when a runtime has been made current, before anything is created in it: the game forgets its singletons.</summary>
-    public static event Action? Created;
 
     internal void Seed(int seed) => Random = new Random(seed);
 

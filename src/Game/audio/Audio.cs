@@ -10,13 +10,11 @@ namespace Twinpath.Game;
 /// </summary>
 public static class Audio
 {
-    static AudioSystem? middleware;
-
-    /// <summary>The sound engine; a silent one over an empty bank until the host sets the real one.</summary>
+    /// <summary>The run's sound engine; a silent one over an empty bank until the host sets the real one.</summary>
     public static AudioSystem Middleware
     {
-        get => middleware ??= new AudioSystem(SoundBank.Empty);
-        set => middleware = value;
+        get => GameRegistry.Current.audio ??= new AudioSystem(SoundBank.Empty);
+        set => GameRegistry.Current.audio = value;
     }
 
     public static EventInstance Play(string sound, bool playback = true, string? param = null, float value = 0f)

@@ -9,7 +9,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager? instance;
+    public static MusicManager? instance
+    {
+        get => GameRegistry.Current.musicManager;
+        set => GameRegistry.Current.musicManager = value;
+    }
 
     public MusicGroup[] musicLibrary = Array.Empty<MusicGroup>();
     [NonSerialized] public EventInstance musicSource;

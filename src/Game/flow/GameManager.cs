@@ -9,7 +9,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? Instance;
+    public static GameManager? Instance
+    {
+        get => GameRegistry.Current.gameManager;
+        set => GameRegistry.Current.gameManager = value;
+    }
 
     /// <summary>The scene's end-of-chapter card (the achievement manager); null where a scene has none.</summary>
     public Component? achManager;
@@ -99,13 +103,11 @@ public sealed class GameManager : Component
         StartSequence(ChangeLevel(destination));
     }
 
-    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, glitch tiles, guardians, localized labels.</summary>
+    /// <summary>The per-level registries, emptied before the next scene loads: tiles, then borders.</summary>
     public static void ClearLevelRegistries()
     {
         Node.EndScene();
         Border.EndScene();
-        RegistryLink.GlitchTileEndScene?.Invoke();
-        RegistryLink.GuardianEndScene?.Invoke();
         LocalizedTxtUI.EndScene();
     }
 

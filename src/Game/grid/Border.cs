@@ -13,10 +13,14 @@ public sealed class Border : Component
     [NonSerialized] public Node? myNode;
     [NonSerialized] public Border? connectedTo;
 
-    public static HashSet<Border> allActiveBorders = new();
+    public static HashSet<Border> allActiveBorders
+    {
+        get => GameRegistry.Current.allActiveBorders;
+        set => GameRegistry.Current.allActiveBorders = value;
+    }
 
     /// <summary>Borders closer than this (strictly) lie at the same spot.</summary>
-    public static float MIN_DIST_FOR_CONNECTION = 0.05f;
+    public const float MIN_DIST_FOR_CONNECTION = 0.05f;
 
     protected override void Awake()
     {

@@ -14,7 +14,8 @@ public sealed partial class Node
     public const int MaxOpenSet = 253;
 
     // The closed set: a tile is closed in the search whose number it carries. Numbering the
-    // searches instead of keeping a set makes a search allocate nothing beyond its heap.
+    // searches instead of keeping a set makes a search allocate nothing beyond its heap. The
+    // numbers are the process's, unique across runtimes, so they need no reset.
     static int searchNumber;
     int closedInSearch;
 
@@ -59,7 +60,7 @@ public sealed partial class Node
         start!.parent = start;
 
         var openSet = new Heap<Node>(MaxOpenSet);
-        var search = ++searchNumber;
+        var search = Interlocked.Increment(ref searchNumber);
         openSet.Add(start);
         while (openSet.Count > 0)
         {

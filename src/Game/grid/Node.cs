@@ -46,9 +46,23 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public int nodeWorld;
     [NonSerialized] public BoxCollider2D? nodeBoxCollider;
 
-    public static List<Node> allNodes = new();
-    public static Node? finalGoal;
-    public static List<Node> path = new();
+    public static List<Node> allNodes
+    {
+        get => GameRegistry.Current.allNodes;
+        set => GameRegistry.Current.allNodes = value;
+    }
+
+    public static Node? finalGoal
+    {
+        get => GameRegistry.Current.finalGoal;
+        set => GameRegistry.Current.finalGoal = value;
+    }
+
+    public static List<Node> path
+    {
+        get => GameRegistry.Current.path;
+        set => GameRegistry.Current.path = value;
+    }
 
     public int NodeWorld { get => nodeWorld; set => nodeWorld = value; }
     public Vector3 NodePosition { get => pos; set => pos = value; }

@@ -29,7 +29,7 @@ public sealed class TilePattern : IActivatable
 
     public void Activate()
     {
-        if (turnOFF || GuardianLink.GuardianSeesPlayer())
+        if (turnOFF)
         {
             DeActivate();
             return;

@@ -5,7 +5,11 @@ namespace Twinpath.Game;
 /// <summary>The block button: a click while it is usable sends the switchable block to the other world, once, on the next frame.</summary>
 public sealed class BlockButton : Component
 {
-    public static BlockButton? Instance;
+    public static BlockButton? Instance
+    {
+        get => GameRegistry.Current.blockButton;
+        set => GameRegistry.Current.blockButton = value;
+    }
 
     [NonSerialized] public bool isClicked;
     [NonSerialized] public Button? myBlockButton;

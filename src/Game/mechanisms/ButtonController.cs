@@ -10,7 +10,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class ButtonController : Component
 {
-    public static ButtonController? Instance;
+    public static ButtonController? Instance
+    {
+        get => GameRegistry.Current.buttonController;
+        set => GameRegistry.Current.buttonController = value;
+    }
 
     /// <summary>The block button belongs to this level.</summary>
     [NonSerialized] public bool enableBlockButton;
@@ -171,18 +175,19 @@ public sealed class ButtonController : Component
         var player = Player.PLAYER;
         if (player != null) player!.DisablePlayer(-1f);
 
-        if (SwapLink.SwapAsync is null)
+        var effect = SwapEffectControl.Instance;
+        if (effect == null)
         {
             // No world-change effect in this level: the player crosses at once.
             if (player != null) player!.TeleportPlayer(target);
         }
         else
         {
-            SwapLink.SwapUniverses?.Invoke(target);
-            if (!(SwapLink.Swapping?.Invoke() ?? false))
+            effect!.SwapUniverses(target);
+            if (!SwapEffectControl.Swapping)
             {
-                SwapLink.SetSwapping?.Invoke(true);
-                yield return SwapLink.SwapAsync(target);
+                effect.SetSwapping(true);
+                yield return effect.SwapAsync(target);
             }
         }
         yield return Wait.Seconds(0.8f);

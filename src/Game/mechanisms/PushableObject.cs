@@ -16,10 +16,18 @@ namespace Twinpath.Game;
 public sealed class PushableObject : Component, IPointerPressHandler, IPointerReleaseHandler
 {
     /// <summary>The block the player last started to push; never cleared.</summary>
-    public static PushableObject? CubePushedByPlayer;
+    public static PushableObject? CubePushedByPlayer
+    {
+        get => GameRegistry.Current.cubePushedByPlayer;
+        set => GameRegistry.Current.cubePushedByPlayer = value;
+    }
 
     /// <summary>The level's switchable block: the last one to become switchable.</summary>
-    public static PushableObject? SwitchableCube;
+    public static PushableObject? SwitchableCube
+    {
+        get => GameRegistry.Current.switchableCube;
+        set => GameRegistry.Current.switchableCube = value;
+    }
 
     public BlockType myBlockType;
     [NonSerialized] public EventInstance dragSound;

@@ -18,10 +18,18 @@ public sealed class SwapEffectControl : Component
     /// <summary>Time-scale curve values outside [0, this) leave the time scale as it is.</summary>
     const float TimeScaleLimit = 100f;
 
-    public static SwapEffectControl? Instance;
+    public static SwapEffectControl? Instance
+    {
+        get => GameRegistry.Current.swapEffect;
+        set => GameRegistry.Current.swapEffect = value;
+    }
 
     /// <summary>An effect is running; further requests are ignored meanwhile.</summary>
-    public static bool Swapping { get; private set; }
+    public static bool Swapping
+    {
+        get => GameRegistry.Current.swapping;
+        private set => GameRegistry.Current.swapping = value;
+    }
 
     public event Action? StartSwapEffect;
 
@@ -42,10 +50,6 @@ public sealed class SwapEffectControl : Component
         Instance = this;
         // A level starts idle, whatever the last one was doing when it ended.
         Swapping = false;
-        SwapLink.SwapUniverses = SwapUniverses;
-        SwapLink.Swapping = static () => Swapping;
-        SwapLink.SetSwapping = SetSwapping;
-        SwapLink.SwapAsync = SwapAsync;
         _CamController = GetComponentInParent<CameraController>();
         if (_CamController == null)
         {
@@ -61,10 +65,6 @@ public sealed class SwapEffectControl : Component
     {
         if (Instance != this) return;
         Instance = null;
-        SwapLink.SwapUniverses = null;
-        SwapLink.Swapping = null;
-        SwapLink.SetSwapping = null;
-        SwapLink.SwapAsync = null;
         // A level left in the middle of an effect must not block the next level's switches.
         Swapping = false;
     }

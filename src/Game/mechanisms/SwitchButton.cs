@@ -5,7 +5,11 @@ namespace Twinpath.Game;
 /// <summary>The world-switch button: a click while it is usable starts the world switch on the next frame.</summary>
 public sealed class SwitchButton : Component
 {
-    public static SwitchButton? Instance;
+    public static SwitchButton? Instance
+    {
+        get => GameRegistry.Current.switchButton;
+        set => GameRegistry.Current.switchButton = value;
+    }
 
     [NonSerialized] public float crossFadeTimer;
     [NonSerialized] public bool isSwitchingWorld;

@@ -10,7 +10,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? ENV;
+    public static GameController? ENV
+    {
+        get => GameRegistry.Current.levelController;
+        set => GameRegistry.Current.levelController = value;
+    }
 
     public GameObject? clickWaitObj;
     public GameObject? clickFailObj;
@@ -116,7 +120,7 @@ public sealed class GameController : Component
         if (cursorMove == null) return;
         cursorMove!.Transform.Position = pos;
         if (cursorMovePS is null) return;
-        cursorMovePS.startColor = CameraLink.World1Shown() ? ColorW1CM : ColorW2CM;
+        cursorMovePS.startColor = CameraController.isWorld1Active ? ColorW1CM : ColorW2CM;
         if (cursorMovePS.IsPlaying) cursorMovePS.Stop(clear: true);
         cursorMovePS.Play();
     }

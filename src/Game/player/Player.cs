@@ -11,7 +11,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class Player : Component, ITileWalker
 {
-    public static Player? PLAYER;
+    public static Player? PLAYER
+    {
+        get => GameRegistry.Current.player;
+        set => GameRegistry.Current.player = value;
+    }
 
     public bool enableGhost;
     public event Action? OnDeath;
@@ -143,7 +147,7 @@ public sealed class Player : Component, ITileWalker
         }
         if (death_PS != null)
             Instantiate(death_PS!, Transform.Position + new Vector3(0, 0, -6), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Transform);
-        CameraLink.DeathRipple?.Invoke(Transform.Position);
+        CameraShake.RippleAndShakeMainCamera(Transform.Position);
         OnDeath?.Invoke();
     }
 

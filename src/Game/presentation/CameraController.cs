@@ -15,21 +15,11 @@ public sealed class CameraController : Component
     /// <summary>The camera sits this far in front of an anchor (it looks along +z).</summary>
     static readonly Vector3 AnchorOffset = new(0f, 0f, -10f);
 
-    static bool world1Active = true;
-    static bool renderedSinceLevelStart;
-
-    /// <summary>True while the camera shows world 1.</summary>
-    public static bool isWorld1Active => world1Active;
+    /// <summary>True while the camera shows world 1; a new game starts in world 1.</summary>
+    public static bool isWorld1Active => GameRegistry.Current.world1Active;
 
     /// <summary>The camera has shown a frame since the level started.</summary>
-    public static bool preRenderDone => renderedSinceLevelStart;
-
-    /// <summary>A new game starts in world 1, with nothing shown yet.</summary>
-    internal static void ForgetWorld()
-    {
-        world1Active = true;
-        renderedSinceLevelStart = false;
-    }
+    public static bool preRenderDone => GameRegistry.Current.cameraRenderedSinceLevelStart;
 
     public bool orthoSizeOnAwake = true;
     public Transform? camPosWorld1;
@@ -57,8 +47,6 @@ public sealed class CameraController : Component
     public VignetteEffect? Vignette => vignette;
     public LensDistortionEffect? Pincushion => pincushion;
 
-    protected override void Awake() => CameraLink.IsWorld1Active = static () => world1Active;
-
     protected override void OnEnable()
     {
         // That entrance enables the camera before its first frame, so it takes the player now.
@@ -70,7 +58,7 @@ public sealed class CameraController : Component
 
     protected override void Start()
     {
-        renderedSinceLevelStart = false;
+        GameRegistry.Current.cameraRenderedSinceLevelStart = false;
         player = PublishedPlayer();
     }
 
@@ -81,7 +69,7 @@ public sealed class CameraController : Component
     }
 
     // The last game code of the frame before it is drawn.
-    protected override void LateUpdate() => renderedSinceLevelStart = true;
+    protected override void LateUpdate() => GameRegistry.Current.cameraRenderedSinceLevelStart = true;
 
     /// <summary>
     /// Tall screens show more height so the width stays that of 9:16; wide screens are boxed to
@@ -130,12 +118,12 @@ public sealed class CameraController : Component
         if (distPlayerWorld1 <= distPlayerWorld2)
         {
             Transform.Position = camPosWorld1!.Position + AnchorOffset;
-            world1Active = true;
+            GameRegistry.Current.world1Active = true;
         }
         else
         {
             Transform.Position = camPosWorld2!.Position + AnchorOffset;
-            world1Active = false;
+            GameRegistry.Current.world1Active = false;
         }
     }
 

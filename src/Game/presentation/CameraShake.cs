@@ -34,7 +34,6 @@ public sealed class CameraShake : Component
 
     protected override void Awake()
     {
-        CameraLink.DeathRipple = RippleAndShakeMainCamera;
         if (camTransform == null) camTransform = Transform;
         if (myCam == null) myCam = GetComponent<Camera>();
     }
@@ -72,7 +71,7 @@ public sealed class CameraShake : Component
     }
 
     /// <summary>The player's death: where the main camera has both a ripple and a shake, ripple at the spot and shake.</summary>
-    static void RippleAndShakeMainCamera(Vector3 at)
+    internal static void RippleAndShakeMainCamera(Vector3 at)
     {
         var cam = Camera.Main;
         if (cam == null) return;

@@ -9,7 +9,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class ScreenWipe : Component
 {
-    public static ScreenWipe? use;
+    public static ScreenWipe? use
+    {
+        get => GameRegistry.Current.screenWipe;
+        set => GameRegistry.Current.screenWipe = value;
+    }
 
     public Picture? tex;
     [NonSerialized] public Picture? renderTex;
@@ -168,7 +172,7 @@ public sealed class ScreenWipe : Component
     public IEnumerator CrossFadeLock(Camera mainCam, Camera cam1, Camera cam2, float time)
     {
         renderTex ??= ScreenCapture.NewScreenPicture("Wipe target");
-        var greyScale = CameraLink.World1Shown();
+        var greyScale = CameraController.isWorld1Active;
         Log.Info(greyScale ? "Fading from world 1 to world 2" : "Fading from world 2 to world 1");
         var leaving = greyScale ? cam1 : cam2;
         leaving.targetPicture = renderTex;

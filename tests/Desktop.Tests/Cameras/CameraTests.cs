@@ -3,15 +3,13 @@ using Twinpath.Engine;
 
 namespace Twinpath.Desktop.Tests.Cameras;
 
-public class CameraTests : IDisposable
+public class CameraTests
 {
     public CameraTests()
     {
         _ = new HeadlessHost();
         Screen.Set(1080, 1920);
     }
-
-    public void Dispose() => Screen.Reset();
 
     static Camera MakeCamera(Vector3 position, bool orthographic = true, string name = "Camera")
     {

@@ -28,21 +28,17 @@ public class LetterboxTests
     {
         _ = new HeadlessHost();
         Screen.Set(1536, 2048);
-        try
-        {
-            var go = new GameObject("cam");
-            go.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
-            var camera = go.AddComponent<Camera>();
-            camera.orthographicSize = 8f;
-            go.AddComponent<Letterbox>().SetRatio(3f, 4f);
-            Assert.Equal(0.75f, camera.Aspect, 4);
-            go.GetComponent<Letterbox>()!.SetRatio(9f, 16f);
-            Assert.Equal(new ScreenRect(192f, 0f, 1152f, 2048f), camera.PixelRect);
-            // The left edge of the picture is at the bar, not the window's edge.
-            Assert.Equal(-8f * 9f / 16f, camera.ScreenToWorldPoint(new System.Numerics.Vector3(192f, 1024f, 10f)).X, 3);
-            go.GetComponent<Letterbox>()!.Enabled = false;
-            Assert.Equal(new ScreenRect(0f, 0f, 1536f, 2048f), camera.PixelRect);
-        }
-        finally { Screen.Reset(); }
+        var go = new GameObject("cam");
+        go.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        var camera = go.AddComponent<Camera>();
+        camera.orthographicSize = 8f;
+        go.AddComponent<Letterbox>().SetRatio(3f, 4f);
+        Assert.Equal(0.75f, camera.Aspect, 4);
+        go.GetComponent<Letterbox>()!.SetRatio(9f, 16f);
+        Assert.Equal(new ScreenRect(192f, 0f, 1152f, 2048f), camera.PixelRect);
+        // The left edge of the picture is at the bar, not the window's edge.
+        Assert.Equal(-8f * 9f / 16f, camera.ScreenToWorldPoint(new System.Numerics.Vector3(192f, 1024f, 10f)).X, 3);
+        go.GetComponent<Letterbox>()!.Enabled = false;
+        Assert.Equal(new ScreenRect(0f, 0f, 1536f, 2048f), camera.PixelRect);
     }
 }

@@ -23,11 +23,9 @@ public class GameBankTests
         "event:/Music/Chapter_05", "event:/Music/CutScene/Hub1",
     ];
 
-    static readonly string[] musicPaths = gameEventPaths.Where(p => p.StartsWith("event:/Music/")).ToArray();
+    internal static readonly string[] MusicEventPaths = gameEventPaths.Where(p => p.StartsWith("event:/Music/")).ToArray();
 
     public static TheoryData<string> GameEventPaths => new(gameEventPaths);
-
-    public static TheoryData<string> MusicPaths => new(musicPaths);
 
     public static TheoryData<string> BankPaths => new(GameBank.Bank.EventPaths.Order());
 
@@ -85,30 +83,6 @@ public class GameBankTests
         Assert.True(Signal.Rms(refusal) < Signal.Rms(walk));
     }
 
-    // The rendering is deterministic, so what Awake adds is exactly the difference of two runs.
-    [Theory]
-    [MemberData(nameof(MusicPaths))]
-    public void Awake_adds_a_low_pulse_to_the_music(string path)
-    {
-        var calm = GameBank.Render(path, 6);
-        var tense = GameBank.Render(path, 6, (music, time) => music.SetParameter("Awake", time < 1 ? 0 : 1));
-        int from = 2 * AudioSystem.SampleRate * AudioSystem.Channels;
-        var added = tense.Skip(from).Zip(calm.Skip(from), (t, c) => t - c).ToArray();
-        Assert.True(Signal.Rms(added) > 0.3 * Signal.Rms(calm.AsSpan(from)), $"{path}: Awake adds too little");
-        Assert.InRange(Signal.ZeroCrossingsPerSecond(added), 60, 250); // a low tone: 2 × 30…125 Hz
-        Assert.Equal(0, Signal.Rms(tense.AsSpan(0, AudioSystem.SampleRate)) - Signal.Rms(calm.AsSpan(0, AudioSystem.SampleRate)), 6);
-    }
-
-    [Theory]
-    [MemberData(nameof(MusicPaths))]
-    public void Fade_silences_the_music(string path)
-    {
-        var full = GameBank.Render(path, 3);
-        var faded = GameBank.Render(path, 3, (music, _) => music.SetParameter("Fade", 1));
-        Assert.True(Signal.Rms(full) > 0.01);
-        Assert.True(Signal.Rms(faded) < 0.02 * Signal.Rms(full));
-    }
-
     [Theory]
     [InlineData("event:/Ambient/Earthquake", 3.0)]
     [InlineData("event:/Ambient/Desert_Storm", 6.0)]
@@ -134,13 +108,5 @@ public class GameBankTests
         var right = GameBank.Render("event:/Object/Door/Door_Left_Right", 3, (handle, _) => handle.SetParameter("End", 1));
         double ratio = Signal.ZeroCrossingsPerSecond(right) / Signal.ZeroCrossingsPerSecond(left);
         Assert.InRange(ratio, 1.08, 1.18); // 2^(2/12) = 1.122
-    }
-
-    [Fact]
-    public void Every_music_track_keeps_a_calm_tempo_of_its_own()
-    {
-        var tempos = musicPaths.Select(p => GameBank.Bank.Events[p].Layers.OfType<SequenceLayer>().Single().Sequence.Bpm).ToList();
-        Assert.All(tempos, bpm => Assert.InRange(bpm, 60, 90));
-        Assert.Equal(tempos.Count, tempos.Distinct().Count());
     }
 }

@@ -34,7 +34,6 @@ public class BrokenSceneTests
     [MemberData(nameof(Cases))]
     public void A_broken_scene_names_its_file_line_and_column_and_loads_nothing(string scene, int line, int column, string text)
     {
-        Layers.Reset();
         var folder = BrokenFolder();
         var host = new HeadlessHost(Fixtures.Loader(folder));
         Assert.True(host.LoadScene("good"));

@@ -7,7 +7,6 @@ public class SceneFileTests
 {
     static HeadlessHost Load(string scene)
     {
-        Layers.Reset();
         var host = new HeadlessHost(Fixtures.Loader(Path.Combine(Fixtures.Folder, "scenes")));
         Assert.True(host.LoadScene(scene), string.Join("\n", host.Log));
         return host;
@@ -93,7 +92,6 @@ public class SceneFileTests
     [Fact]
     public void The_scene_list_gives_the_build_order_and_the_layers()
     {
-        Layers.Reset();
         var loader = Fixtures.Loader(Path.Combine(Fixtures.Folder, "scenes"));
         Assert.Equal(["00-Menu", "small", "links", "prefabs"], loader.SceneNames);
         Assert.Equal(9, Layers.NameToLayer("Probes"));

@@ -2,10 +2,12 @@ using Twinpath.Engine;
 
 namespace Twinpath.Engine.Tests.Core;
 
-/// <summary>Writes every hook it receives into a shared journal as "name:Hook".</summary>
+/// <summary>Writes every hook it receives into its runtime's journal as "name:Hook".</summary>
 public class Recorder : Component
 {
-    public static readonly List<string> Journal = new();
+    sealed class Entries : List<string>;
+
+    public static List<string> Journal => Runtime.Current.State<Entries>();
     public string label = "r";
 
     void Note(string hook) => Journal.Add($"{label}:{hook}");

@@ -4,7 +4,7 @@ using static Twinpath.Engine.Tests.Physics.Shapes;
 
 namespace Twinpath.Engine.Tests.Physics;
 
-public sealed class CastTests : IDisposable
+public sealed class CastTests
 {
     readonly HeadlessHost host = new(frameTime: 0.02f);
 
@@ -14,7 +14,6 @@ public sealed class CastTests : IDisposable
         Layers.Define(9, "Pushable");
     }
 
-    public void Dispose() => Layers.Reset();
 
     /// <summary>A corridor along x: walls at x = 2, 4 and 6, one unit wide, on the layers given.</summary>
     static BoxCollider2D[] Corridor(int layerA = 0, int layerB = 0, int layerC = 0) =>

@@ -4,7 +4,7 @@ using static Twinpath.Engine.Tests.Physics.Shapes;
 
 namespace Twinpath.Engine.Tests.Physics;
 
-public sealed class ContactTests : IDisposable
+public sealed class ContactTests
 {
     // One physics step per frame.
     readonly HeadlessHost host = new(frameTime: 0.02f);
@@ -17,7 +17,6 @@ public sealed class ContactTests : IDisposable
         areaLog = area.GameObject.AddComponent<ContactLog>();
     }
 
-    public void Dispose() => Layers.Reset();
 
     (BoxCollider2D box, Rigidbody2D body, ContactLog log) Mover(string name, Vector2 at)
     {

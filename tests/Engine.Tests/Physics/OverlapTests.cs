@@ -4,7 +4,7 @@ using static Twinpath.Engine.Tests.Physics.Shapes;
 
 namespace Twinpath.Engine.Tests.Physics;
 
-public sealed class OverlapTests : IDisposable
+public sealed class OverlapTests
 {
     readonly HeadlessHost host = new();
 
@@ -17,7 +17,6 @@ public sealed class OverlapTests : IDisposable
         Box("right", new(4, 0));
     }
 
-    public void Dispose() => Layers.Reset();
 
     static string[] Names(Collider2D[] found) => found.Select(c => c.GameObject.Name).ToArray();
 

@@ -1,5 +1,6 @@
 namespace Twinpath.Engine.Tests.Storage;
 
+[Collection(ProcessState.Name)]
 public sealed class DataFolderTests : IDisposable
 {
     readonly TempDirectory dir = new();

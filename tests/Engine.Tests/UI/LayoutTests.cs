@@ -3,10 +3,8 @@ using Twinpath.Engine;
 
 namespace Twinpath.Engine.Tests.UI;
 
-public class LayoutTests : IDisposable
+public class LayoutTests
 {
-    public void Dispose() => Screen.Reset();
-
     public static TheoryData<float, float, float, float, float> Windows => new()
     {
         // window width, height → canvas width, height, pixels per unit

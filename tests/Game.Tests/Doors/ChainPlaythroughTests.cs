@@ -4,7 +4,7 @@ using Twinpath.Game.Tests.Playthrough;
 namespace Twinpath.Game.Tests.Doors;
 
 /// <summary>The shipped levels played one after another, each entered and left by its doors, from a new game on the menu back to the menu.</summary>
-public class ChainPlaythroughTests : IDisposable
+public class ChainPlaythroughTests
 {
     /// <summary>Each level with its entrance door number; its solution names the exit door.</summary>
     static readonly (string scene, int entrance)[] Chain =
@@ -48,19 +48,6 @@ public class ChainPlaythroughTests : IDisposable
         Assert.Equal(1, worldSwitches);
         Assert.Equal(4, Prefs.GetInt("Door"));
         Assert.Equal(4, Prefs.GetInt("mKey"));
-    }
-
-    /// <summary>The chain ends at dusk; the camera's world is class-wide, so a camera on the menu shows world 1 again, as every level starts.</summary>
-    public void Dispose()
-    {
-        var camera = GameObject.CreateDormant("Menu Camera");
-        var controller = camera.AddComponent<CameraController>();
-        controller.myCam = camera.AddComponent<Camera>();
-        controller.forcedRatio = camera.AddComponent<Letterbox>();
-        controller.camPosWorld1 = new GameObject("World 1 place").Transform;
-        controller.camPosWorld2 = new GameObject("World 2 place").Transform;
-        camera.Spawn();
-        controller.CameraWorldView();
     }
 
     /// <summary>The menu with its game manager, and the new game's first door.</summary>

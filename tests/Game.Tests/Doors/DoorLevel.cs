@@ -25,11 +25,6 @@ public sealed class DoorLevel
 
     public DoorLevel()
     {
-        GameManager.Instance = null;
-        MusicManager.instance = null;
-        Prefs.Store = KeyValueStore.InMemory();
-        Audio.Middleware = new AudioSystem(SoundBank.Empty);
-        Time.TimeScale = 1f;
         Level = BlockLevel.Fresh();
         Host.Scenes.Loader = Loader;
     }

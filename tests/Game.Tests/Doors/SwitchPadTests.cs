@@ -17,7 +17,6 @@ public class SwitchPadTests
 
     public SwitchPadTests()
     {
-        Player.PLAYER = null;
         button = new GameObject("World button").AddComponent<Button>();
         button.interactable = false;
         here = Pad("Pad world 1", Vector3.Zero);

@@ -4,7 +4,7 @@ using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Doors;
 
-public class WorldSwitchTests : IDisposable
+public class WorldSwitchTests
 {
     const float World2X = 3f + GridConstants.DIST_BTW_WORLD;
 
@@ -50,16 +50,6 @@ public class WorldSwitchTests : IDisposable
         effect = inside.AddComponent<SwapEffectControl>();
         go.Spawn();
         d.Host.Step();
-    }
-
-    /// <summary>The camera's world is class-wide: it is left showing world 1, as every level starts.</summary>
-    public void Dispose()
-    {
-        player.Transform.Position = from.NodePosition;
-        cam.UpdateCameraPos();
-        d.Host.Step();
-        Screen.Reset();
-        Time.TimeScale = 1f;
     }
 
     static Transform Anchor(string name, Vector3 at)

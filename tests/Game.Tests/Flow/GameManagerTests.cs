@@ -12,11 +12,6 @@ public class GameManagerTests
 
     public GameManagerTests()
     {
-        GameManager.Instance = null;
-        MusicManager.instance = null;
-        Player.PLAYER = null;
-        Prefs.Store = KeyValueStore.InMemory();
-        Audio.Middleware = new AudioSystem(SoundBank.Empty);
         var loader = new CodeSceneLoader();
         foreach (var name in sceneList) loader.Add(name, () => BuildLevel(name));
         host = new HeadlessHost(loader);

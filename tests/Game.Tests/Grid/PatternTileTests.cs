@@ -3,10 +3,8 @@ using Twinpath.Game.Tests.Mechanisms;
 namespace Twinpath.Game.Tests;
 
 /// <summary>Pattern tiles: the world switch offered from them while the player stands still.</summary>
-public class PatternTileTests : IDisposable
+public class PatternTileTests
 {
-    public void Dispose() => GuardianLink.IsGuardianSeeingPlayer = null;
-
     /// <summary>A row of three tiles in both worlds, the middle one a pattern tile, with the on-screen buttons.</summary>
     static (TileLevel level, ButtonController buttons) Level()
     {
@@ -35,7 +33,6 @@ public class PatternTileTests : IDisposable
     [InlineData("counterpart held by a dancer", false)]
     [InlineData("switched off on the tile", false)]
     [InlineData("all switched off", false)]
-    [InlineData("a guardian sees the player", false)]
     public void The_switch_is_offered_only_while_the_player_stands_on_a_pattern_tile_with_a_free_counterpart(string situation, bool offered)
     {
         var (level, buttons) = Level();
@@ -47,7 +44,6 @@ public class PatternTileTests : IDisposable
             case "counterpart held by a dancer": level[1, 0, 2].isOccupiedByDancer = true; break;
             case "switched off on the tile": tile.Pattern(true); break;
             case "all switched off": Node.TurnOffAllPattern(); break;
-            case "a guardian sees the player": GuardianLink.IsGuardianSeeingPlayer = () => true; break;
         }
 
         level.Host.Step();

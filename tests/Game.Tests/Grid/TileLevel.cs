@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests;
 
@@ -18,14 +19,11 @@ public sealed class TileLevel
     public Player? Player { get; private set; }
     public GameController? Controller { get; private set; }
 
-    public TileLevel(float frameTime = 1f / 60f)
+    /// <summary>A level with no tiles yet; with <paramref name="sounds"/>, its sounds come from that bank.</summary>
+    public TileLevel(float frameTime = 1f / 60f, SoundBank? sounds = null)
     {
-        Node.EndScene();
-        Border.EndScene();
-        Player.PLAYER = null;
-        GameController.ENV = null;
-        PushableObject.CubePushedByPlayer = null;
         Host = new HeadlessHost(frameTime: frameTime);
+        if (sounds is not null) Audio.Middleware = new AudioSystem(sounds);
         borderTemplate = GameObject.CreateDormant("Border").AddComponent<Border>();
     }
 
@@ -128,9 +126,9 @@ public sealed class TileLevel
     }
 
     /// <summary>A corridor, a player on its first tile and a controller; one frame run so that all have started.</summary>
-    public static TileLevel Corridor(int length, bool vertical = false, float? baseSpeed = null, float frameTime = 1f / 60f)
+    public static TileLevel Corridor(int length, bool vertical = false, float? baseSpeed = null, float frameTime = 1f / 60f, SoundBank? sounds = null)
     {
-        var level = new TileLevel(frameTime);
+        var level = new TileLevel(frameTime, sounds);
         for (var i = 0; i < length; i++) level.Tile(vertical ? 0 : i, vertical ? i : 0);
         level.AddPlayer(level[0, 0], baseSpeed);
         level.AddController();

@@ -10,12 +10,6 @@ public class FirstLevelTests
 
     static (HeadlessHost host, YamlSceneLoader loader) Load()
     {
-        Layers.Reset();
-        Node.EndScene();
-        Border.EndScene();
-        PushableObject.CubePushedByPlayer = null;
-        // A new game: no door came before, so the player starts where the level puts it.
-        Prefs.Store = KeyValueStore.InMemory();
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
         var host = new HeadlessHost(loader);

@@ -10,16 +10,8 @@ namespace Twinpath.Game.Tests.Mechanisms;
 /// </summary>
 public static class BlockLevel
 {
-    /// <summary>Empties the statics that blocks and buttons publish, so fixtures do not see each other.</summary>
-    public static TileLevel Fresh(float frameTime = 1f / 60f)
-    {
-        PushableObject.CubePushedByPlayer = null;
-        PushableObject.SwitchableCube = null;
-        ButtonController.Instance = null;
-        SwitchButton.Instance = null;
-        BlockButton.Instance = null;
-        return new TileLevel(frameTime);
-    }
+    /// <summary>A new tile level for blocks and buttons.</summary>
+    public static TileLevel Fresh(float frameTime = 1f / 60f) => new(frameTime);
 
     /// <summary>A block on <paramref name="tile"/>: a collider to press, a body sprite and a top sprite, tagged "Pushable".</summary>
     public static PushableObject AddBlock(this TileLevel level, Node tile, BlockType kind = BlockType.Regular)

@@ -3,11 +3,8 @@ using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Mechanisms;
 
-public class FloorSwitchTests : IDisposable
+public class FloorSwitchTests
 {
-    /// <summary>Later tests start silent again.</summary>
-    public void Dispose() => Audio.Middleware = new AudioSystem(SoundBank.Empty);
-
     /// <summary>A switch picture at the listener, created showing "Visual OFF" (or ON), with its mask pair when <paramref name="masked"/>.</summary>
     static FloorSwitch Switch(bool createdOn = false, bool masked = false)
     {

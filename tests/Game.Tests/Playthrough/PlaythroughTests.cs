@@ -46,13 +46,6 @@ public class PlaythroughTests
     /// <summary>The shipped level, loaded from content as the game loads it, after its first two frames (of <paramref name="pace"/>, else of 1/60 s).</summary>
     internal static HeadlessHost Load(string scene, FramePace? pace = null)
     {
-        Layers.Reset();
-        Node.EndScene();
-        Border.EndScene();
-        PushableObject.CubePushedByPlayer = null;
-        // A new game: no door came before, so the player starts where the level puts it.
-        Prefs.Store = KeyValueStore.InMemory();
-        PushableObject.SwitchableCube = null;
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
         var host = new HeadlessHost(loader);

@@ -7,8 +7,6 @@ public static class ShippedGame
 {
     public static HeadlessHost Host()
     {
-        Layers.Reset();
-        Prefs.Store = KeyValueStore.InMemory();
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
         return new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
     }

@@ -16,7 +16,7 @@ public class CameraControllerTests
     [InlineData(1920, 1080, 11.56627f, 1f, 0.75f, 3f, 4f)]           // landscape window: boxed to 3:4
     public void The_aspect_sets_the_zoom_the_letterbox_and_both_factors(int width, int height, float size, float sizeAdj, float vignetteAdj, float ratioW, float ratioH)
     {
-        using var rig = new CameraRig(width, height, orthographicSize: 10f);
+        var rig = new CameraRig(width, height, orthographicSize: 10f);
         rig.Spawn();
 
         Assert.Equal(size, rig.Camera.orthographicSize, 4);
@@ -31,7 +31,7 @@ public class CameraControllerTests
     [Fact]
     public void On_a_9_by_16_screen_the_factors_are_exactly_one_and_the_vignette_is_untouched()
     {
-        using var rig = new CameraRig(1080, 1920).Spawn();
+        var rig = new CameraRig(1080, 1920).Spawn();
         Assert.Equal(1f, rig.Controller.vignetteAdjFactor);
         Assert.Equal(1f, rig.Controller.sizeAdjFactor);
         Assert.Equal(2.5f, rig.Vignette.MinRadius);
@@ -41,7 +41,7 @@ public class CameraControllerTests
     [Fact]
     public void The_aspect_is_handled_once_so_later_enablings_keep_the_size_and_radii()
     {
-        using var rig = new CameraRig(1080, 2340).Spawn();
+        var rig = new CameraRig(1080, 2340).Spawn();
         var size = rig.Camera.orthographicSize;
         var radius = rig.Vignette.MinRadius;
 
@@ -57,7 +57,7 @@ public class CameraControllerTests
     [Fact]
     public void Without_ortho_size_on_awake_the_size_and_place_are_left_alone_but_the_factors_published()
     {
-        using var rig = new CameraRig(1080, 2340, orthographicSize: 10f, orthoSizeOnAwake: false, playerAt: new Vector3(3f, 0f, 0f));
+        var rig = new CameraRig(1080, 2340, orthographicSize: 10f, orthoSizeOnAwake: false, playerAt: new Vector3(3f, 0f, 0f));
         rig.Object.Transform.Position = new Vector3(50f, 50f, -10f);
         rig.Spawn();
         rig.Host.Step(3);
@@ -75,12 +75,11 @@ public class CameraControllerTests
     [InlineData(3f + GameManager.DIST_BTW_WORLD, false)]
     public void The_camera_jumps_to_the_nearer_anchor_and_publishes_the_world(float playerX, bool world1)
     {
-        using var rig = new CameraRig(playerAt: new Vector3(playerX, 0f, 0f)).Spawn();
+        var rig = new CameraRig(playerAt: new Vector3(playerX, 0f, 0f)).Spawn();
         rig.Host.Step();
 
         Assert.Equal(world1, CameraController.isWorld1Active);
         Assert.Equal(world1, rig.Controller.ActiveWorld());
-        Assert.Equal(world1, CameraLink.World1Shown());
         var anchor = world1 ? CameraRig.World1Anchor : CameraRig.World2Anchor;
         Assert.Equal(anchor + new Vector3(0f, 0f, -10f), rig.Object.Transform.Position);
     }
@@ -88,7 +87,7 @@ public class CameraControllerTests
     [Fact]
     public void Crossing_to_the_other_world_moves_the_camera_on_the_next_frame_and_back()
     {
-        using var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f)).Spawn();
+        var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f)).Spawn();
         rig.Host.Step();
         Assert.True(CameraController.isWorld1Active);
 
@@ -106,7 +105,7 @@ public class CameraControllerTests
     [Fact]
     public void While_disabled_the_camera_stays_put_and_re_enabling_measures_at_once_and_follows_again()
     {
-        using var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f)).Spawn();
+        var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f)).Spawn();
         rig.Host.Step();
 
         rig.Controller.Enabled = false;
@@ -124,7 +123,7 @@ public class CameraControllerTests
     [Fact]
     public void Without_a_player_the_camera_keeps_the_world_it_last_chose()
     {
-        using var rig = new CameraRig(playerAt: new Vector3(3f + GameManager.DIST_BTW_WORLD, 0f, 0f)).Spawn();
+        var rig = new CameraRig(playerAt: new Vector3(3f + GameManager.DIST_BTW_WORLD, 0f, 0f)).Spawn();
         rig.Host.Step();
         Assert.False(CameraController.isWorld1Active);
 
@@ -138,9 +137,10 @@ public class CameraControllerTests
     [Fact]
     public void Rendered_is_cleared_on_the_first_frame_of_a_level_and_set_before_it_is_drawn()
     {
-        using (new CameraRig().Spawn()) Assert.True(CameraController.preRenderDone);
+        new CameraRig().Spawn();
+        Assert.True(CameraController.preRenderDone);
 
-        using var rig = new CameraRig();
+        var rig = new CameraRig();
         var probe = new GameObject("Reader").AddComponent<RenderedProbe>();
         rig.Object.Spawn();
         rig.Host.Step();
@@ -152,7 +152,7 @@ public class CameraControllerTests
     [Fact]
     public void Missing_anchors_are_reported_once_and_the_camera_stays()
     {
-        using var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f));
+        var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f));
         rig.Controller.camPosWorld2 = null;
         rig.Object.Transform.Position = new Vector3(7f, 7f, -10f);
         rig.Spawn();
@@ -168,8 +168,7 @@ public class CameraControllerTests
     [InlineData("08-Abyss2", 6, false)]
     public void Only_the_elevator_entrance_takes_the_player_before_the_first_frame(string level, int door, bool takenAtOnce)
     {
-        using var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f));
-        GameManager.Instance = null;
+        var rig = new CameraRig(playerAt: new Vector3(3f, 0f, 0f));
         var manager = new GameObject("Game Manager").AddComponent<GameManager>();
         manager.currentLevel = level;
         manager.currentDoorNumber = door;
@@ -178,7 +177,6 @@ public class CameraControllerTests
 
         Assert.Equal(takenAtOnce, rig.Controller.player != null);
         Assert.Equal(takenAtOnce, rig.Controller.distPlayerWorld2 > 0f);
-        GameManager.Instance = null;
     }
 
     sealed class RenderedProbe : Component

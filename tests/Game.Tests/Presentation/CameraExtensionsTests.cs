@@ -3,11 +3,9 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests.Presentation;
 
-public class CameraExtensionsTests : IDisposable
+public class CameraExtensionsTests
 {
     readonly HeadlessHost host = new();
-
-    public void Dispose() => Screen.Reset();
 
     static Camera CameraAt(Vector3 at, float size, bool orthographic = true)
     {

@@ -7,7 +7,7 @@ namespace Twinpath.Game.Tests.Presentation;
 /// A level camera like the scenes build it: camera, letterbox, vignette and lens distortion on
 /// one object with the controller, two anchors a world apart, and optionally a player.
 /// </summary>
-public sealed class CameraRig : IDisposable
+public sealed class CameraRig
 {
     public static readonly Vector3 World1Anchor = new(0f, 2f, 0f);
     public static readonly Vector3 World2Anchor = new(GameManager.DIST_BTW_WORLD, 2f, 0f);
@@ -24,8 +24,6 @@ public sealed class CameraRig : IDisposable
     public CameraRig(int screenWidth = 1080, int screenHeight = 1920, float orthographicSize = 10f, bool orthoSizeOnAwake = true, Vector3? playerAt = null)
     {
         Host = new HeadlessHost();
-        Log.Clear();
-        Player.PLAYER = null;
         Screen.Set(screenWidth, screenHeight);
 
         if (playerAt is { } at) AddPlayer(at);
@@ -68,11 +66,5 @@ public sealed class CameraRig : IDisposable
         var go = new GameObject(name);
         go.Transform.Position = at;
         return go.Transform;
-    }
-
-    public void Dispose()
-    {
-        Screen.Reset();
-        Player.PLAYER = null;
     }
 }

@@ -159,9 +159,7 @@ public class CameraShakeTests
     {
         var ripple = camera.GameObject.AddComponent<RippleEffect>();
         shaker.shakeDuration = 1f;
-        Assert.NotNull(CameraLink.DeathRipple);
-
-        CameraLink.DeathRipple!(camera.Transform.Position with { Z = 0f });
+        CameraShake.RippleAndShakeMainCamera(camera.Transform.Position with { Z = 0f });
 
         Assert.True(ripple.IsRippling);
         Assert.True(shaker.Enabled);
@@ -170,7 +168,7 @@ public class CameraShakeTests
     [Fact]
     public void The_players_death_leaves_a_camera_without_ripple_unshaken()
     {
-        CameraLink.DeathRipple!(Vector3.Zero);
+        CameraShake.RippleAndShakeMainCamera(Vector3.Zero);
         Assert.False(shaker.Enabled);
     }
 }

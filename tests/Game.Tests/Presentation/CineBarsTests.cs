@@ -3,7 +3,7 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests.Presentation;
 
-public class CineBarsTests : IDisposable
+public class CineBarsTests
 {
     static readonly Lazy<Curves> gameCurves = new(() => Curves.Load(Path.Combine(RepoPaths.Content, "data", "curves.yaml")));
 
@@ -18,7 +18,6 @@ public class CineBarsTests : IDisposable
 
     public CineBarsTests()
     {
-        GameManager.Instance = null;
         var managerObject = GameObject.CreateDormant("Game Manager");
         manager = managerObject.AddComponent<GameManager>();
         manager.animCurves = gameCurves.Value;
@@ -34,12 +33,6 @@ public class CineBarsTests : IDisposable
         bars.bottomBar = bottom;
         rig.Spawn();
         rig.Host.Step();
-    }
-
-    public void Dispose()
-    {
-        rig.Dispose();
-        GameManager.Instance = null;
     }
 
     /// <summary>A black bar stretched along the top or bottom edge, growing inwards.</summary>

@@ -6,12 +6,6 @@ public class TransitionTests
 {
     readonly HeadlessHost host = new(frameTime: 0.02f);
 
-    public TransitionTests()
-    {
-        GameManager.Instance = null;
-        ScreenWipe.use = null;
-    }
-
     static Camera MakeCamera(string name)
     {
         var go = new GameObject(name);

@@ -9,8 +9,6 @@ public class MusicManagerTests
 
     public MusicManagerTests()
     {
-        MusicManager.instance = null;
-        Prefs.Store = KeyValueStore.InMemory();
         var loader = new CodeSceneLoader()
             .Add("00-Menu", BuildMenu)
             .Add("01-Same", () => { })

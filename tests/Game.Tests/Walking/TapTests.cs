@@ -5,16 +5,14 @@ using Twinpath.Engine.Audio;
 namespace Twinpath.Game.Tests;
 
 /// <summary>Taps on tiles: which walk they ask for and which feedback they give.</summary>
-public class TapTests : IDisposable
+public class TapTests
 {
     static readonly Vector3 above = new(-0.03f, 0.05f, 0f);
 
-    public void Dispose() => Audio.Middleware = new AudioSystem(SoundBank.Empty);
-
     /// <summary>A corridor of five tiles with the player on the first, and an island no route reaches.</summary>
-    static (TileLevel level, Node island) CorridorAndIsland()
+    static (TileLevel level, Node island) CorridorAndIsland(SoundBank? sounds = null)
     {
-        var level = TileLevel.Corridor(5);
+        var level = TileLevel.Corridor(5, sounds: sounds);
         var island = level.Tile(0, 3);
         level.Host.Step();
         return (level, island);
@@ -72,8 +70,7 @@ public class TapTests : IDisposable
     [MemberData(nameof(Feedback))]
     public void Each_tap_gives_one_kind_of_feedback_and_sets_the_click_sound_to_match(string situation, float fail, bool cursor, bool wait, bool failMarker)
     {
-        Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
-        var (level, island) = CorridorAndIsland();
+        var (level, island) = CorridorAndIsland(SoundBankFixture.Bank);
         var controller = level.Controller!;
         var cursorAt = controller.cursorMove!.Transform.Position;
         if (situation == "held") level.Player!.DisablePlayer(1f);

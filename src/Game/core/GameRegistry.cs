@@ -1,0 +1,43 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Audio;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The game's singletons and registries of one run. The engine runtime owns it: it is made the
+/// first time the run reads one of them and goes with the runtime, so a new runtime (a new game,
+/// a test) starts with none of the last one's. Code reads them by their published static names
+/// (<see cref="Player.PLAYER"/>, <see cref="GameManager.Instance"/>, <see cref="Node.allNodes"/>,
+/// ...), which are properties over these fields.
+/// </summary>
+public sealed class GameRegistry
+{
+    internal static GameRegistry Current => Runtime.Current.State<GameRegistry>();
+
+    // ---- the game's: they outlive scene changes ----
+    internal GameManager? gameManager;
+    internal MusicManager? musicManager;
+    internal AudioSystem? audio;
+
+    // The camera's view is the game's too: a new level reads the last world shown until its
+    // camera has looked.
+    internal bool world1Active = true;
+    internal bool cameraRenderedSinceLevelStart;
+
+    // ---- the level's: the singletons are set by their objects as they are made; the tile and
+    // border registries are emptied by the scene change (Node.EndScene, Border.EndScene) ----
+    internal Player? player;
+    internal GameController? levelController;
+    internal ButtonController? buttonController;
+    internal SwitchButton? switchButton;
+    internal BlockButton? blockButton;
+    internal PushableObject? cubePushedByPlayer;
+    internal PushableObject? switchableCube;
+    internal SwapEffectControl? swapEffect;
+    internal bool swapping;
+    internal ScreenWipe? screenWipe;
+    internal List<Node> allNodes = new();
+    internal Node? finalGoal;
+    internal List<Node> path = new();
+    internal HashSet<Border> allActiveBorders = new();
+}
