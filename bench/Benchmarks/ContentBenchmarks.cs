@@ -60,8 +60,6 @@ public class ContentBenchmarks
 
     static int Load(YamlSceneLoader loader)
     {
-        Node.EndScene();
-        Border.EndScene();
         var host = new HeadlessHost(loader);
         if (!host.LoadScene(Level)) throw new InvalidOperationException(string.Join("\n", host.Log));
         return Node.allNodes.Count;

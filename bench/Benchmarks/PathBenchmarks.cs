@@ -19,8 +19,6 @@ public class PathBenchmarks
     [GlobalSetup]
     public void Build()
     {
-        Node.EndScene();
-        Border.EndScene();
         var host = new HeadlessHost();
         var border = GameObject.CreateDormant("Border").AddComponent<Border>();
         var tiles = new Dictionary<(int, int), Node>();

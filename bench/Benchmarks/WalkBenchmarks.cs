@@ -20,10 +20,6 @@ public class WalkBenchmarks
     [GlobalSetup]
     public void Build()
     {
-        Node.EndScene();
-        Border.EndScene();
-        Player.PLAYER = null;
-        PushableObject.CubePushedByPlayer = null;
         host = new HeadlessHost(frameTime: 1f / 60f);
         var border = GameObject.CreateDormant("Border").AddComponent<Border>();
 

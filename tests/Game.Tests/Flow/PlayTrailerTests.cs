@@ -4,13 +4,13 @@ using Twinpath.Tests;
 namespace Twinpath.Game.Tests.Flow;
 
 /// <summary>The trailer prefab with the shipped trailer, on a canvas of its own.</summary>
+[Collection(RunsAlone.Name)]
 public class PlayTrailerTests
 {
     static readonly string Poster = Path.Combine(GameContent.Video(RepoPaths.Content), "trailer.png");
 
     static (HeadlessHost host, PlayTrailer trailer) Trailer(string ffmpegFolder)
     {
-        Layers.Reset();
         var reader = GameContent.CreateReader(RepoPaths.Content, new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f));
         var host = new HeadlessHost(new YamlSceneLoader(reader, Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Flow", "Fixtures", "scenes")));
         Assert.True(host.LoadScene("trailer"));

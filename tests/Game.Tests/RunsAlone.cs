@@ -1,0 +1,12 @@
+namespace Twinpath.Game.Tests;
+
+/// <summary>
+/// Tests that measure wall-clock time against an outside process (the video reader) run in this
+/// collection, apart from every other test, so that the parallel runs do not starve them;
+/// everything else has its own runtime and runs in parallel.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RunsAlone
+{
+    public const string Name = "Runs alone";
+}
