@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -20,7 +21,6 @@ public static class GameContent
     /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
     public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
     {
-        CSVLoader.ResourceRoot = contentRoot;
         var assets = new ContentAssets()
             .Register("sprite", sprites.Find)
             .Register("sprite sheet", sprites.FindSheet)
@@ -28,7 +28,9 @@ public static class GameContent
             .Register("curve set", CurvesFinder(Data(contentRoot)))
             .Register("video clip", name => VideoClip.Find(Video(contentRoot), name));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
-        return new ContentReader(types, assets, Prefabs(contentRoot))
+        var reader = new ContentReader(types, assets, Prefabs(contentRoot));
+        roots.AddOrUpdate(reader, contentRoot);
+        return reader
             .AddSection(new TileMapSection())
             .AddPlaceParser(GridPlace.TryParse)
             .AddCheck(new TilePlacementCheck())
@@ -36,6 +38,14 @@ public static class GameContent
             .AddCheck(new PatternCounterpartCheck())
             .AddCheck(new DoorThresholdCheck());
     }
+
+    // The content folder of each reader made here, so that a run finds its other files (the
+    // language tables) in the folder its scenes come from.
+    static readonly ConditionalWeakTable<ContentReader, string> roots = new();
+
+    /// <summary>The content folder the current run reads its scenes from; null for a run without the game's content.</summary>
+    public static string? RootOfRun() =>
+        Runtime.Current.Scenes.Loader is YamlSceneLoader loader && roots.TryGetValue(loader.Reader, out var root) ? root : null;
 
     public static YamlSceneLoader CreateLoader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents) =>
         new(CreateReader(contentRoot, sprites, extraComponents), Scenes(contentRoot));

@@ -18,14 +18,23 @@ public sealed class GameRegistry
     internal GameManager? gameManager;
     internal MusicManager? musicManager;
     internal AudioSystem? audio;
+    internal MenuManager? menuManager;
+    internal bool splashShown;
+    internal bool levelSelected;
+    internal SupportedLang currentLanguage = SupportedLang.English;
+    internal CSVLoader? csvLoader;
+    internal Dictionary<string, string> currentLanguageStrings = new();
+    internal bool languageLoaded;
+    internal string? textRoot;
 
     // The camera's view is the game's too: a new level reads the last world shown until its
     // camera has looked.
     internal bool world1Active = true;
     internal bool cameraRenderedSinceLevelStart;
 
-    // ---- the level's: the singletons are set by their objects as they are made; the tile and
-    // border registries are emptied by the scene change (Node.EndScene, Border.EndScene) ----
+    // ---- the level's: the singletons are set by their objects as they are made; the tile,
+    // border and label registries are emptied by the scene change (Node.EndScene,
+    // Border.EndScene, LocalizedTxtUI.EndScene) ----
     internal Player? player;
     internal GameController? levelController;
     internal ButtonController? buttonController;
@@ -36,8 +45,12 @@ public sealed class GameRegistry
     internal SwapEffectControl? swapEffect;
     internal bool swapping;
     internal ScreenWipe? screenWipe;
+    internal Menu? mainMenu;
+    internal UI_Panel_State? activePanel;
+    internal UI_Panel_State? backPanel;
     internal List<Node> allNodes = new();
     internal Node? finalGoal;
     internal List<Node> path = new();
     internal HashSet<Border> allActiveBorders = new();
+    internal List<LocalizedTxtUI> allTextFields = new();
 }

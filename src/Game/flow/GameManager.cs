@@ -103,7 +103,7 @@ public sealed class GameManager : Component
         StartSequence(ChangeLevel(destination));
     }
 
-    /// <summary>The per-level registries, emptied before the next scene loads: tiles, then borders.</summary>
+    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, localized labels.</summary>
     public static void ClearLevelRegistries()
     {
         Node.EndScene();

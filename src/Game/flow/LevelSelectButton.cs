@@ -9,7 +9,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class LevelSelectButton : Component, IPointerClickHandler
 {
-    public static bool selected;
+    public static bool selected
+    {
+        get => GameRegistry.Current.levelSelected;
+        set => GameRegistry.Current.levelSelected = value;
+    }
 
     public int levelDoor;
     public string levelName = "";

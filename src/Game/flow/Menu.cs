@@ -12,7 +12,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class Menu : Component
 {
-    public static Menu? MainMenu;
+    public static Menu? MainMenu
+    {
+        get => GameRegistry.Current.mainMenu;
+        set => GameRegistry.Current.mainMenu = value;
+    }
 
     public ScrollSnapRect? m_ScrollSnap;
     public Button? newGameBut;

@@ -12,7 +12,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    public static MenuManager? Instance;
+    public static MenuManager? Instance
+    {
+        get => GameRegistry.Current.menuManager;
+        set => GameRegistry.Current.menuManager = value;
+    }
 
     public Animator? inGamePanelAnim;
     [NonSerialized] public bool isMenuOpen;

@@ -11,8 +11,17 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class UI_Panel_State : Component
 {
-    public static UI_Panel_State? ActivePanel;
-    public static UI_Panel_State? BackPanel;
+    public static UI_Panel_State? ActivePanel
+    {
+        get => GameRegistry.Current.activePanel;
+        set => GameRegistry.Current.activePanel = value;
+    }
+
+    public static UI_Panel_State? BackPanel
+    {
+        get => GameRegistry.Current.backPanel;
+        set => GameRegistry.Current.backPanel = value;
+    }
 
     public bool isVisible;
     public bool isOverlay;
@@ -76,6 +85,4 @@ public sealed class UI_Panel_State : Component
         if (panelAnimator == null) return;
         panelAnimator.Play(anim.ToString());
     }
-
-    internal static void Forget() => ActivePanel = BackPanel = null;
 }

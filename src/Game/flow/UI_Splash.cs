@@ -8,7 +8,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class UI_Splash : Component
 {
-    internal static bool shownThisRun;
+    internal static bool shownThisRun
+    {
+        get => GameRegistry.Current.splashShown;
+        set => GameRegistry.Current.splashShown = value;
+    }
 
     public GameObject? mainCanvas;
     public GameObject? scriptHolder;

@@ -11,8 +11,15 @@ public sealed class CSVLoader
 {
     public const string LOCALIZATION_FOLDER = "Localization/";
 
-    /// <summary>Where the "Localization/NAME" resources are found: the content folder, set when the game's content is opened.</summary>
-    public static string ResourceRoot = "content";
+    /// <summary>
+    /// Where the run finds its "Localization/NAME" resources: the folder set for the run (tests),
+    /// else the content folder its scenes come from, else "content".
+    /// </summary>
+    public static string ResourceRoot
+    {
+        get => GameRegistry.Current.textRoot ?? GameContent.RootOfRun() ?? "content";
+        set => GameRegistry.Current.textRoot = value;
+    }
 
     static readonly string[] lineBreaks = { "\r\n", "\n\r", "\n" };
     static readonly char[] separators = { '\t', '=' };

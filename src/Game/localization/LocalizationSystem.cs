@@ -8,10 +8,29 @@ namespace Twinpath.Game;
 /// </summary>
 public static class LocalizationSystem
 {
-    public static SupportedLang currentLanguage = SupportedLang.English;
-    public static CSVLoader? csvLoader;
-    public static Dictionary<string, string> currentLanguageStrings = new();
-    public static bool isInit;
+    public static SupportedLang currentLanguage
+    {
+        get => GameRegistry.Current.currentLanguage;
+        set => GameRegistry.Current.currentLanguage = value;
+    }
+
+    public static CSVLoader? csvLoader
+    {
+        get => GameRegistry.Current.csvLoader;
+        set => GameRegistry.Current.csvLoader = value;
+    }
+
+    public static Dictionary<string, string> currentLanguageStrings
+    {
+        get => GameRegistry.Current.currentLanguageStrings;
+        set => GameRegistry.Current.currentLanguageStrings = value;
+    }
+
+    public static bool isInit
+    {
+        get => GameRegistry.Current.languageLoaded;
+        set => GameRegistry.Current.languageLoaded = value;
+    }
 
     /// <summary>The text of <paramref name="key"/>, with each backslash-n a line break; null (and an error in the log) when the table lacks it.</summary>
     public static string? GetLocalizedValue(string key)
@@ -62,14 +81,5 @@ public static class LocalizationSystem
             // The table stays empty: every text of this language reports itself missing until another is chosen.
             Log.Error($"{CSVLoader.PathOf(currentLanguage.ToString())}: {e.Message}");
         }
-    }
-
-    /// <summary>A new game forgets the last one's language and table.</summary>
-    internal static void Forget()
-    {
-        currentLanguage = SupportedLang.English;
-        csvLoader = null;
-        currentLanguageStrings = new Dictionary<string, string>();
-        isInit = false;
     }
 }

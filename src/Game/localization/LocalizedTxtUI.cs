@@ -10,7 +10,11 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class LocalizedTxtUI : Component
 {
-    public static List<LocalizedTxtUI> allTextFields = new();
+    public static List<LocalizedTxtUI> allTextFields
+    {
+        get => GameRegistry.Current.allTextFields;
+        set => GameRegistry.Current.allTextFields = value;
+    }
 
     public string key = "";
     public bool enableBoldForChineseAndRussian;

@@ -7,22 +7,16 @@ namespace Twinpath.Game.Tests.Localization;
 public class LocalizationTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "twinpath-texts-" + Guid.NewGuid().ToString("N"));
-    readonly string savedRoot = CSVLoader.ResourceRoot;
     readonly HeadlessHost host;
 
     public LocalizationTests()
     {
         host = new HeadlessHost();
-        Prefs.Store = KeyValueStore.InMemory();
         Directory.CreateDirectory(Path.Combine(folder, "localization"));
         CSVLoader.ResourceRoot = folder;
     }
 
-    public void Dispose()
-    {
-        CSVLoader.ResourceRoot = savedRoot;
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     void Write(SupportedLang language, string text) => File.WriteAllText(Path.Combine(folder, "localization", language + ".txt"), text);
 
