@@ -7,7 +7,8 @@ namespace Twinpath.Engine;
 /// Reads a video file on a background task: ffmpeg decodes it and pipes its frames as raw RGBA
 /// (rows from the top, like <see cref="Picture"/>) into a <see cref="VideoFrameQueue"/> of a few
 /// reused buffers. When the queue is full the reader waits, and so does ffmpeg behind the pipe.
-/// Sound is left out.
+/// Sound is left out. A damaged file stops the reading at its first bad packet (ffmpeg's
+/// -xerror) rather than showing broken pictures.
 /// </summary>
 public sealed class VideoDecoder
 {
@@ -15,7 +16,7 @@ public sealed class VideoDecoder
     public const int BufferedFrames = 4;
 
     readonly CancellationTokenSource cancel = new();
-    readonly Task<FFMpegResult> run;
+    readonly Task ending;
     volatile bool ended;
 
     public VideoInfo Info { get; }
@@ -34,10 +35,10 @@ public sealed class VideoDecoder
         var sink = new StreamPipeSink((pipe, _) => Task.Run(() => ReadFrames(pipe)));
         var processor = FFMpegArguments
             .FromFileInput(path, input => { if (loop) input.WithCustomArgument("-stream_loop -1"); })
-            .OutputToPipe(sink, output => output.DisableAudio().WithCustomArgument("-f rawvideo -pix_fmt rgba"))
+            .OutputToPipe(sink, output => output.DisableAudio().WithCustomArgument("-xerror -f rawvideo -pix_fmt rgba"))
             .CancellableThrough(cancel.Token, TimeSpan.Zero);
-        run = Task.Run(() => processor.ProcessAsynchronously(throwOnError: false, options));
-        run.ContinueWith(Ended, TaskScheduler.Default);
+        var run = Task.Run(() => processor.ProcessAsynchronously(throwOnError: false, options));
+        ending = run.ContinueWith(Ended, TaskScheduler.Default);
     }
 
     /// <summary>The size and rate of the video in <paramref name="path"/>, asked of ffprobe; throws <see cref="FFMpegCore.Exceptions.FFMpegException"/> or <see cref="IOException"/> when it cannot tell.</summary>
@@ -55,6 +56,9 @@ public sealed class VideoDecoder
 
     /// <summary>Ends the reading; ffmpeg is stopped at once. Frames already decoded stay in <see cref="Frames"/>.</summary>
     public void Stop() => cancel.Cancel();
+
+    /// <summary>Waits until ffmpeg has ended; then <see cref="Problem"/> says whether it failed.</summary>
+    public void WaitForEnd() => ending.Wait();
 
     // FFMpegCore cancels the pipe's own token once ffmpeg exits, while the last frames may still
     // wait in the pipe for a free buffer: only stopping the decoder ends the reading early.

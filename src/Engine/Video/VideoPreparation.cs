@@ -38,7 +38,7 @@ sealed record VideoPreparation(Picture Texture, VideoDecoder? Decoder, byte[]? P
         var decoder = VideoDecoder.Start(clip.VideoPath, info, loop, options);
         if (decoder.Frames.TakeFilled() is not { } first)
         {
-            decoder.Stop();
+            decoder.WaitForEnd();
             return $"{clip.VideoPath} has no frame: {decoder.Problem ?? "the file ended at once"}";
         }
         var sameSize = poster is not null && poster.Width == info.Width && poster.Height == info.Height;

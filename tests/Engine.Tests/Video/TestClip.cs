@@ -4,8 +4,8 @@ namespace Twinpath.Engine.Tests.Video;
 
 /// <summary>
 /// A tiny clip made for a test in a folder of its own: frame k is one flat colour of
-/// <see cref="Colours"/> on its left half and white on its right, recorded by the engine's own
-/// recorder; its poster is grey. Deleted with the test.
+/// <see cref="Colours"/> (in turn, for as many rounds as asked) on its left half and white on
+/// its right, recorded by the engine's own recorder; its poster is grey. Deleted with the test.
 /// </summary>
 public sealed class TestClip : IDisposable
 {
@@ -18,19 +18,20 @@ public sealed class TestClip : IDisposable
     public VideoClip Clip { get; }
 
     /// <summary>A clip of <see cref="Colours"/>; with <paramref name="notAVideo"/>, a file of the right name that holds no video.</summary>
-    public TestClip(bool notAVideo = false)
+    public TestClip(bool notAVideo = false, int rounds = 1)
     {
         var video = Path.Combine(Folder, "clip.mp4");
         if (notAVideo) File.WriteAllText(video, "this is not a video");
-        else Record(video);
+        else Record(video, rounds);
         Assert.True(PngWriter.Write(new Picture("poster", Width, Height, Frame(PosterColour)), Path.Combine(Folder, "clip.png"), out var problem), problem);
         Clip = VideoClip.Find(Folder, "clip")!;
     }
 
-    static void Record(string path)
+    static void Record(string path, int rounds)
     {
         var recorder = VideoRecorder.Start(path, Width, Height, FrameRate, "", out var problem) ?? throw new InvalidOperationException(problem);
-        foreach (var colour in Colours) Assert.True(recorder.Add(Frame(colour)));
+        for (var round = 0; round < rounds; round++)
+            foreach (var colour in Colours) Assert.True(recorder.Add(Frame(colour)));
         Assert.True(recorder.Finish(out problem), problem);
     }
 

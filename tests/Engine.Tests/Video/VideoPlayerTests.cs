@@ -88,6 +88,24 @@ public class VideoPlayerTests
         Assert.True(TestClip.LeftShows(player.Texture!.Pixels, TestClip.Colours[(player.Frame - 1) % TestClip.Colours.Length]));
     }
 
+    [FfmpegFact]
+    public void A_clip_damaged_past_its_first_frames_plays_them_then_brings_back_the_poster_and_says_why_once()
+    {
+        const int rounds = 10;
+        using var test = new TestClip(rounds: rounds);
+        using (var video = File.OpenWrite(test.Clip.VideoPath)) video.SetLength(video.Length - 10);  // into the last frame
+        var host = new HeadlessHost(frameTime: 1f / 30f);
+        Log.Clear();
+        var player = Player(test.Clip);
+        player.Play();
+        StepUntil(host, () => player.IsPrepared && !player.IsPlaying, "the clip has stopped");
+        Assert.InRange(player.Frame, 2, rounds * TestClip.Colours.Length - 1);
+        Assert.Equal(TestClip.Frame(TestClip.PosterColour), player.Texture!.Pixels);
+        var line = Assert.Single(Log.Lines, l => l.Text.Contains("video 'clip'"));
+        Assert.Contains("stopped: ffmpeg exited with", line.Text);
+        Assert.Contains("showing its poster", line.Text);
+    }
+
     [Fact]
     public void Without_ffmpeg_it_is_prepared_with_the_poster_and_one_log_line_says_why()
     {
