@@ -180,4 +180,57 @@ public class LevelSelectTests
         Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
         Assert.Equal(3, Prefs.GetInt("mKey"));   // replaying an earlier level keeps the highest door
     }
+
+    [Theory]
+    [InlineData(100f, 8f)]
+    [InlineData(400f, 32f)]
+    [InlineData(96f, 8f)]   // 7.68 rounds to 8
+    public void The_drag_threshold_follows_the_screen_s_density(float dpi, float pixels)
+    {
+        var host = new HeadlessHost();
+        var go = GameObject.CreateDormant("Drag Threshold");
+        var threshold = go.AddComponent<AdaptingEventSystDragThreshold>();
+        threshold.runOnAwake = false;
+        go.Spawn();
+        threshold.UpdatePixelDrag(dpi);
+        Assert.Equal(pixels, UiSystem.Current.DragThreshold);
+        host.Step();
+    }
+
+    [Fact]
+    public void A_drag_that_ends_on_the_same_page_within_the_hold_leaves_the_level_panel_open()
+    {
+        var title = Title(level: 2, door: 4, mKey: 8, revealed: new[] { "1", "4", "7" });
+        OpenLevelSelect(title);
+        var panel = Pages.PanelInUse!;
+        Assert.Equal("Open", panel.levelPanelAnim!.CurrentStateName);
+        var centre = TitleDriver.ScreenPoint(TitleDriver.Find(Pager)) + new Vector2(0f, 300f);
+        title.Drag(centre, centre - new Vector2(60f, 0f), 0.15f);
+        title.Settle(1.5f);
+        Assert.Equal(1, Pages.CurrentPage);
+        Assert.Same(panel, Pages.PanelInUse);
+        Assert.Equal("Open", panel.levelPanelAnim.CurrentStateName);
+    }
+
+    [Fact]
+    public void Paging_closes_the_level_panel_of_the_card_left_and_opens_the_other_under_the_new_card()
+    {
+        var title = Title(level: 2, door: 4, mKey: 8, revealed: new[] { "1", "4", "7" });
+        OpenLevelSelect(title);
+        var first = Pages.PanelInUse!;
+        title.Click(Pager + "/Next");
+        title.Settle(2f);
+        Assert.Equal(2, Pages.CurrentPage);
+        var second = Pages.PanelInUse!;
+        Assert.NotSame(first, second);
+        Assert.Equal("Closed", first.levelPanelAnim!.CurrentStateName);
+        Assert.Equal("Open", second.levelPanelAnim!.CurrentStateName);
+        Assert.Same(TitleDriver.Find(Pager + "/Chapters").Transform.GetChild(2), second.panelObject!.Transform.Parent);
+        Assert.Equal(new[] { 7, 8, 9 }, second.levelButtons.Take(3).Select(b => b.levelDoor));
+        Assert.Equal("Level_Appear_2", second.levelButtonsAnim!.CurrentStateName);   // doors 7 and 8 reached
+
+        title.Click(Pager + "/Next");   // the last page: it stays
+        title.Settle(1f);
+        Assert.Equal(2, Pages.CurrentPage);
+    }
 }
