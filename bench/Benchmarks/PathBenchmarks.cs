@@ -43,7 +43,8 @@ public class PathBenchmarks
             throw new InvalidOperationException("the benchmark level is not what it should be");
     }
 
-    static Node Tile(Vector3 at, Border border)
+    /// <summary>A tile at <paramref name="at"/> with its reference point, making its borders from <paramref name="border"/>.</summary>
+    internal static Node Tile(Vector3 at, Border border)
     {
         var go = GameObject.CreateDormant("Tile");
         go.Transform.Position = at;

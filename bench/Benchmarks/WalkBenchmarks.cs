@@ -49,19 +49,8 @@ public class WalkBenchmarks
         if (!Player.PLAYER.IsPlayerMoving()) throw new InvalidOperationException("the wanderer does not walk its ring");
     }
 
-    static Node Tile(int col, int row, Border border)
-    {
-        var go = GameObject.CreateDormant($"Tile {col},{row}");
-        go.Transform.Position = new Vector3(col * GridConstants.TILE_WIDTH, row, 0);
-        var node = go.AddComponent<Node>();
-        node.createBorders = true;
-        node.borderPrefab = border;
-        node.redirectTo = node;
-        var refPoint = GameObject.CreateDormant("RefPoint");
-        refPoint.Transform.SetParent(go.Transform, worldPositionStays: false);
-        go.Spawn();
-        return node;
-    }
+    static Node Tile(int col, int row, Border border) =>
+        PathBenchmarks.Tile(new Vector3(col * GridConstants.TILE_WIDTH, row, 0), border);
 
     [Benchmark]
     public void Frame()
