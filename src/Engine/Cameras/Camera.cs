@@ -47,7 +47,7 @@ public sealed class Camera : Component
             {
                 if (!c || !c.IsActiveAndEnabled) continue;
                 if (c.CompareTag(MainCameraTag)) return c;
-                first ??= c;
+                if (!IsAlive(first)) first = c;
             }
             return first;
         }
@@ -87,8 +87,8 @@ public sealed class Camera : Component
     {
         get
         {
-            if (letterbox == null) letterbox = GetComponent<Letterbox>();
-            return letterbox != null && letterbox!.IsActiveAndEnabled ? letterbox : null;
+            if (!IsAlive(letterbox)) letterbox = GetComponent<Letterbox>();
+            return IsAlive(letterbox) && letterbox.IsActiveAndEnabled ? letterbox : null;
         }
     }
 

@@ -22,13 +22,13 @@ public sealed class ProjectionBlender : Component
 
     public void BlendTo(Matrix4x4 target, float seconds)
     {
-        camera ??= GetComponent<Camera>();
-        if (camera == null)
+        if (!IsAlive(camera)) camera = GetComponent<Camera>();
+        if (!IsAlive(camera))
         {
             Log.Error($"ProjectionBlender on '{GameObject.Name}' has no camera to blend");
             return;
         }
-        from = camera!.ProjectionMatrix;
+        from = camera.ProjectionMatrix;
         to = target;
         duration = seconds;
         elapsed = 0f;
@@ -38,10 +38,10 @@ public sealed class ProjectionBlender : Component
 
     protected override void Update()
     {
-        if (!IsBlending || camera == null) return;
+        if (!IsBlending || !IsAlive(camera)) return;
         elapsed += useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (elapsed >= duration) { Finish(); return; }
-        camera!.ProjectionMatrix = Matrix4x4.Lerp(from, to, elapsed / duration);
+        camera.ProjectionMatrix = Matrix4x4.Lerp(from, to, elapsed / duration);
     }
 
     void Finish()

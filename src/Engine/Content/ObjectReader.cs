@@ -146,7 +146,8 @@ internal static class ObjectReader
             b.Problem(value, $"{typeName}: expected a mapping of field names to values");
             return;
         }
-        var component = go.GetComponent(type) ?? go.AddComponent(type);
+        var component = go.GetComponent(type);
+        if (!EngineObject.IsAlive(component)) component = go.AddComponent(type);
         if (value is not YamlMappingNode fields) return;
         if (b.File.Optional(fields, "enabled") is { } enabled)
         {

@@ -94,7 +94,7 @@ public sealed class SceneBuild
         if (text.StartsWith('@'))
         {
             var target = Follow(text[1..], where, out _);
-            return target?.Transform.Position;
+            return EngineObject.IsAlive(target) ? target.Transform.Position : null;
         }
         foreach (var parse in Reader.PlaceParsers)
         {
@@ -121,6 +121,6 @@ public sealed class SceneBuild
         if (path is null) return go;
         var child = go.Transform.Find(path);
         if (child is null) Problem(where, $"'{id}' has no child '{path}'");
-        return child?.GameObject;
+        return EngineObject.IsAlive(child) ? child.GameObject : null;
     }
 }

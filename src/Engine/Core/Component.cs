@@ -43,7 +43,7 @@ public abstract class Component : EngineObject
     // Lifecycle state, maintained by the lifecycle only.
     internal bool awoken, started, enableCalled;
 
-    public GameObject GameObject => gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    public GameObject GameObject => gameObject is { } attached ? attached : throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
     public Transform Transform => GameObject.Transform;
     public string Tag => GameObject.Tag;
     public bool CompareTag(string tag) => GameObject.Tag == tag;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Twinpath.Engine;
@@ -5,7 +6,8 @@ namespace Twinpath.Engine;
 /// <summary>
 /// The base of objects and components. A destroyed object compares equal to null and converts
 /// to false, so that game code treats a reference to something destroyed as no reference at all.
-/// Write <c>x == null</c> or <c>if (x)</c>; <c>x is null</c> and <c>x?.</c> bypass this rule.
+/// Write <see cref="IsAlive"/> (which also tells the compiler the reference is not null), or
+/// <c>x == null</c> or <c>if (x)</c>; <c>x is null</c>, <c>x?.</c> and <c>x ??</c> bypass this rule.
 /// </summary>
 public abstract class EngineObject
 {
@@ -27,6 +29,9 @@ public abstract class EngineObject
 
     public static bool operator !=(EngineObject? x, EngineObject? y) => !(x == y);
     public static implicit operator bool(EngineObject? o) => o is not null && !o.IsDestroyed;
+
+    /// <summary>True for an object that exists and is not destroyed; after it, the compiler knows <paramref name="o"/> is not null.</summary>
+    public static bool IsAlive([NotNullWhen(true)] EngineObject? o) => o is not null && !o.IsDestroyed;
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);
     public override string ToString() => $"{Name} ({GetType().Name})";

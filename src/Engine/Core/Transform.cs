@@ -125,7 +125,7 @@ public sealed class Transform : Component
         return t;
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent is null ? 0 : parent.children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -177,7 +177,7 @@ public sealed class Transform : Component
         {
             localPosition = newParent is null ? worldPosition : newParent.InverseTransformPoint(worldPosition);
             localRotation = newParent is null ? worldRotation : worldRotation * Quaternion.Inverse(newParent.Rotation);
-            var ps = newParent?.LossyScale ?? Vector3.One;
+            var ps = newParent is null ? Vector3.One : newParent.LossyScale;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             localEuler = null;
         }
@@ -192,7 +192,7 @@ public sealed class Transform : Component
     /// <summary>Attaches a dormant object under a parent without touching its local pose or anyone's hooks.</summary>
     internal void SetParentDormant(Transform newParent)
     {
-        parent?.children.Remove(this);
+        if (parent is not null) parent.children.Remove(this);
         parent = newParent;
         newParent.children.Add(this);
         MarkDirty();

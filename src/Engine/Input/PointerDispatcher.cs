@@ -47,17 +47,17 @@ public sealed class PointerDispatcher : EngineSystem
         {
             var left = hovered;
             hovered = under;
-            if (left) Send<IPointerExitHandler>(left!, static h => h.OnPointerExit());
-            if (under) Send<IPointerEnterHandler>(under!, static h => h.OnPointerEnter());
+            if (EngineObject.IsAlive(left)) Send<IPointerExitHandler>(left, static h => h.OnPointerExit());
+            if (EngineObject.IsAlive(under)) Send<IPointerEnterHandler>(under, static h => h.OnPointerEnter());
         }
-        if (Input.PointerDownThisFrame && under)
+        if (Input.PointerDownThisFrame && EngineObject.IsAlive(under))
         {
             pressed = under;
-            Send<IPointerPressHandler>(under!, static h => h.OnPointerPress());
+            Send<IPointerPressHandler>(under, static h => h.OnPointerPress());
         }
-        if (Input.PointerUpThisFrame && pressed)
+        if (Input.PointerUpThisFrame && EngineObject.IsAlive(pressed))
         {
-            var target = pressed!;
+            var target = pressed;
             pressed = null;
             Send<IPointerReleaseHandler>(target, static h => h.OnPointerRelease());
         }

@@ -69,7 +69,7 @@ public sealed class ParticleSystem : Renderer
     public bool IsEmitting => emitting;
 
     /// <summary>Playing, or still showing particles.</summary>
-    public bool IsAlive => playing || count > 0;
+    public new bool IsAlive => playing || count > 0;
 
     public int ParticleCount => count;
 

@@ -23,7 +23,7 @@ internal sealed class ColliderHitTester(PhysicsWorld2D world) : IPointerHitTeste
         foreach (var c in under)
             if (top is null || InFront(c, top)) top = c;
         under.Clear();
-        return top?.GameObject;
+        return EngineObject.IsAlive(top) ? top.GameObject : null;
     }
 
     /// <summary>The centre of the first enabled collider on the target or its children.</summary>

@@ -56,28 +56,28 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
     bool Measure(out Rect view, out Rect inner)
     {
         view = inner = default;
-        var port = viewport ?? GetComponent<RectTransform>();
-        if (content == null || port == null) return false;
+        var port = IsAlive(viewport) ? viewport : GetComponent<RectTransform>();
+        if (!IsAlive(content) || !IsAlive(port)) return false;
         UiSystem.Current.Layout();
-        view = port!.CanvasRect;
-        inner = content!.CanvasRect;
+        view = port.CanvasRect;
+        inner = content.CanvasRect;
         return true;
     }
 
     void IBeginDragHandler.OnBeginDrag(DragEvent drag)
     {
-        if (content == null) return;
+        if (!IsAlive(content)) return;
         IsDragging = true;
-        contentStart = content!.anchoredPosition;
+        contentStart = content.anchoredPosition;
         pointerStart = drag.CanvasPosition;
         onBeginDrag.Invoke(drag);
     }
 
     void IDragHandler.OnDrag(DragEvent drag)
     {
-        if (!IsDragging || content == null) return;
+        if (!IsDragging || !IsAlive(content)) return;
         var moved = drag.CanvasPosition - pointerStart;
-        content!.anchoredPosition = new Vector2(
+        content.anchoredPosition = new Vector2(
             horizontal ? contentStart.X + moved.X : content.anchoredPosition.X,
             vertical ? contentStart.Y + moved.Y : content.anchoredPosition.Y);
         onDrag.Invoke(drag);

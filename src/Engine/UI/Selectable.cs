@@ -31,7 +31,10 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerRele
 
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(GameObject);
 
-    protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
+    protected override void Awake()
+    {
+        if (!IsAlive(targetGraphic)) targetGraphic = GetComponent<Graphic>();
+    }
 
     protected override void OnDisable()
     {
@@ -52,8 +55,8 @@ public abstract class Selectable : Component, IPointerPressHandler, IPointerRele
 
     void ApplyLook()
     {
-        if (targetGraphic == null) return;
-        var graphic = targetGraphic!;
+        if (!IsAlive(targetGraphic)) return;
+        var graphic = targetGraphic;
         var look = Current;
         graphic.Tint = transition != SelectionTransition.ColorTint ? Color.White : look switch
         {

@@ -39,6 +39,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     void ShowState()
     {
-        if (graphic != null) graphic!.Tint = isOn ? Color.White : Color.Clear;
+        if (IsAlive(graphic)) graphic.Tint = isOn ? Color.White : Color.Clear;
     }
 }

@@ -19,8 +19,8 @@ public sealed class UiCall
 
     internal void Invoke(object? eventValue)
     {
-        if (target == null) return;
-        var m = Resolve(target!.GetType(), method);
+        if (!EngineObject.IsAlive(target)) return;
+        var m = Resolve(target.GetType(), method);
         if (m is null) return;
         var parameters = m.GetParameters();
         object?[] args;

@@ -41,7 +41,7 @@ internal sealed class UiNavigation
             {
                 Move.Next => candidates[(current + 1) % candidates.Count].control,
                 Move.Previous => candidates[(current - 1 + candidates.Count) % candidates.Count].control,
-                _ => Nearest(candidates[current].at, Direction(move)) ?? Focused,
+                _ => Nearest(candidates[current].at, Direction(move)) is { } near && EngineObject.IsAlive(near) ? near : Focused,
             };
             return;
         }

@@ -45,38 +45,38 @@ internal sealed class UiPointerEvents
             {
                 clickTarget = FindUp<IPointerClickHandler>(hit.GameObject);
                 dragTarget = FindDragTarget(hit.GameObject);
-                dragCanvas = dragTarget?.GetComponentInParent<Canvas>();
+                dragCanvas = EngineObject.IsAlive(dragTarget) ? dragTarget.GetComponentInParent<Canvas>() : null;
             }
             pressAt = lastAt = at;
         }
 
-        if (dragTarget && (Input.PointerHeld || Input.PointerUpThisFrame))
+        if (EngineObject.IsAlive(dragTarget) && (Input.PointerHeld || Input.PointerUpThisFrame))
         {
             if (!dragging && Vector2.Distance(at, pressAt) >= ui.DragThreshold)
             {
                 dragging = true;
                 clickTarget = null;
                 var begin = MakeDrag(at);
-                Send<IBeginDragHandler>(dragTarget!, h => h.OnBeginDrag(begin));
-                Send<IDragHandler>(dragTarget!, h => h.OnDrag(begin));
+                Send<IBeginDragHandler>(dragTarget, h => h.OnBeginDrag(begin));
+                Send<IDragHandler>(dragTarget, h => h.OnDrag(begin));
             }
             else if (dragging && at != lastAt)
             {
                 var move = MakeDrag(at);
-                Send<IDragHandler>(dragTarget!, h => h.OnDrag(move));
+                Send<IDragHandler>(dragTarget, h => h.OnDrag(move));
             }
         }
 
         if (Input.PointerUpThisFrame)
         {
-            if (dragging && dragTarget)
+            if (dragging && EngineObject.IsAlive(dragTarget))
             {
                 var end = MakeDrag(at);
-                Send<IEndDragHandler>(dragTarget!, h => h.OnEndDrag(end));
+                Send<IEndDragHandler>(dragTarget, h => h.OnEndDrag(end));
             }
-            else if (clickTarget && ui.Raycast(at) is { } over && FindUp<IPointerClickHandler>(over.GameObject) == clickTarget)
+            else if (EngineObject.IsAlive(clickTarget) && ui.Raycast(at) is { } over && FindUp<IPointerClickHandler>(over.GameObject) == clickTarget)
             {
-                Send<IPointerClickHandler>(clickTarget!, static h => h.OnPointerClick());
+                Send<IPointerClickHandler>(clickTarget, static h => h.OnPointerClick());
             }
             Reset();
         }
@@ -86,8 +86,8 @@ internal sealed class UiPointerEvents
     DragEvent MakeDrag(Vector2 at)
     {
         var delta = at - lastAt;
-        var scale = dragCanvas?.Scale ?? 1f;
-        var canvasAt = dragCanvas?.FromScreen(at) ?? at;
+        var scale = EngineObject.IsAlive(dragCanvas) ? dragCanvas.Scale : 1f;
+        var canvasAt = EngineObject.IsAlive(dragCanvas) ? dragCanvas.FromScreen(at) : at;
         return new DragEvent(at, pressAt, delta, canvasAt, new Vector2(delta.X / scale, -delta.Y / scale));
     }
 

@@ -53,7 +53,7 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     {
         drawn.Clear();
         foreach (var c in canvases)
-            if (c.Transform.Parent?.GameObject.GetComponentInParent<Canvas>() is null) drawn.Add(c);
+            if (!EngineObject.IsAlive(c.Transform.Parent) || !EngineObject.IsAlive(c.Transform.Parent.GameObject.GetComponentInParent<Canvas>())) drawn.Add(c);
         drawn.Sort(static (a, b) => a.sortingOrder != b.sortingOrder ? a.sortingOrder.CompareTo(b.sortingOrder) : a.EnableSerial.CompareTo(b.EnableSerial));
         layout.Build(drawn, ScreenSize);
     }
@@ -88,7 +88,8 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     {
         var hit = Raycast(screen);
         if (hit is null) return null;
-        return UiPointerEvents.HandlerOf(hit.GameObject) ?? hit.GameObject;
+        var handler = UiPointerEvents.HandlerOf(hit.GameObject);
+        return EngineObject.IsAlive(handler) ? handler : hit.GameObject;
     }
 
     Vector2? IPointerHitTester.AimPoint(GameObject target)

@@ -132,9 +132,12 @@ public class LifecycleTests
         EngineObject.Destroy(now.GameObject);
         EngineObject.Destroy(later.GameObject, 0.1f);
         Assert.True(now);  // still there until the frame ends
+        Assert.True(EngineObject.IsAlive(now.GameObject));
         host.Step();
         Assert.False(now);
         Assert.True(now.GameObject == null);
+        Assert.False(EngineObject.IsAlive(now.GameObject));
+        Assert.False(EngineObject.IsAlive(null));
         Assert.Equal(new[] { "now:OnDisable", "now:OnDestroy" }, J.Where(e => e is "now:OnDisable" or "now:OnDestroy"));
         Assert.DoesNotContain("later:OnDestroy", J);
         host.Step(3);  // 0.08 s in: not yet
