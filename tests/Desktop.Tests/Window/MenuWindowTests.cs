@@ -21,9 +21,10 @@ public sealed class TallMenuWindow() : MenuWindow(540, 960);
 public sealed class WideMenuWindow() : MenuWindow(960, 540);
 
 /// <summary>
-/// The menus in a real window, clicked through as a person would: the title, its settings and
-/// back, the level select, a level, its pause menu and the way back to the title; each screen
-/// is saved as out/screenshots/menus-ASPECT-SCREEN.png.
+/// The menus in a real window, clicked through as a person would: the first launch's language
+/// choice, the title, its settings and back, the level select, a level, its pause menu, the way
+/// back to the title and its offer to quit; each screen is saved as
+/// out/screenshots/menus-ASPECT-SCREEN.png.
 /// </summary>
 public abstract class MenuWindowTests(WindowSession session, string aspect)
 {
@@ -35,7 +36,6 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
         var shots = session.Run(() =>
         {
             Prefs.Store = KeyValueStore.InMemory();
-            Prefs.SetInt("Language", (int)SupportedLang.English);
             Prefs.SetInt("Level", 2);
             Prefs.SetInt("Door", 2);
             Prefs.SetInt("mKey", 3);
@@ -51,6 +51,9 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             Take("splash");
             Press(Engine.Key.Space);
             session.Frames(60);
+            Take("language");
+            Click("Menu Canvas/Language Panel/Languages/English");
+            session.Frames(40);
             Take("title");
             Assert.True(Shown("Menu Canvas/Main Panel/Buttons/Continue"));
 
@@ -81,6 +84,12 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             Assert.Equal(1f, Time.TimeScale);
             Assert.True(Shown("Menu Canvas/Main Panel"));
             Take("title-again");
+            Press(Engine.Key.Escape);
+            session.Frames(40);
+            Take("quit");
+            Press(Engine.Key.Escape);
+            session.Frames(40);
+            Assert.Same(Find("Menu Canvas/Main Panel").GetComponent<UI_Panel_State>(), UI_Panel_State.ActivePanel);
             return taken;
         });
 
@@ -88,6 +97,8 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             Assert.True(shot.DistinctColours() > 40, $"{aspect} {screen}: the picture looks blank");
         var w = shots["title"].Picture.Width;
         var h = shots["title"].Picture.Height;
+        // The quit offer veils the title behind its card.
+        Assert.True(shots["quit"].BrightnessAtPixel(w / 2, h / 30, 4) < shots["title-again"].BrightnessAtPixel(w / 2, h / 30, 4) * 0.75f, $"{aspect}: the quit offer does not veil the title");
         // The pause menu's veil darkens the level below its card.
         var below = (int)(h * 0.93f);
         Assert.True(shots["pause"].BrightnessAtPixel(w / 2, below, 6) < shots["level"].BrightnessAtPixel(w / 2, below, 6) * 0.75f, $"{aspect}: the pause menu does not veil the level");
