@@ -33,8 +33,8 @@ public sealed class GameRegistry
     internal bool cameraRenderedSinceLevelStart;
 
     // ---- the level's: the singletons are set by their objects as they are made; the tile,
-    // border and label registries are emptied by the scene change (Node.EndScene,
-    // Border.EndScene, LocalizedTxtUI.EndScene) ----
+    // border, label and glitch tile registries are emptied by the scene change (Node.EndScene,
+    // Border.EndScene, LocalizedTxtUI.EndScene, GlitchTile.EndScene) ----
     internal Player? player;
     internal GameController? levelController;
     internal ButtonController? buttonController;
@@ -53,4 +53,6 @@ public sealed class GameRegistry
     internal List<Node> path = new();
     internal HashSet<Border> allActiveBorders = new();
     internal List<LocalizedTxtUI> allTextFields = new();
+    internal HashSet<GlitchTile> allGlitchTiles = new();
+    internal float glitchRandomWait;
 }

@@ -108,6 +108,7 @@ public sealed class GameManager : Component
     {
         Node.EndScene();
         Border.EndScene();
+        GlitchTile.EndScene();
         LocalizedTxtUI.EndScene();
     }
 

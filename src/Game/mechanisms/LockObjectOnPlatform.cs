@@ -35,7 +35,7 @@ public sealed class LockObjectOnPlatform : Component, ICollisionEnter2D, ITrigge
     {
         var go = other.GameObject;
         if (!go.CompareTag(Const.TAG.Player)) return;
-        MoveToLayer(go, "Player");
+        LayerMove.To(go, "Player");
         go.Transform.SetParent(null);
     }
 
@@ -50,15 +50,8 @@ public sealed class LockObjectOnPlatform : Component, ICollisionEnter2D, ITrigge
 
     void Attach(GameObject go)
     {
-        MoveToLayer(go, "OnPlatform");
+        LayerMove.To(go, "OnPlatform");
         go.Transform.SetParent(Transform);
-    }
-
-    static void MoveToLayer(GameObject go, string layerName)
-    {
-        var layer = Layers.NameToLayer(layerName);
-        if (layer >= 0) go.Layer = layer;
-        else Log.Warning($"no layer \"{layerName}\" for '{go.Name}'");
     }
 
     float Distance(GameObject go) => Vector3.Distance(go.Transform.Position, Transform.Position);

@@ -279,7 +279,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         var invisible = tile!.NodePosition.Y - 100f;
         var visible = invisible + 102.5f;
         var newPos = target!.NodePosition;
-        var curves = AnimCurves;
+        var curves = Curves.Shared;
         Look.SetTeleport(visible);
         var t = 0f;
         while (t < 1f)
@@ -297,12 +297,6 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         Look.Scale(Vector3.One);
         switchingWorld = false;
     }
-
-    static Curves? restingCurves;
-
-    /// <summary>The game's shared curves; at rest (no scaling) where no game manager carries them.</summary>
-    static Curves AnimCurves =>
-        (GameManager.Instance != null ? GameManager.Instance!.AnimCurves : null) ?? (restingCurves ??= Curves.AtRest());
 
     /// <summary>Makes the block switchable, at once or (with <paramref name="animated"/>) after its glow has come up.</summary>
     public void ActivateSwitchBlock(bool animated)

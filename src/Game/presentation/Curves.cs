@@ -68,6 +68,11 @@ public sealed class Curves
     /// <summary>Cinematic camera move: camera y in world units.</summary>
     public AnimationCurve Cam_Move_Y => byName["Cam_Move_Y"];
 
+    static readonly Lazy<Curves> atRest = new(AtRest);
+
+    /// <summary>The game manager's curves; at rest where no game manager carries them (levels built in code).</summary>
+    public static Curves Shared => (GameManager.Instance != null ? GameManager.Instance!.AnimCurves : null) ?? atRest.Value;
+
     /// <summary>Every curve flat at its resting value.</summary>
     public static Curves AtRest() => From(new Dictionary<string, AnimationCurve>(), fileName: null);
 

@@ -35,11 +35,15 @@ public sealed class TileLevel
     public Node Tile(int col, int row, int world = 1, TileTypes kind = TileTypes.regular) =>
         TileAt(At(col, row, world), $"tile {col},{row} w{world}", world, kind, (col, row, world));
 
-    /// <summary>A tile at any point, for geometry that is off the grid.</summary>
-    public Node TileAt(Vector3 at, string name, int world = 1, TileTypes kind = TileTypes.regular, (int, int, int)? cell = null)
+    /// <summary>
+    /// A tile at any point, for geometry that is off the grid. <paramref name="under"/> carries
+    /// it (a platform); <paramref name="setUp"/> sets its level data before it comes to life.
+    /// </summary>
+    public Node TileAt(Vector3 at, string name, int world = 1, TileTypes kind = TileTypes.regular, (int, int, int)? cell = null,
+        Transform? under = null, Action<Node>? setUp = null)
     {
         var go = GameObject.CreateDormant(name);
-        go.Transform.Position = at;
+        go.Transform.Position = under is null ? at : at - under.Position;
         var node = go.AddComponent<Node>();
         node.nodeTileType = kind;
         node.nodeWorld = world;
@@ -50,7 +54,8 @@ public sealed class TileLevel
         var tap = Child(go, "Tap");
         tap.AddComponent<BoxCollider2D>().size = new Vector2(GridConstants.TILE_WIDTH, 1f);
         tap.AddComponent<ClickDetector>();
-        go.Spawn();
+        setUp?.Invoke(node);
+        go.Spawn(under);
         if (cell is { } c) grid[c] = node;
         return node;
     }

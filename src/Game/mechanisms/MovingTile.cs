@@ -1,0 +1,48 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// A contact area that jumps to the same place in the other world when the player leaves it:
+/// its picture and its solid collider go over with it, the pair left behind turns void.
+/// </summary>
+public sealed class MovingTile : Component, ITriggerExit2D
+{
+    [NonSerialized] public SpriteRenderer? m_RendererW1;
+    [NonSerialized] public SpriteRenderer? m_RendererW2;
+    [NonSerialized] public Collider2D? m_ColliderW1;
+    [NonSerialized] public Collider2D? m_ColliderW2;
+    [NonSerialized] public bool isActiveInWorld1;
+    [NonSerialized] public float spaceBtwTheWorlds = GridConstants.DIST_BTW_WORLD;
+
+    protected override void Awake()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            Log.Warning($"moving tile '{Name}' has no parent holding its pictures and colliders");
+            return;
+        }
+        m_RendererW1 = parent.Find("Visual W1")?.GameObject.GetComponent<SpriteRenderer>();
+        m_RendererW2 = parent.Find("Visual W2")?.GameObject.GetComponent<SpriteRenderer>();
+        m_ColliderW1 = parent.Find("Collider W1")?.GameObject.GetComponent<Collider2D>();
+        m_ColliderW2 = parent.Find("Collider W2")?.GameObject.GetComponent<Collider2D>();
+        if (m_RendererW1 is null || m_RendererW2 is null || m_ColliderW1 is null || m_ColliderW2 is null)
+            Log.Warning($"moving tile '{Name}' lacks one of \"Visual W1\", \"Visual W2\", \"Collider W1\", \"Collider W2\" beside it");
+        isActiveInWorld1 = m_RendererW1 != null && m_RendererW1!.Enabled;
+    }
+
+    public void OnTriggerExit2D(Collider2D other)
+    {
+        if (!other.GameObject.CompareTag(Const.TAG.Player)) return;
+        var toWorld2 = m_RendererW1 != null && m_RendererW1!.Enabled;
+        if (m_RendererW1 != null) m_RendererW1!.Enabled = !toWorld2;
+        if (m_RendererW2 != null) m_RendererW2!.Enabled = toWorld2;
+        if (m_ColliderW1 != null) LayerMove.To(m_ColliderW1!.GameObject, toWorld2 ? "Void" : "MovingTile");
+        if (m_ColliderW2 != null) LayerMove.To(m_ColliderW2!.GameObject, toWorld2 ? "MovingTile" : "Void");
+        var p = Transform.Position;
+        Transform.Position = new Vector3(p.X + (toWorld2 ? spaceBtwTheWorlds : -spaceBtwTheWorlds), p.Y, 0f);
+        isActiveInWorld1 = !toWorld2;
+    }
+}
