@@ -25,6 +25,7 @@ public static class GameContent
             .Register("sprite", sprites.Find)
             .Register("sprite sheet", sprites.FindSheet)
             .Register("animation", AnimationFinder(Animations(contentRoot)))
+            .Register("override set", OverrideSetFinder(Animations(contentRoot)))
             .Register("curve set", CurvesFinder(Data(contentRoot)))
             .Register("video clip", name => VideoClip.Find(Video(contentRoot), name));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
@@ -63,20 +64,25 @@ public static class GameContent
     }
 
     /// <summary>State machines by name (content/anim/NAME.anim.yaml), each read once; a broken file counts as none.</summary>
-    static Func<string, AnimatorController?> AnimationFinder(string folder)
+    static Func<string, AnimatorController?> AnimationFinder(string folder) => DataFinder(folder, ".anim.yaml", AnimatorController.Load);
+
+    /// <summary>Sprite swap sets by name (content/anim/NAME.overrides.yaml), each read once; a broken file counts as none.</summary>
+    static Func<string, AnimatorOverrideSet?> OverrideSetFinder(string folder) => DataFinder(folder, ".overrides.yaml", AnimatorOverrideSet.Load);
+
+    static Func<string, T?> DataFinder<T>(string folder, string extension, Func<string, T> load) where T : class
     {
-        var loaded = new Dictionary<string, AnimatorController?>(StringComparer.Ordinal);
+        var loaded = new Dictionary<string, T?>(StringComparer.Ordinal);
         return name =>
         {
             if (loaded.TryGetValue(name, out var known)) return known;
-            var path = Path.Combine(folder, name + ".anim.yaml");
-            AnimatorController? controller = null;
+            var path = Path.Combine(folder, name + extension);
+            T? data = null;
             if (File.Exists(path))
             {
-                try { controller = AnimatorController.Load(path); }
+                try { data = load(path); }
                 catch (DataFileException e) { Log.Error(e.Message); }
             }
-            return loaded[name] = controller;
+            return loaded[name] = data;
         };
     }
 }

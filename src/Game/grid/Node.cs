@@ -314,12 +314,15 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
         if (Player.PLAYER != null) Player.PLAYER!.DisablePlayer(buttonPauseTime);
     }
 
+    /// <summary>The mechanism on <paramref name="o"/>. A tile that lists its own object (a glass tile, which crosses over with its plate) means the mechanism beside it, never itself.</summary>
     Triggerable? TriggerableOf(GameObject? o)
     {
         if (o == null) return null;
-        var t = o!.GetComponent<Triggerable>();
-        if (t is null) Log.Warning($"tile '{Name}' triggers '{o.Name}', which has nothing to trigger");
-        return t;
+        var components = o!.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Triggerable t && !ReferenceEquals(t, this) && !components[i].IsDestroyed) return t;
+        Log.Warning($"tile '{Name}' triggers '{o.Name}', which has nothing to trigger");
+        return null;
     }
 
     // ---- the tile on a platform ----

@@ -9,6 +9,8 @@ public class PlaythroughTests
     [InlineData("01-Desert")]
     [InlineData("04-Plates")]
     [InlineData("05-Rune")]
+    [InlineData("06-Lift")]
+    [InlineData("08-Glass")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
