@@ -28,15 +28,15 @@ public class TitlePlaythroughTests
             new SolutionPlayer(host).PlayThrough(Solution.Load(scene));
         }
 
-        // Back at the title, with no splash this time. The chapter's end leads to level 4, which
-        // this campaign does not have yet: no Continue.
+        // Back at the title, with no splash this time. The chapter's end leads to level 4, the
+        // second chapter's first: Continue goes on there.
         Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
         title.Settle(1.5f);
         Assert.True(TitleDriver.Shown(Main));
         Assert.False(TitleDriver.Shown("Splash"));
         Assert.Equal(4, Prefs.GetInt("Level"));
         Assert.Equal(4, Prefs.GetInt("mKey"));
-        Assert.False(TitleDriver.Shown(Main + "/Buttons/Continue"));
+        Assert.True(TitleDriver.Shown(Main + "/Buttons/Continue"));
 
         title.Click(Main + "/Buttons/Levels");
         title.Settle(2.5f);

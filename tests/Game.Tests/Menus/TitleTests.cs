@@ -126,7 +126,8 @@ public class TitleTests
     [Theory]
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
-    [InlineData(4, 4, 4, false, "past level 3")]    // the first chapter done, no next level yet: no Continue
+    [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
+    [InlineData(6, 6, 6, false, "past level 5")]    // past the last level there is: no Continue
     [InlineData(9, 3, 3, false, "level 9")]         // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(2, 7, 7, false, "07-Abyss1")]       // a door whose level this build lacks
