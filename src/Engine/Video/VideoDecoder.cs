@@ -60,8 +60,8 @@ public sealed class VideoDecoder
     /// <summary>Waits until ffmpeg has ended; then <see cref="Problem"/> says whether it failed.</summary>
     public void WaitForEnd() => ending.Wait();
 
-    // FFMpegCore cancels the pipe's own token once ffmpeg exits, while the last frames may still
-    // wait in the pipe for a free buffer: only stopping the decoder ends the reading early.
+    // The pipe's own token is left alone: FFMpegCore cancels it once ffmpeg exits, while the last
+    // frames may still wait in the pipe for a free buffer. Only stopping the decoder ends early.
     void ReadFrames(Stream pipe)
     {
         var token = cancel.Token;

@@ -64,7 +64,10 @@ public class PlayTrailerTests
         host.Step(30);
         var image = trailer.r_img!;
         Assert.True(image.Enabled);
-        Assert.Equal(PngReader.Read(Poster, out _)!.Pixels, image.sprite!.Picture.Pixels);
+        var poster = PngReader.Read(Poster, out _)!;
+        Assert.Equal(poster.Pixels, image.sprite!.Picture.Pixels);
+        Assert.Equal((360, 640), (poster.Width, poster.Height));  // the video's own size, so a decoding error can bring it back
+        Assert.True(new FileInfo(trailer.m_vidplayer!.clip!.VideoPath).Length < 2 << 20, "the trailer has grown past 2 MB");
         Assert.False(trailer.m_vidplayer!.IsPlaying);
         var line = Assert.Single(Log.Lines, l => l.Text.Contains("video 'trailer'"));
         Assert.Contains("shows its poster: no ffmpeg and ffprobe in", line.Text);
