@@ -54,9 +54,7 @@ public static class Program
         {
             // Pictures are drawn at the window's density, so the scene is made once the window is open.
             var content = Path.Combine(AppContext.BaseDirectory, "content");
-            var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-            runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
-            Animator.SpriteResolver = art.Find;
+            GameContent.LoadInto(runtime, content);
             StartSound(runtime, bankLoad.Result, options.Mute);
 
             var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);

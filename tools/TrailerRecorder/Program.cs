@@ -17,10 +17,7 @@ var settings = new WindowSettings { Title = "Twinpath trailer", Width = Walkthro
 if (!DesktopWindow.Open(settings)) return 2;
 try
 {
-    var content = Path.Combine(AppContext.BaseDirectory, "content");
-    var art = new SpriteLibrary(GameContent.Art(content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-    runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
-    Animator.SpriteResolver = art.Find;
+    GameContent.LoadInto(runtime, Path.Combine(AppContext.BaseDirectory, "content"));
     var host = new WindowHost(runtime, settings) { FixedFrameTime = 1f / Walkthrough.FrameRate };
     var walk = new Walkthrough(runtime, host);
     walk.Prepare();

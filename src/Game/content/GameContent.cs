@@ -51,6 +51,17 @@ public static class GameContent
     public static YamlSceneLoader CreateLoader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents) =>
         new(CreateReader(contentRoot, sprites, extraComponents), Scenes(contentRoot));
 
+    /// <summary>
+    /// Has <paramref name="runtime"/> load the game's scenes from <paramref name="contentRoot"/>, with the
+    /// pictures drawn at the density of the open window (so call it once the window is open).
+    /// </summary>
+    public static void LoadInto(Runtime runtime, string contentRoot)
+    {
+        var art = new SpriteLibrary(Art(contentRoot), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+        runtime.Scenes.Loader = CreateLoader(contentRoot, art);
+        Animator.SpriteResolver = art.Find;
+    }
+
     /// <summary>Curve sets by name (content/data/NAME.yaml), each read once; a missing file counts as none.</summary>
     static Func<string, Curves?> CurvesFinder(string folder)
     {
