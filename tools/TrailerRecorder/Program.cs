@@ -11,8 +11,8 @@ if (args.Length != 1 || !args[0].EndsWith(".mp4", StringComparison.OrdinalIgnore
     return 2;
 }
 Log.Echo = true;
-Prefs.Store = KeyValueStore.InMemory();
 var runtime = new Runtime();
+Prefs.Store = KeyValueStore.InMemory();  // the trailer leaves the player's saved game alone
 var settings = new WindowSettings { Title = "Twinpath trailer", Width = Walkthrough.Width, Height = Walkthrough.Height };
 if (!DesktopWindow.Open(settings)) return 2;
 try

@@ -95,7 +95,6 @@ public class VideoPlayerTests
         using var test = new TestClip(rounds: rounds);
         using (var video = File.OpenWrite(test.Clip.VideoPath)) video.SetLength(video.Length - 10);  // into the last frame
         var host = new HeadlessHost(frameTime: 1f / 30f);
-        Log.Clear();
         var player = Player(test.Clip);
         player.Play();
         StepUntil(host, () => player.IsPrepared && !player.IsPlaying, "the clip has stopped");
@@ -124,7 +123,6 @@ public class VideoPlayerTests
     static void ShowsThePosterAndSaysSoOnce(TestClip test, string ffmpegFolder, string reason)
     {
         var host = new HeadlessHost();
-        Log.Clear();
         var player = Player(test.Clip, ffmpegFolder);
         player.Play();
         StepUntil(host, () => player.IsPrepared, "the player is prepared");

@@ -58,7 +58,6 @@ public class PlayTrailerTests
     [Fact]
     public void Without_ffmpeg_the_image_shows_the_poster_and_one_line_says_why()
     {
-        Log.Clear();
         var (host, trailer) = Trailer(Path.Combine(Path.GetTempPath(), "no-ffmpeg-" + Guid.NewGuid().ToString("N")));
         UntilPrepared(host, trailer);
         host.Step(30);
