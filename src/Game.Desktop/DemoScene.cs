@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinpath.Engine;
 using Twinpath.Engine.Text;
+using Twinpath.Game;
 
 namespace Twinpath.Desktop;
 
@@ -66,14 +67,15 @@ public static class DemoScene
         cameraObject.AddComponent<Letterbox>().SetRatio(9f, 16f);
         foreach (var effect in new FullScreenEffect[]
                  {
-                     new GreyScaleEffect(), new VignetteEffect { MinRadius = 0.4f, MaxRadius = 1.1f, Saturation = 0.6f },
-                     new LensDistortionEffect { Distortion = 1.2f, Adjustment = 1f }, new FogEffect { Color = new Color(0.85f, 0.9f, 1f, 0.9f), Density = 1.6f },
-                     new GlowEffect { Intensity = 2.5f }, new RippleEffect(), new FadeOverlayEffect { opacity = 0.5f },
+                     new GreyScale(), new Vignette { MinRadius = 0.4f, MaxRadius = 1.1f, Saturation = 0.6f },
+                     new Pincushion { Distortion = 1.2f, Adjustment = 1f }, new D2FogsPE { Color = new Color(0.85f, 0.9f, 1f, 0.9f), Density = 1.6f },
+                     new GlowComposite { Intensity = 2.5f }, new RippleEffect(), new FadeOverlayEffect { opacity = 0.5f },
                  })
         {
             cameraObject.AddComponent(effect);
             effect.Enabled = false;
         }
+        cameraObject.AddComponent<GlowPrePass>();
 
         BuildFloor(art);
         if (art?.Find("player-idle-down") is { } wanderer) Place("Wanderer", wanderer, PlayerPosition, "Player");

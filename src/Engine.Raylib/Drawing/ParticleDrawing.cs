@@ -5,6 +5,8 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// A particle system's live particles as quads facing the camera plane: size in world units,
 /// turned by their rotation, in their colour, with the system's sprite or a soft round dot.
+/// A system with trails draws each particle's last <see cref="ParticleSystem.trailTime"/> seconds
+/// of flight behind it as a streak half its size wide and half as opaque.
 /// </summary>
 public static class ParticleDrawing
 {
@@ -27,6 +29,7 @@ public static class ParticleDrawing
         foreach (ref readonly var p in particles)
         {
             var centre = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            if (system.trails) Trail(system, p, centre, local, toWorld);
             var half = p.size * 0.5f;
             var angle = p.rotation * MathF.PI / 180f;
             var right = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * half * aspect;
@@ -35,6 +38,21 @@ public static class ParticleDrawing
                 u0, v0, u1, v1, WorldRenderer.ToRaylib(p.color));
         }
     }
+
+    static void Trail(ParticleSystem system, in Particle p, Vector3 head, bool local, Matrix4x4 toWorld)
+    {
+        var flight = p.velocity * MathF.Min(system.trailTime, p.startLifetime - p.remainingLifetime);
+        if (local) flight = Vector3.TransformNormal(flight, toWorld);
+        var length = new Vector2(flight.X, flight.Y).Length();
+        if (length < 1e-4f) return;
+        var tail = head - flight;
+        var side = new Vector3(-flight.Y, flight.X, 0f) / length * (p.size * 0.25f);
+        var dot = DotRegion();
+        var colour = p.color.WithAlpha(p.color.a * 0.5f);
+        QuadBatch.Quad(dot.TextureId, tail + side, tail - side, head - side, head + side, 0.5f * (dot.U0 + dot.U1), dot.V0, 0.5f * (dot.U0 + dot.U1), dot.V1, WorldRenderer.ToRaylib(colour));
+    }
+
+    static TextureRegion DotRegion() => TextureCache.Region((dot ??= SoftDot()).Picture);
 
     /// <summary>A white disc fading out at its rim, 32 pixels across.</summary>
     static Sprite SoftDot()

@@ -30,11 +30,11 @@ public static class EffectChain
             var material = effect.EffectMaterial!;
             var program = ShaderLibrary.Get(material.Shader);
             Raylib_cs.RenderTexture2D glow = default;
-            if (effect is GlowEffect) glow = GlowPass.Render(camera, w, h);
+            if (effect.ReadsGlow) glow = GlowPass.Render(camera, w, h);
             RenderTargets.BeginPass(b);
             RenderTargets.Clear(Color.Clear);
             QuadBatch.Use(program, material);
-            if (effect is GlowEffect) program?.SetTexture("_GlowTex", glow.Texture);
+            if (effect.ReadsGlow) program?.SetTexture("_GlowTex", glow.Texture);
             program?.Set("_TexelSize", 1f / w, 1f / h);
             QuadBatch.Rect(a.Texture.Id, 0f, 0f, w, h, Raylib_cs.Color.White);
             QuadBatch.Use(null, null);

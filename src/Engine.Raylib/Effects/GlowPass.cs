@@ -1,15 +1,12 @@
 namespace Twinpath.Engine.Raylib;
 
 /// <summary>
-/// The glow pre-pass: the camera's glowing renderers (see <see cref="GlowEffect.Glows"/>) drawn in
-/// their glow colour into a half-size picture (colour premultiplied by coverage), then blurred four times, each time across and
-/// then down, with steps of 1.5 texels.
+/// The glow pre-pass of a camera (<see cref="IGlowPrePass"/>): its glowing renderers drawn in
+/// their glow colour into a half-size picture (colour premultiplied by coverage), then blurred,
+/// each time across and then down. A camera without a pre-pass glows with nothing.
 /// </summary>
 public static class GlowPass
 {
-    const int BlurIterations = 4;
-    const float BlurStep = 1.5f;
-
     public static Raylib_cs.RenderTexture2D Render(Camera camera, int width, int height)
     {
         int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
@@ -18,23 +15,29 @@ public static class GlowPass
 
         RenderTargets.Begin(blurred);
         RenderTargets.Clear(Color.Clear);
+        var prePass = camera.GetComponent<IGlowPrePass>();
+        if (prePass is null || !prePass.IsActiveAndEnabled)
+        {
+            RenderTargets.End();
+            return blurred;
+        }
         WorldRenderer.BeginCamera(camera, new ScreenRect(0f, 0f, w, h), flipY: true);
-        var prePass = ShaderLibrary.Get("GlowPrePass");
+        var replace = ShaderLibrary.Get(prePass.ReplaceShader);
         foreach (var r in WorldRenderer.VisibleTo(camera))
         {
-            if (r is not SpriteRenderer sprite || !GlowEffect.Glows(r.sharedMaterial)) continue;
-            QuadBatch.Use(prePass, r.sharedMaterial);
+            if (r is not SpriteRenderer sprite || !IGlowPrePass.Glows(r.sharedMaterial)) continue;
+            QuadBatch.Use(replace, r.sharedMaterial);
             SpriteDrawing.Draw(sprite);
         }
         QuadBatch.Use(null, null);
         RenderTargets.End();
 
-        var blur = ShaderLibrary.Get("Effects/Blur");
+        var blur = ShaderLibrary.Get(prePass.BlurShader);
         if (blur is null) return blurred;
-        for (var i = 0; i < BlurIterations; i++)
+        for (var i = 0; i < prePass.BlurIterations; i++)
         {
-            Pass(blur, blurred, temp, BlurStep / w, 0f);
-            Pass(blur, temp, blurred, 0f, BlurStep / h);
+            Pass(blur, blurred, temp, prePass.BlurTexelScale / w, 0f);
+            Pass(blur, temp, blurred, 0f, prePass.BlurTexelScale / h);
         }
         return blurred;
     }

@@ -33,8 +33,8 @@ public sealed class SwapEffectControl : Component
 
     public event Action? StartSwapEffect;
 
-    [NonSerialized] public VignetteEffect? _vignette;
-    [NonSerialized] public LensDistortionEffect? _pincushion;
+    [NonSerialized] public Vignette? _vignette;
+    [NonSerialized] public Pincushion? _pincushion;
     [NonSerialized] public Camera? _Camera;
     [NonSerialized] public CameraController? _CamController;
     [NonSerialized] public bool _swapTiggered;

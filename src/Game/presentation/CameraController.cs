@@ -26,8 +26,8 @@ public sealed class CameraController : Component
     public Transform? camPosWorld2;
     public Camera? myCam;
     public Letterbox? forcedRatio;
-    public VignetteEffect? vignette;
-    public LensDistortionEffect? pincushion;
+    public Vignette? vignette;
+    public Pincushion? pincushion;
     [NonSerialized] public Transform? player;
     [NonSerialized] public float distPlayerWorld1;
     [NonSerialized] public float distPlayerWorld2;
@@ -44,8 +44,8 @@ public sealed class CameraController : Component
     public float vignetteAdjFactor => vignetteAdj;
 
     public Camera? MyCam => myCam;
-    public VignetteEffect? Vignette => vignette;
-    public LensDistortionEffect? Pincushion => pincushion;
+    public Vignette? Vignette => vignette;
+    public Pincushion? Pincushion => pincushion;
 
     protected override void OnEnable()
     {

@@ -137,7 +137,7 @@ public sealed class ScreenWipe : Component
 
     static void SetGreyScale(Camera cam, bool on)
     {
-        var effect = cam.GetComponent<GreyScaleEffect>() ?? cam.GameObject.AddComponent<GreyScaleEffect>();
+        var effect = cam.GetComponent<GreyScale>() ?? cam.GameObject.AddComponent<GreyScale>();
         effect.Enabled = on;
     }
 

@@ -24,8 +24,8 @@ public class WorldSwitchWindowTests(DemoWindow window) : IClassFixture<DemoWindo
             var here = player.CurrentNode!;
             var there = Node.GetNodeUnder(here.NodePosition + new System.Numerics.Vector3(GridConstants.DIST_BTW_WORLD, 0, 0))!;
             var effect = SwapEffectControl.Instance!;
-            var lens = EngineObject.FindObjectOfType<LensDistortionEffect>()!;
-            var vignette = EngineObject.FindObjectOfType<VignetteEffect>()!;
+            var lens = EngineObject.FindObjectOfType<Pincushion>()!;
+            var vignette = EngineObject.FindObjectOfType<Vignette>()!;
 
             var start = Session.Capture("world-switch-before");
             effect.SwapUniverses(there);

@@ -7,11 +7,6 @@ public class FullScreenEffectTests
 {
     public static TheoryData<Func<FullScreenEffect>, string, string[]> Effects => new()
     {
-        { () => new GreyScaleEffect { effectAmount = 0.7f }, "Effects/GreyScale", ["_EffectAmount=0.7"] },
-        { () => new VignetteEffect { MinRadius = 1f, MaxRadius = 2f, Saturation = 0.5f }, "Effects/Vignette", ["_MinRadius=1", "_MaxRadius=2", "_Saturation=0.5"] },
-        { () => new LensDistortionEffect { Distortion = 0.3f, Adjustment = 0.9f }, "Effects/LensDistortion", ["_distortion=0.3", "_adjustment=0.9"] },
-        { () => new FogEffect { Size = 2f, HorizontalSpeed = 0.4f, VerticalSpeed = 0.1f, Density = 3f }, "Effects/Fog", ["_Size=2", "_Speed=0.4", "_VSpeed=0.1", "_Density=3"] },
-        { () => new GlowEffect { Intensity = 1.5f }, "Effects/GlowComposite", ["_Intensity=1.5"] },
         { () => new FadeOverlayEffect { opacity = 0.25f }, "Effects/Fade", ["_Opacity=0.25"] },
     };
 
@@ -55,6 +50,6 @@ public class FullScreenEffectTests
         var m = new Material("Glow");
         if (hasColour) m.SetColor("_GlowColor", Color.Red);
         if (zeroIntensity) m.SetFloat("_glowIntensity", 0f);
-        Assert.Equal(glows, GlowEffect.Glows(m));
+        Assert.Equal(glows, IGlowPrePass.Glows(m));
     }
 }

@@ -48,7 +48,7 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         Assert.False(Shot.Near(middle, beside, 0.1f), $"no button: {middle} where the floor shows {beside}");
     }
 
-    public static TheoryData<string> EffectNames => new() { "GreyScale", "Vignette", "LensDistortion", "Fog", "Glow", "Ripple", "FadeOverlay" };
+    public static TheoryData<string> EffectNames => new() { "GreyScale", "Vignette", "Pincushion", "D2FogsPE", "GlowComposite", "RippleEffect", "FadeOverlayEffect" };
 
     [WindowTheory, MemberData(nameof(EffectNames))]
     public void Each_effect_changes_the_picture_as_it_should(string name)
@@ -56,7 +56,7 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         var (before, after) = Session.Run(() =>
         {
             var baseline = Session.Capture("effect-none");
-            var effect = Session.Camera.GameObject.Components.OfType<FullScreenEffect>().Single(e => e.GetType().Name == name + "Effect");
+            var effect = Session.Camera.GameObject.Components.OfType<FullScreenEffect>().Single(e => e.GetType().Name == name);
             effect.Enabled = true;
             try
             {
@@ -82,26 +82,26 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 Assert.True(cornerAfter < cornerBefore * 0.3f, $"corner {cornerBefore} → {cornerAfter}");
                 Assert.True(Shot.Near(overlap, DemoScene.FrontColor, 0.25f) && overlap.b > overlap.r, "the centre should stay blue");
                 break;
-            case "LensDistortion":
+            case "Pincushion":
                 Assert.True(cornerAfter < 0.02f, $"corner should be past the lens edge, is {cornerAfter}");
                 Assert.True(Shot.Near(before.At(new Vector3(-1.95f, 3.9f, 0f)), DemoScene.BackColor)
                             && !Shot.Near(after.At(new Vector3(-1.95f, 3.9f, 0f)), DemoScene.BackColor, 0.1f), "the back sprite's corner did not move");
                 break;
-            case "Fog":
+            case "D2FogsPE":
                 Assert.True(after.BrightnessAtPixel(270, 480, 200) > before.BrightnessAtPixel(270, 480, 200) + 0.05f, "no fog");
                 break;
-            case "Glow":
+            case "GlowComposite":
                 var rim = DemoScene.GlowPosition + new Vector3(0.72f, 0f, 0f); // just outside the marker's edge
                 Assert.True(after.Brightness(rim, 3) > before.Brightness(rim, 3) + 0.08f, $"no halo: {before.Brightness(rim, 3)} → {after.Brightness(rim, 3)}");
                 break;
-            case "Ripple":
+            case "RippleEffect":
                 var changed = 0;
                 for (var y = 300; y < 660; y += 4)
                 for (var x = 100; x < 440; x += 4)
                     if (!Shot.Near(before.Pixel(x, y), after.Pixel(x, y), 0.05f)) changed++;
                 Assert.True(changed > 100, $"the ripple moved only {changed} sampled pixels");
                 break;
-            case "FadeOverlay":
+            case "FadeOverlayEffect":
                 var was = before.Brightness(DemoScene.OverlapPoint, 4);
                 Assert.Equal(was * 0.5f, after.Brightness(DemoScene.OverlapPoint, 4), 1);
                 break;

@@ -36,8 +36,8 @@ public class WorldSwitchTests
         go.Tag = Camera.MainCameraTag;
         var camera = go.AddComponent<Camera>();
         var letterbox = go.AddComponent<Letterbox>();
-        var vignette = go.AddComponent<VignetteEffect>();
-        var lens = go.AddComponent<LensDistortionEffect>();
+        var vignette = go.AddComponent<Vignette>();
+        var lens = go.AddComponent<Pincushion>();
         cam = go.AddComponent<CameraController>();
         cam.myCam = camera;
         cam.forcedRatio = letterbox;
@@ -59,8 +59,8 @@ public class WorldSwitchTests
         return go.Transform;
     }
 
-    VignetteEffect Vignette => cam.Vignette!;
-    LensDistortionEffect Lens => cam.Pincushion!;
+    Vignette Vignette => cam.Vignette!;
+    Pincushion Lens => cam.Pincushion!;
 
     record Sample(float clock, float x, float timeScale, float saturation, float distortion, bool lensOn);
 

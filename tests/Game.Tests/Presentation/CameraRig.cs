@@ -16,8 +16,8 @@ public sealed class CameraRig
     public GameObject Object { get; }
     public Camera Camera { get; }
     public Letterbox Letterbox { get; }
-    public VignetteEffect Vignette { get; }
-    public LensDistortionEffect Pincushion { get; }
+    public Vignette Vignette { get; }
+    public Pincushion Pincushion { get; }
     public CameraController Controller { get; }
     public Player? Player { get; private set; }
 
@@ -33,8 +33,8 @@ public sealed class CameraRig
         Camera = Object.AddComponent<Camera>();
         Camera.orthographicSize = orthographicSize;
         Letterbox = Object.AddComponent<Letterbox>();
-        Vignette = Object.AddComponent<VignetteEffect>();
-        Pincushion = Object.AddComponent<LensDistortionEffect>();
+        Vignette = Object.AddComponent<Vignette>();
+        Pincushion = Object.AddComponent<Pincushion>();
         Controller = Object.AddComponent<CameraController>();
         Controller.orthoSizeOnAwake = orthoSizeOnAwake;
         Controller.myCam = Camera;

@@ -9,7 +9,10 @@ namespace Twinpath.Engine;
 public abstract class FullScreenEffect : Component
 {
     /// <summary>The material the picture is passed through; no material means no pass.</summary>
-    public abstract Material? EffectMaterial { get; }
+    public virtual Material? EffectMaterial { get; set; }
+
+    /// <summary>The pass's shader reads the camera's blurred glow picture as "_GlowTex" (see <see cref="IGlowPrePass"/>).</summary>
+    public virtual bool ReadsGlow => false;
 
     /// <summary>Copies the effect's fields into its material's named values.</summary>
     public virtual void BeforePass() { }

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>Particles that close in on <see cref="Target"/> as they age and reach it at the end of their life.</summary>
+public sealed class ParticlesToTarget : Component
+{
+    const int MaxParticles = 1000;
+
+    // One buffer for every such effect: they run one after another on the main thread.
+    static readonly Particle[] buffer = new Particle[MaxParticles];
+
+    [LevelData] public Transform? Target;
+    ParticleSystem? effect;
+    [NonSerialized] public int count;
+
+    protected override void Start()
+    {
+        effect = GetComponent<ParticleSystem>();
+        if (effect == null)
+        {
+            Enabled = false;
+            return;
+        }
+        effect!.Play();
+    }
+
+    protected override void Update()
+    {
+        if (Target == null) return;
+        count = effect!.GetParticles(buffer);
+        var local = effect.simulationSpace == SimulationSpace.Local;
+        var toWorld = effect.Transform.LocalToWorld;
+        Matrix4x4.Invert(toWorld, out var toLocal);
+        var t = Target!.Position;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref buffer[i];
+            var world = local ? Vector3.Transform(p.position, toWorld) : p.position;
+            var left = p.startLifetime > 0f ? p.remainingLifetime / p.startLifetime : 0f;
+            world = t - (t - world) * left;
+            p.position = local ? Vector3.Transform(world, toLocal) : world;
+        }
+        effect.SetParticles(buffer.AsSpan(0, count));
+    }
+}
