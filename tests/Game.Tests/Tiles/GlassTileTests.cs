@@ -1,0 +1,120 @@
+using System.Numerics;
+using Twinpath.Engine;
+using Twinpath.Game.Tests.Mechanisms;
+
+namespace Twinpath.Game.Tests.Tiles;
+
+/// <summary>
+/// A row of five tiles in world 1 whose middle one is glass, and the same row in world 2 with a
+/// gap where the glass would be; a level camera and the wanderer on the row's first tile.
+/// </summary>
+public class GlassTileTests
+{
+    sealed class GlassRow
+    {
+        public readonly TileLevel Level = BlockLevel.Fresh();
+        public readonly Node Glass;
+        public readonly TileGlass Crossing;
+
+        public GlassRow()
+        {
+            foreach (var col in new[] { 0, 1, 3, 4 })
+            {
+                Level.Tile(col, 0);
+                Level.Tile(col, 0, world: 2);
+            }
+            Glass = Level.TileAt(TileLevel.At(2, 0), "glass", kind: TileTypes.glass, setUp: node =>
+            {
+                var plate = GameObject.CreateDormant("Plate");
+                plate.Transform.SetParent(node.Transform, worldPositionStays: false);
+                var picture = plate.AddComponent<SpriteRenderer>();
+                var glass = node.GameObject.AddComponent<TileGlass>();
+                glass.myNode = node;
+                glass.mySprite = picture;
+                node.triggeredObjects = new[] { node.GameObject };
+            });
+            Crossing = Glass.GetComponent<TileGlass>()!;
+            Level.AddCamera();
+            Level.AddPlayer(Level[0, 0]);
+            Level.AddController();
+            Level.Host.Step();
+        }
+
+        public bool Settle() => Level.Host.RunUntil(() => !Crossing.teleporting, 3f);
+    }
+
+    [Fact]
+    public void A_glass_tile_crossed_in_one_world_lands_on_its_place_in_the_other_and_carries_the_wanderer_back_there()
+    {
+        var row = new GlassRow();
+        var level = row.Level;
+        level.Tap(level[4, 0]);
+        Assert.True(level.WalkUntilStill());
+        Assert.True(row.Settle());
+
+        var there = TileLevel.At(2, 0, world: 2);
+        Assert.Same(row.Glass, Node.GetNodeUnder(there));
+        Assert.Equal(2, row.Glass.nodeWorld);
+        Assert.True(row.Glass.IsConnectedTo(level[1, 0, 2]) && row.Glass.IsConnectedTo(level[3, 0, 2]));
+        Assert.False(row.Glass.isUnavailable);
+        Assert.Equal(Vector3.One, row.Crossing.mySprite!.Transform.LocalScale);
+        // By day the gap is open: no way back.
+        Assert.Null(Node.GetNodeUnder(TileLevel.At(2, 0)));
+        level.Tap(level[0, 0]);
+        level.Host.Step(3);
+        Assert.Same(level[4, 0], level.Player!.CurrentNode);
+
+        // Over to dusk, as the world switch carries the wanderer: the camera follows, and the
+        // glass waiting there is the way back, which sends it home again.
+        level.Player.TeleportPlayer(level[3, 0, 2]);
+        level.Host.Step(2);
+        Assert.False(CameraController.isWorld1Active);
+        level.Tap(level[0, 0, 2]);
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(level[0, 0, 2], level.Player.CurrentNode);
+        Assert.True(row.Settle());
+        Assert.Same(row.Glass, Node.GetNodeUnder(TileLevel.At(2, 0)));
+        Assert.Equal(1, row.Glass.nodeWorld);
+    }
+
+    [Fact]
+    public void In_transit_the_tile_is_unlinked_and_occupied_and_leaving_it_again_changes_nothing()
+    {
+        var row = new GlassRow();
+        row.Glass.UnTrigger();
+        row.Level.Host.Step();
+        Assert.True(row.Crossing.teleporting);
+        Assert.True(row.Glass.isUnavailable);
+        Assert.Empty(row.Glass.GetNeighbors());
+
+        row.Glass.UnTrigger();
+        Assert.True(row.Settle());
+        Assert.Equal(2, row.Glass.nodeWorld);
+        Assert.Same(row.Glass, Node.GetNodeUnder(TileLevel.At(2, 0, world: 2)));
+    }
+
+    [Fact]
+    public void A_wanderer_who_dies_on_the_glass_leaves_it_in_place()
+    {
+        var row = new GlassRow();
+        var level = row.Level;
+        level.Tap(row.Glass);
+        Assert.True(level.WalkUntilStill());
+        level.Player!.Die();
+        level.Host.RunSeconds(1f);
+        Assert.False(row.Crossing.teleporting);
+        Assert.Same(row.Glass, Node.GetNodeUnder(TileLevel.At(2, 0)));
+        Assert.Equal(1, row.Glass.nodeWorld);
+    }
+
+    [Fact]
+    public void The_crossing_takes_two_thirds_of_a_second_of_real_time_whatever_the_game_speed()
+    {
+        var row = new GlassRow();
+        Time.TimeScale = 0.25f;
+        row.Glass.UnTrigger();
+        row.Level.Host.RunSeconds(0.9f);
+        Assert.False(row.Crossing.teleporting);
+        Assert.Equal(2, row.Glass.nodeWorld);
+    }
+}
