@@ -20,8 +20,10 @@ internal sealed class UiLayout
     {
         elements.Clear();
         var screen = new Rect(0f, 0f, screenPixels.X, screenPixels.Y);
-        foreach (var canvas in canvases)
+        // By index: a foreach over the list's interface would allocate its enumerator every frame.
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             canvas.Fit(screenPixels);
             var canvasWorld = canvas.Transform.LocalToWorld;
             if (!Matrix4x4.Invert(canvasWorld, out var worldToCanvas)) continue;

@@ -33,7 +33,7 @@ internal sealed class UiNavigation
         if (step is null && !submit) return;
 
         ListCandidates();
-        var current = candidates.FindIndex(c => c.control == Focused);
+        var current = IndexOf(Focused);
         if (current < 0) Focused = null;
         if (step is { } move)
         {
@@ -75,14 +75,23 @@ internal sealed class UiNavigation
     {
         candidates.Clear();
         ui.Layout();
-        foreach (var e in ui.Elements)
+        var elements = ui.Elements;
+        for (var i = 0; i < elements.Count; i++)
         {
+            var e = elements[i];
             if (!e.BlocksRaycasts || e.Graphic.GetComponent<Selectable>() is not { } control) continue;
-            if (!control.IsActiveAndEnabled || !control.IsInteractable() || candidates.Exists(c => c.control == control)) continue;
+            if (!control.IsActiveAndEnabled || !control.IsInteractable() || IndexOf(control) >= 0) continue;
             candidates.Add((control, e.ScreenPoint(e.LocalRect.Center)));
         }
         // Rows within a few pixels count as one row.
         candidates.Sort(static (a, b) => MathF.Abs(a.at.Y - b.at.Y) > 4f ? a.at.Y.CompareTo(b.at.Y) : a.at.X.CompareTo(b.at.X));
+    }
+
+    int IndexOf(Selectable? control)
+    {
+        for (var i = 0; i < candidates.Count; i++)
+            if (candidates[i].control == control) return i;
+        return -1;
     }
 
     Selectable? First() => candidates.Count > 0 ? candidates[0].control : null;
@@ -95,8 +104,9 @@ internal sealed class UiNavigation
     {
         Selectable? best = null;
         var bestScore = float.MaxValue;
-        foreach (var (control, at) in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var (control, at) = candidates[i];
             var offset = at - from;
             var ahead = Vector2.Dot(offset, direction);
             var sideways = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
