@@ -36,18 +36,19 @@ public sealed class CSVLoader
         csvFile = File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
-    /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice.</summary>
+    /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice (naming its line).</summary>
     public Dictionary<string, string> GetDictionaryValues()
     {
         if (csvFile is null) throw new InvalidDataException("the language file was not found");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var line in csvFile.Split(lineBreaks, StringSplitOptions.RemoveEmptyEntries))
+        var lines = csvFile.Split(lineBreaks, StringSplitOptions.None);
+        for (var i = 0; i < lines.Length; i++)
         {
-            var cut = line.IndexOfAny(separators);
+            var cut = lines[i].IndexOfAny(separators);
             if (cut < 0) continue;
-            var key = line[..cut].Trim();
-            if (!values.TryAdd(key, line[(cut + 1)..].Trim()))
-                throw new InvalidDataException($"the key '{key}' is written twice");
+            var key = lines[i][..cut].Trim();
+            if (!values.TryAdd(key, lines[i][(cut + 1)..].Trim()))
+                throw new InvalidDataException($"line {i + 1}: the key '{key}' is written twice");
         }
         return values;
     }

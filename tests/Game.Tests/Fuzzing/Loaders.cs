@@ -9,7 +9,8 @@ namespace Twinpath.Game.Tests.Fuzzing;
 /// Every loader of a file a player or a modder can touch, with what it must come back with:
 /// content files give their problems at file:line:column, data files throw their
 /// <see cref="DataFileException"/> with a place, the sound bank leaves a bad file out with an
-/// error line naming it, and the saved store sets a damaged file aside and opens.
+/// error line naming it, a language file is read or refused at a line, and the saved store
+/// sets a damaged file aside and opens.
 /// </summary>
 public static class Loaders
 {
@@ -30,6 +31,7 @@ public static class Loaders
         new("animation", FuzzTarget.Damaged([.. Directory.GetFiles(Content("anim"), "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal)]), ReadAnimation),
         new("curves", FuzzTarget.Damaged(Yaml("data")), ReadCurves),
         new("sound bank", FuzzTarget.Damaged(Yaml("audio")), LoadSoundBank),
+        new("localization", FuzzTarget.Damaged(Directory.GetFiles(Content("localization"), "*.txt").Order(StringComparer.Ordinal).ToArray()), ReadLanguage),
     ];
 
     public static FuzzTarget Named(string name) => All.Single(t => t.Name == name);
@@ -115,6 +117,32 @@ public static class Loaders
                 if (!line.Text.StartsWith(input.File, StringComparison.Ordinal))
                     throw new Xunit.Sdk.XunitException($"the sound bank's error does not name the file: {line.Text}");
         });
+    }
+
+    static void ReadLanguage(FuzzWorkspace ws, FuzzInput input)
+    {
+        var folder = Directory.CreateDirectory(ws.File("localization")).FullName;
+        var shippedRoot = CSVLoader.ResourceRoot;
+        CSVLoader.ResourceRoot = ws.Root;
+        try
+        {
+            ws.With(Path.Combine(folder, input.File), input.Bytes, () =>
+            {
+                var loader = new CSVLoader();
+                loader.LoadCSV(Path.GetFileNameWithoutExtension(input.File));
+                try
+                {
+                    loader.GetDictionaryValues();
+                }
+                catch (InvalidDataException e) when (e.Message.StartsWith("line ", StringComparison.Ordinal))
+                {
+                }
+            });
+        }
+        finally
+        {
+            CSVLoader.ResourceRoot = shippedRoot;
+        }
     }
 
     // ---- what a declared outcome is ----

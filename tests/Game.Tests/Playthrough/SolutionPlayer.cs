@@ -71,7 +71,7 @@ public sealed class SolutionPlayer(HeadlessHost host)
     }
 
     /// <summary>A finger's tap: down on one frame, up on the next, at one pixel.</summary>
-    void TapScreen(Vector2 screen)
+    public void TapScreen(Vector2 screen)
     {
         host.PressScreen(screen);
         host.Step();
@@ -99,16 +99,28 @@ public sealed class SolutionPlayer(HeadlessHost host)
 
     void Click(SolutionStep step)
     {
-        var buttons = ButtonController.Instance ?? throw Fail(step, "the level has no buttons");
-        var button = step.Button switch
-        {
-            "world" => buttons.switchWorldButton,
-            "block" => buttons.blockButton,
-            "settings" => buttons.settingButton,
-            "restart" => buttons.restartButton,
-            _ => throw Fail(step, "the buttons are world, block, settings and restart"),
-        };
+        if (ButtonController.Instance is null) throw Fail(step, "the level has no buttons");
+        if (!ButtonNames.Contains(step.Button)) throw Fail(step, $"the buttons are {string.Join(", ", ButtonNames)}");
+        var button = ButtonNamed(step.Button!);
         if (button == null || !button!.IsActiveAndEnabled || !button.IsInteractable()) throw Fail(step, "the button cannot be used now");
+        TapButton(button);
+    }
+
+    public static readonly string[] ButtonNames = ["world", "block", "settings", "restart"];
+
+    /// <summary>The level's on-screen button of that name; null where the level has none.</summary>
+    public static Button? ButtonNamed(string name) => ButtonController.Instance is not { } buttons ? null : name switch
+    {
+        "world" => buttons.switchWorldButton,
+        "block" => buttons.blockButton,
+        "settings" => buttons.settingButton,
+        "restart" => buttons.restartButton,
+        _ => null,
+    };
+
+    /// <summary>A tap at the button's centre on the screen.</summary>
+    public void TapButton(Button button)
+    {
         UiSystem.Current.Layout();
         var rt = button.GetComponent<RectTransform>()!;
         TapScreen(rt.GetComponentInParent<Canvas>()!.ToScreen(rt.CanvasRect.Center));
