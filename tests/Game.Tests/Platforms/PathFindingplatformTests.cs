@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Platforms;
@@ -68,15 +69,18 @@ public class PathFindingplatformTests
             level.Tile(1, 1);
             level.MakeSwitch(plate);
             plate.triggeredObjects = new[] { p_Platform(level) };
-        });
+        }, sounds: SoundBankFixture.Bank);
+        Assert.Equal(PlaybackState.Stopped, p.Platform.hoverSFX.State);
         p.Level.Tap(plate!);
         Assert.True(p.Level.WalkUntilStill());
         Assert.True(p.Platform.isActive);
+        Assert.Contains(p.Platform.hoverSFX.State, new[] { PlaybackState.Starting, PlaybackState.Playing });
 
         Assert.True(p.Level.Host.RunUntil(() => p.Platform.Transform.Position.X > p.A.X + 0.8f, 10f));
         p.Level.Tap(p.Level[1, 1]);
         Assert.True(p.Level.WalkUntilStill());
         Assert.False(p.Platform.isActive);
+        Assert.Contains(p.Platform.hoverSFX.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
         var stoppedAt = p.Platform.Transform.Position;
         Assert.True(stoppedAt.X > p.A.X && stoppedAt.X < p.B.X, $"stopped at {stoppedAt}");
         Assert.False(p.Platform.IsAtWayPoint());
@@ -88,7 +92,7 @@ public class PathFindingplatformTests
         Assert.True(p.RunUntilWaitingAt(p.B));
     }
 
-    static GameObject p_Platform(TileLevel level) => EngineObject.FindObjectsOfType<PathFindingplatform>().Single().GameObject;
+    static GameObject p_Platform(TileLevel _) => EngineObject.FindObjectsOfType<PathFindingplatform>().Single().GameObject;
 
     [Fact]
     public void Linked_platforms_mirror_each_other_within_one_physics_step()

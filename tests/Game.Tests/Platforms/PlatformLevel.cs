@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Platforms;
@@ -16,9 +17,9 @@ public sealed class PlatformLevel
     public readonly Node Deck;
     public readonly Vector3 A = TileLevel.At(2, 0), B = TileLevel.At(4, 0);
 
-    public PlatformLevel(bool active = true, float frameTime = 1f / 60f, Action<TileLevel>? before = null)
+    public PlatformLevel(bool active = true, float frameTime = 1f / 60f, Action<TileLevel>? before = null, SoundBank? sounds = null)
     {
-        Level = BlockLevel.Fresh(frameTime);
+        Level = new TileLevel(frameTime, sounds);
         foreach (var col in new[] { 0, 1, 5, 6 }) Level.Tile(col, 0);
         Level.Tile(2, 1);
         Level.Tile(4, 1);
