@@ -44,6 +44,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     }
 
     const float MarkerSpacing = 64f;
+    const float LevelButtonSpacing = 170f;
 
     int _fastSwipeThresholdMaxLimit;
     ScrollView? _scrollRectComponent;
@@ -337,6 +338,9 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
             if (!exists) continue;
             button.levelDoor = chapter.levels[i].LevelDoor;
             button.levelName = chapter.levels[i].LevelName;
+            // The row of a chapter's buttons stands centred under its card, however many it has.
+            if (button.GetComponent<RectTransform>() is { } place)
+                place.anchoredPosition = new Vector2((i - (chapter.levels.Length - 1) / 2f) * LevelButtonSpacing, place.anchoredPosition.Y);
             // A level not reached yet shows, locked.
             if (button.GetComponent<Button>() is { } control) control.interactable = mKey >= button.levelDoor;
         }
