@@ -86,6 +86,7 @@ public class VideoPlayerTests
         StepUntil(host, () => player.Frame > TestClip.Colours.Length + 2, "the clip loops");
         Assert.True(player.IsPlaying);
         Assert.True(TestClip.LeftShows(player.Texture!.Pixels, TestClip.Colours[(player.Frame - 1) % TestClip.Colours.Length]));
+        player.Stop();  // a looping ffmpeg would otherwise wait on its pipe until the tests end
     }
 
     [FfmpegFact]

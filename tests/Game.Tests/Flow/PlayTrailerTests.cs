@@ -53,6 +53,7 @@ public class PlayTrailerTests
         }
         Assert.InRange(player.Frame, 10, 31);  // a second of 30 frames a second, shown as they came in time
         Assert.NotEqual(PngReader.Read(Poster, out _)!.Pixels, player.Texture.Pixels);
+        player.Stop();  // the trailer loops: its ffmpeg would otherwise wait on its pipe until the tests end
     }
 
     [Fact]
