@@ -33,8 +33,8 @@ public sealed class GameRegistry
     internal bool cameraRenderedSinceLevelStart;
 
     // ---- the level's: the singletons are set by their objects as they are made; the tile,
-    // border, label and glitch tile registries are emptied by the scene change (Node.EndScene,
-    // Border.EndScene, LocalizedTxtUI.EndScene, GlitchTile.EndScene) ----
+    // border, label, glitch tile and guardian registries are emptied by the scene change
+    // (Node.EndScene, Border.EndScene, LocalizedTxtUI.EndScene, GlitchTile.EndScene, Guardian.EndScene) ----
     internal Player? player;
     internal GameController? levelController;
     internal ButtonController? buttonController;
@@ -55,4 +55,5 @@ public sealed class GameRegistry
     internal List<LocalizedTxtUI> allTextFields = new();
     internal HashSet<GlitchTile> allGlitchTiles = new();
     internal float glitchRandomWait;
+    internal List<Guardian> allActiveGuardians = new();
 }

@@ -103,12 +103,13 @@ public sealed class GameManager : Component
         StartSequence(ChangeLevel(destination));
     }
 
-    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, localized labels.</summary>
+    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, glitch tiles, guardians, localized labels.</summary>
     public static void ClearLevelRegistries()
     {
         Node.EndScene();
         Border.EndScene();
         GlitchTile.EndScene();
+        Guardian.EndScene();
         LocalizedTxtUI.EndScene();
     }
 

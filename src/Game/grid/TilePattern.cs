@@ -29,7 +29,7 @@ public sealed class TilePattern : IActivatable
 
     public void Activate()
     {
-        if (turnOFF)
+        if (turnOFF || Guardian.IsGuardianSeeingPlayer())
         {
             DeActivate();
             return;

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>What a freely moving enemy is close to: the colliders in a box a little larger than its own.</summary>
+public sealed class EnemyInteractionModel : Component
+{
+    [NonSerialized] public BoxCollider2D? box;
+
+    protected override void Awake()
+    {
+        box = GetComponent<BoxCollider2D>();
+        if (!IsAlive(box)) Log.Error($"enemy '{Name}' has no box collider to feel its surroundings with");
+    }
+
+    public Collider2D[] GetCloseColliders()
+    {
+        if (!IsAlive(box)) return Array.Empty<Collider2D>();
+        var p = Transform.Position;
+        var centre = new Vector2(p.X, p.Y) + box.offset;
+        var half = box.size * 0.6f;
+        return Physics2D.OverlapAreaAll(centre - half, centre + half);
+    }
+}

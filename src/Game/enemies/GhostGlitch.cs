@@ -1,0 +1,56 @@
+using System.Collections;
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>The ghost twin's random glitch: every 8 to 10 s one of three glitch animations; its light and dark moods are set by animation events.</summary>
+public sealed class GhostGlitch : Component
+{
+    static readonly string[] Glitches = { "Glitch 1", "Glitch 2", "Glitch 3" };
+
+    public ParticleSystem? lightPS;
+    public ParticleSystem? darkPS;
+    public SpriteRenderer? bgSprite;
+    public Color color = new(1f, 1f, 1f, 0.8f);
+    public Color spriteColor = new(1f, 1f, 1f, 1f);
+    [NonSerialized] public Animator? anim;
+    [NonSerialized] public bool wait = true;
+
+    protected override void Awake()
+    {
+        anim = GetComponent<Animator>();
+        if (!IsAlive(anim)) Log.Error($"ghost '{Name}': its animation is not set up");
+        if (IsAlive(lightPS)) lightPS.Play();
+        if (IsAlive(darkPS)) darkPS.Stop();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (wait) StartSequence(Glitch());
+    }
+
+    IEnumerator Glitch()
+    {
+        wait = false;
+        yield return Wait.Seconds(Rng.Range(8f, 10f));
+        var pick = Rng.Range(0, 3);
+        if (IsAlive(anim)) anim.SetTrigger(Glitches[pick]);
+        wait = true;
+    }
+
+    /// <summary>Bound to an animation event.</summary>
+    public void EnableLight()
+    {
+        if (IsAlive(lightPS)) lightPS.Play();
+        if (IsAlive(darkPS)) darkPS.Stop();
+        if (IsAlive(bgSprite)) StartSequence(FadeManager.ColourFade(color, spriteColor, 0.5f, bgSprite, static (s, c) => s.color = c));
+    }
+
+    /// <summary>Bound to an animation event.</summary>
+    public void EnableDark()
+    {
+        if (IsAlive(darkPS)) darkPS.Play();
+        if (IsAlive(lightPS)) lightPS.Play();
+        if (IsAlive(bgSprite)) StartSequence(FadeManager.ColourFade(spriteColor, color, 0.5f, bgSprite, static (s, c) => s.color = c));
+    }
+}
