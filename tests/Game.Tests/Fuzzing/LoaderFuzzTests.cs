@@ -12,8 +12,12 @@ namespace Twinpath.Game.Tests.Fuzzing;
 /// </summary>
 public class LoaderFuzzTests : IDisposable
 {
-    /// <summary>Far above what any shipped file takes to load; a loader past it counts as hung.</summary>
-    static readonly TimeSpan InputTimeLimit = TimeSpan.FromSeconds(10);
+    /// <summary>
+    /// A loader past this counts as hung. The slowest, the sound bank, renders a file's sounds in
+    /// about a second, and several times that on a machine busy with other work, which must not
+    /// read as a hang.
+    /// </summary>
+    static readonly TimeSpan InputTimeLimit = TimeSpan.FromSeconds(60);
 
     static int InputsPerLoader =>
         int.TryParse(Environment.GetEnvironmentVariable("TWINPATH_FUZZ_INPUTS"), out var n) && n > 0 ? n : 150;
