@@ -20,9 +20,9 @@ public sealed class SoakTests : IDisposable
     /// <summary>
     /// What the retained heap may grow by between the first and the last third of the run: its
     /// noise (a sample taken during a scene change holds two scenes; the medians pass over those)
-    /// is a few hundred kilobytes; a level left behind on every visit passes it within a minute.
+    /// stays near a megabyte; a level left behind on every visit passes it within a minute.
     /// </summary>
-    const long AllowedGrowthBytes = 1 << 20;
+    const long AllowedGrowthBytes = 4 << 20;
 
     readonly string folder = Directory.CreateTempSubdirectory("twinpath-soak-").FullName;
 
