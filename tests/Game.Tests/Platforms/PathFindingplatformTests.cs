@@ -235,4 +235,40 @@ public class PathFindingplatformTests
         Assert.Equal(p.Platform.pauseTime, p.Deck.PauseTime());
         Assert.False(p.Deck.IsActive());
     }
+
+    [Fact]
+    public void The_view_shows_the_running_pictures_while_its_platform_runs_and_the_resting_ones_while_it_stands()
+    {
+        var p = new PlatformLevel(active: false);
+        var view = GameObject.CreateDormant("View");
+        SpriteRenderer Picture(string path)
+        {
+            var parent = view.Transform;
+            foreach (var name in path.Split('/'))
+            {
+                var child = parent.Find(name) ?? NewChild(parent, name);
+                parent = child;
+            }
+            return parent.GameObject.AddComponent<SpriteRenderer>();
+        }
+        static Transform NewChild(Transform parent, string name)
+        {
+            var go = GameObject.CreateDormant(name);
+            go.Transform.SetParent(parent, worldPositionStays: false);
+            return go.Transform;
+        }
+        var on = new[] { Picture("Visual/ON/Top"), Picture("Visual/ON/Bottom") };
+        var off = new[] { Picture("Visual/OFF/Top"), Picture("Visual/OFF/Bottom") };
+        view.AddComponent<MovingPlatformView>().platform = p.Platform;
+        view.Spawn();
+
+        foreach (var running in new[] { false, true, false })
+        {
+            if (running) p.Platform.Trigger();
+            else p.Platform.UnTrigger();
+            p.Level.Host.Step();
+            Assert.All(on, r => Assert.Equal(running, r.Enabled));
+            Assert.All(off, r => Assert.Equal(!running, r.Enabled));
+        }
+    }
 }
