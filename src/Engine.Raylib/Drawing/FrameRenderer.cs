@@ -61,7 +61,13 @@ public static class FrameRenderer
 
         var result = EffectChain.Apply(camera, effects, picture);
         BeginTarget(target);
+        // The picture's colours are already weighted by their coverage: a camera that does not
+        // clear lays its soft edges and see-through tiles over the cameras below it unchanged.
+        QuadBatch.Flush();
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         QuadBatch.Rect(result.Texture.Id, MathF.Round(rect.X), MathF.Round(rect.Y), w, h, Raylib_cs.Color.White);
+        QuadBatch.Flush();
+        Raylib_cs.Raylib.EndBlendMode();
         EndTarget(target);
     }
 

@@ -80,6 +80,10 @@ internal static class ValueReader
         }
         if (type == typeof(Quaternion)) return Rotation(b, node, what);
         if (type == typeof(Color)) return f.Color(node, what);
+        if (type == typeof(FloatRange))
+            return Range(b, node, what, out var lo, out var hi) ? new FloatRange(f.Float(lo, what), f.Float(hi, what)) : (FloatRange)f.Float(node, what);
+        if (type == typeof(ColorRange))
+            return Range(b, node, what, out var from, out var to) ? new ColorRange(f.Color(from, what), f.Color(to, what)) : (ColorRange)f.Color(node, what);
         if (type == typeof(AnimationCurve))
         {
             var curve = DataFileReader.Read<CurveEntry>(node, f.FileName, CurveReader.Describe("curve", what));
@@ -94,6 +98,16 @@ internal static class ValueReader
             return Record(b, type, node, what);
         handled = false;
         return null;
+    }
+
+    /// <summary>A range written as { min: ..., max: ... }; false for a single value, which is both ends.</summary>
+    static bool Range(SceneBuild b, YamlNode node, string what, out YamlNode min, out YamlNode max)
+    {
+        min = max = node;
+        if (node is not YamlMappingNode map) return false;
+        if (map.Children.Count != 2 || !map.Children.TryGetValue(new YamlScalarNode("min"), out min!) || !map.Children.TryGetValue(new YamlScalarNode("max"), out max!))
+            throw b.File.Error(node, what, "expected a single value or { min: ..., max: ... }");
+        return true;
     }
 
     public static Vector3 Vector3(SceneBuild b, YamlNode node, string what)

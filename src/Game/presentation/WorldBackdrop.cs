@@ -1,0 +1,40 @@
+using Twinpath.Engine;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// The backdrop behind the floor: the camera on this object, one depth below the level camera,
+/// draws only the backdrop layer, over the whole window, so the backdrop shows around the floor
+/// and fills the bars beside a boxed level. The level camera then draws over it without
+/// clearing and leaves that layer out. Every frame the backdrop of the world on screen shows.
+/// </summary>
+public sealed class WorldBackdrop : Component
+{
+    [LevelData] public Camera? levelCamera;
+    public string layerName = "Backdrop";
+    [LevelData] public GameObject? day;
+    [LevelData] public GameObject? dusk;
+
+    protected override void Awake()
+    {
+        var own = GetComponent<Camera>();
+        var layer = Layers.NameToLayer(layerName);
+        if (own == null || levelCamera == null || layer < 0)
+        {
+            Log.Error($"WorldBackdrop on '{GameObject.Name}' needs its own camera, the level camera and the layer '{layerName}'");
+            Enabled = false;
+            return;
+        }
+        own!.cullingMask = 1 << layer;
+        own.depth = levelCamera!.depth - 1f;
+        levelCamera.cullingMask &= ~(1 << layer);
+        levelCamera.clearFlags = CameraClear.Nothing;
+    }
+
+    protected override void LateUpdate()
+    {
+        var world1 = CameraController.isWorld1Active;
+        if (day != null && day!.ActiveSelf != world1) day.SetActive(world1);
+        if (dusk != null && dusk!.ActiveSelf == world1) dusk.SetActive(!world1);
+    }
+}
