@@ -8,5 +8,7 @@ out vec4 finalColor;
 void main()
 {
     vec4 c = texture(texture0, fragTexCoord);
-    finalColor = vec4(mix(c.rgb, _Color.rgb, _Opacity * _Color.a), c.a);
+    // Colours are weighted by coverage: the fade also covers what shows through from below.
+    float k = _Opacity * _Color.a;
+    finalColor = vec4(mix(c.rgb, _Color.rgb, k), mix(c.a, 1.0, k));
 }

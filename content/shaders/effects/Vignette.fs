@@ -1,5 +1,6 @@
 #version 330
-// Radii in units of half the picture's height from its centre.
+// Radii in units of half the picture's height from its centre. Colours are weighted by coverage:
+// the darkening also covers what shows through from the cameras below (the backdrop).
 in vec2 fragTexCoord;
 uniform sampler2D texture0;
 uniform vec2 _TexelSize;
@@ -16,5 +17,5 @@ void main()
     float dark = smoothstep(_MinRadius, max(_MaxRadius, _MinRadius + 1e-4), length(p));
     float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     vec3 rgb = mix(vec3(grey), c.rgb, _Saturation);
-    finalColor = vec4(rgb * (1.0 - dark), c.a);
+    finalColor = vec4(rgb * (1.0 - dark), 1.0 - (1.0 - c.a) * (1.0 - dark));
 }

@@ -128,6 +128,6 @@ public class SpriteLibraryTests
         Assert.False(library.CatalogProblems.Any, library.CatalogProblems.ToString());
         Assert.Contains("tile-day", library.Names);
         var tile = library.Find("tile-day")!;
-        Assert.Equal((49, 52), (tile.Picture.Width, tile.Picture.Height));
+        Assert.Equal((53, 62), (tile.Picture.Width, tile.Picture.Height)); // 106 × 124 picture units at half density
     }
 }
