@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Tiles;
@@ -12,12 +13,13 @@ public class GlassTileTests
 {
     sealed class GlassRow
     {
-        public readonly TileLevel Level = BlockLevel.Fresh();
+        public readonly TileLevel Level;
         public readonly Node Glass;
         public readonly TileGlass Crossing;
 
-        public GlassRow()
+        public GlassRow(SoundBank? sounds = null)
         {
+            Level = new TileLevel(sounds: sounds);
             foreach (var col in new[] { 0, 1, 3, 4 })
             {
                 Level.Tile(col, 0);
@@ -116,5 +118,31 @@ public class GlassTileTests
         row.Level.Host.RunSeconds(0.9f);
         Assert.False(row.Crossing.teleporting);
         Assert.Equal(2, row.Glass.nodeWorld);
+    }
+
+    [Fact]
+    public void A_glass_tile_set_to_mute_once_crosses_silently_the_first_time_and_sounds_after()
+    {
+        var row = new GlassRow(SoundBankFixture.Bank);
+        row.Crossing.oneTimeMute = true;
+
+        Assert.Equal(0f, LoudnessOfCrossing(row));
+        Assert.False(row.Crossing.oneTimeMute);
+        Assert.True(LoudnessOfCrossing(row) > 0f);
+    }
+
+    /// <summary>The summed level of what the sound engine plays while the tile crosses over.</summary>
+    static float LoudnessOfCrossing(GlassRow row)
+    {
+        row.Glass.UnTrigger();
+        var block = new float[AudioSystem.BlockFrames * AudioSystem.Channels];
+        var loudness = 0f;
+        for (var i = 0; i < 40; i++)
+        {
+            Audio.Middleware.Render(block);
+            foreach (var sample in block) loudness += MathF.Abs(sample);
+        }
+        Assert.True(row.Settle());
+        return loudness;
     }
 }
