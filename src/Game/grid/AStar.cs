@@ -15,7 +15,7 @@ public sealed class AStar : Component
     IEnumerator FindPath(Node target)
     {
         var player = Player.PLAYER;
-        if (player != null && !player!.GetDisabled()) Search(player, target);
+        if (IsAlive(player) && !player.GetDisabled()) Search(player, target);
         Node.finalGoal = target;
         yield return null;
     }
@@ -23,8 +23,8 @@ public sealed class AStar : Component
     static bool Search(Player player, Node target)
     {
         var start = player.TargetNode != null ? player.TargetNode : player.CurrentNode;
-        if (start == null || target == null) return false;
-        start!.parent = start;
+        if (!IsAlive(start) || target == null) return false;
+        start.parent = start;
         var openSet = new Heap<Node>(Node.MaxOpenSet);
         var closedSet = new HashSet<Node>();
         openSet.Add(start);

@@ -24,7 +24,8 @@ public sealed class Border : Component
 
     protected override void Awake()
     {
-        myNode = Transform.Parent?.GameObject.GetComponent<Node>();
+        var parent = Transform.Parent;
+        myNode = IsAlive(parent) ? parent.GameObject.GetComponent<Node>() : null;
         // The first pairing does not ask whether the partner is active: a level pairs its
         // borders as they are created, whatever state its objects start in.
         Pair(requireActive: false);
@@ -40,9 +41,9 @@ public sealed class Border : Component
 
     public void Disconnect()
     {
-        if (connectedTo != null)
+        if (IsAlive(connectedTo))
         {
-            connectedTo!.connectedTo = null;
+            connectedTo.connectedTo = null;
             connectedTo = null;
         }
         allActiveBorders.Remove(this);
@@ -50,7 +51,7 @@ public sealed class Border : Component
 
     public bool IsConnected() => connectedTo != null;
 
-    public Node? GetConnectedNode() => connectedTo != null ? connectedTo!.myNode : null;
+    public Node? GetConnectedNode() => IsAlive(connectedTo) ? connectedTo.myNode : null;
 
     public Node? GetNode() => myNode;
 

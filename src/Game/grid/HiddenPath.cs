@@ -19,6 +19,6 @@ public sealed class HiddenPath : Component
             return;
         }
         foreach (var tile in tilesArray)
-            if (tile != null) tile!.Layer = layer;
+            if (IsAlive(tile)) tile.Layer = layer;
     }
 }

@@ -53,11 +53,11 @@ public sealed partial class Node
     public static bool FindPath2(Node target, bool move)
     {
         var player = Player.PLAYER;
-        if (player == null || player!.GetDisabled()) return false;
+        if (!IsAlive(player) || player.GetDisabled()) return false;
         finalGoal = target;
         var start = player.TargetNode != null ? player.TargetNode : player.CurrentNode;
-        if (start == null || target == null) return false;
-        start!.parent = start;
+        if (!IsAlive(start) || target == null) return false;
+        start.parent = start;
 
         var openSet = new Heap<Node>(MaxOpenSet);
         var search = Interlocked.Increment(ref searchNumber);

@@ -78,9 +78,9 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
         allNodes.Add(this);
         nodeBoxCollider = GameObject.GetComponentInChildren<BoxCollider2D>(includeInactive: true);
         if (createBorders) CreateBorders();
-        if (platform != null)
+        if (IsAlive(platform))
         {
-            myPlat = platform!.GetComponent<Plat>();
+            myPlat = platform.GetComponent<Plat>();
             if (myPlat is null) Log.Warning($"tile '{Name}': its platform '{platform.Name}' has no platform component");
         }
     }
@@ -99,8 +99,8 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
             recalcTrueOnNextFrame = false;
         }
         // The player on the tile in front of an open exit is being led on to the door.
-        if (thisIsGoalDoor && Player.PLAYER != null && Player.PLAYER!.CurrentNode == this
-            && GameController.ENV != null && GameController.ENV!.GetStillPlaying())
+        if (thisIsGoalDoor && IsAlive(Player.PLAYER) && Player.PLAYER.CurrentNode == this
+            && IsAlive(GameController.ENV) && GameController.ENV.GetStillPlaying())
             GameController.ENV.SetInputDisabled(true);
     }
 
@@ -108,7 +108,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     {
         // At level start the borders pair as they are created; later a tile coming back waits
         // one frame, so that everything switched on with it exists before it pairs.
-        if (GameController.ENV != null && GameController.ENV!.GetFrameNum() > 1) recalcTrueOnNextFrame = true;
+        if (IsAlive(GameController.ENV) && GameController.ENV.GetFrameNum() > 1) recalcTrueOnNextFrame = true;
     }
 
     protected override void OnDisable() => RecalculateEdges(false);
@@ -132,12 +132,12 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     /// <summary>Four copies of <see cref="borderPrefab"/> around the reference point; each pairs as it is made.</summary>
     public void CreateBorders()
     {
-        if (borderPrefab == null)
+        if (!IsAlive(borderPrefab))
         {
             Log.Warning($"tile '{Name}' should create its borders but has no border template");
             return;
         }
-        MakeBorders(borderPrefab!, this, pos);
+        MakeBorders(borderPrefab, this, pos);
     }
 
     /// <summary>Left and Right first, then Up and Down, each made live (and paired) in turn.</summary>
@@ -175,9 +175,9 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     {
         foreach (var b in myBorders)
         {
-            if (b == null) continue;
-            var n = b!.GetConnectedNode();
-            if (n != null && !list.Contains(n!)) list.Add(n!);
+            if (!IsAlive(b)) continue;
+            var n = b.GetConnectedNode();
+            if (IsAlive(n) && !list.Contains(n)) list.Add(n);
         }
     }
 
@@ -186,9 +186,9 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
         if (n == null) return false;
         foreach (var b in myBorders)
         {
-            if (b == null) continue;
-            var other = b!.connectedTo;
-            if (other != null && other!.myNode == n) return true;
+            if (!IsAlive(b)) continue;
+            var other = b.connectedTo;
+            if (IsAlive(other) && other.myNode == n) return true;
         }
         return false;
     }
@@ -196,13 +196,13 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     /// <summary>Whether the two tiles are physically adjacent, whatever their pairings: a block's tile has no edges but is still next to its neighbours.</summary>
     public bool WouldBeConnectedTo(Node? other)
     {
-        if (other == null) return false;
+        if (!IsAlive(other)) return false;
         foreach (var mine in myBorders)
         {
-            if (mine == null) continue;
-            var here = mine!.Transform.Position;
-            foreach (var theirs in other!.myBorders)
-                if (theirs != null && Vector3.Distance(here, theirs!.Transform.Position) < Border.MIN_DIST_FOR_CONNECTION) return true;
+            if (!IsAlive(mine)) continue;
+            var here = mine.Transform.Position;
+            foreach (var theirs in other.myBorders)
+                if (IsAlive(theirs) && Vector3.Distance(here, theirs.Transform.Position) < Border.MIN_DIST_FOR_CONNECTION) return true;
         }
         return false;
     }
@@ -210,12 +210,12 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public static List<Node> GetOverLappingNeighbors(Node? a, Node? b)
     {
         var list = new List<Node>(4);
-        if (a == null || b == null) return list;
-        foreach (var border in a!.myBorders)
+        if (!IsAlive(a) || b == null) return list;
+        foreach (var border in a.myBorders)
         {
-            if (border == null) continue;
-            var n = border!.GetConnectedNode();
-            if (n != null && n!.IsConnectedTo(b) && !list.Contains(n!)) list.Add(n!);
+            if (!IsAlive(border)) continue;
+            var n = border.GetConnectedNode();
+            if (IsAlive(n) && n.IsConnectedTo(b) && !list.Contains(n)) list.Add(n);
         }
         return list;
     }
@@ -231,8 +231,8 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     {
         foreach (var b in myBorders)
         {
-            if (b == null) continue;
-            b!.Disconnect();
+            if (!IsAlive(b)) continue;
+            b.Disconnect();
             if (active) b.Connect();
         }
     }
@@ -243,11 +243,11 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
         if (nodes is null) return;
         foreach (var n in nodes)
         {
-            if (n == null) continue;
-            foreach (var b in n!.myBorders)
+            if (!IsAlive(n)) continue;
+            foreach (var b in n.myBorders)
             {
-                if (b == null) continue;
-                var other = b!.GetConnectedNode();
+                if (!IsAlive(b)) continue;
+                var other = b.GetConnectedNode();
                 if (other != null && Array.IndexOf(nodes, other) < 0) b.Disconnect();
             }
         }
@@ -255,7 +255,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
 
     public void NodeColliderEnabled(bool active)
     {
-        if (nodeBoxCollider != null) nodeBoxCollider!.Enabled = active;
+        if (IsAlive(nodeBoxCollider)) nodeBoxCollider.Enabled = active;
     }
 
     // ---- position lookups ----
@@ -311,14 +311,14 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     {
         if (buttonTriggered && !buttonTriggersMultiple) return;
         buttonTriggered = true;
-        if (Player.PLAYER != null) Player.PLAYER!.DisablePlayer(buttonPauseTime);
+        if (IsAlive(Player.PLAYER)) Player.PLAYER.DisablePlayer(buttonPauseTime);
     }
 
     /// <summary>The mechanism on <paramref name="o"/>. A tile that lists its own object (a glass tile, which crosses over with its plate) means the mechanism beside it, never itself.</summary>
     Triggerable? TriggerableOf(GameObject? o)
     {
-        if (o == null) return null;
-        var components = o!.Components;
+        if (!IsAlive(o)) return null;
+        var components = o.Components;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Triggerable t && !ReferenceEquals(t, this) && !components[i].IsDestroyed) return t;
         Log.Warning($"tile '{Name}' triggers '{o.Name}', which has nothing to trigger");
@@ -359,7 +359,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public bool IsOtherWorldTargetAvailable()
     {
         var target = myPattern?.targetNode;
-        return target != null && !target!.isUnavailable && !target.isOccupiedByDancer;
+        return IsAlive(target) && !target.isUnavailable && !target.isOccupiedByDancer;
     }
 
     /// <summary>True withholds the world-switch offer of this pattern tile.</summary>

@@ -16,13 +16,13 @@ public sealed class NodeCreator : Component
 
     public Node? CreateNode(Vector3 pos, string nodeName, int world, TileTypes nodeTileType)
     {
-        if (nodePrefab == null || borderPrefab == null || world is < 0 or > 1 || Transform.ChildCount <= world)
+        if (!IsAlive(nodePrefab) || !IsAlive(borderPrefab) || world is < 0 or > 1 || Transform.ChildCount <= world)
         {
             Log.Warning($"node creator '{Name}' cannot make '{nodeName}': templates or world group {world} missing");
             return null;
         }
         var group = Transform.GetChild(world);
-        var copy = Cloner.Copy(nodePrefab!.GameObject, out var map);
+        var copy = Cloner.Copy(nodePrefab.GameObject, out var map);
         copy.Name = nodeName;
         var node = (Node)map[nodePrefab];
         // The reference point is placed before the tile comes to life, so that it reads it at creation.
@@ -35,7 +35,7 @@ public sealed class NodeCreator : Component
         node.createBorders = false;
         copy.Spawn(group);
 
-        Node.MakeBorders(borderPrefab!, node, pos);
+        Node.MakeBorders(borderPrefab, node, pos);
 
         if (nodeTileType == TileTypes.glass) PutInGlassHolder(node, pos, nodeName);
         return node;
@@ -43,13 +43,13 @@ public sealed class NodeCreator : Component
 
     void PutInGlassHolder(Node node, Vector3 pos, string nodeName)
     {
-        if (tileGlassPrefab == null)
+        if (!IsAlive(tileGlassPrefab))
         {
             Log.Warning($"node creator '{Name}': no glass holder template for '{nodeName}'");
             return;
         }
         var tileParent = node.Transform.Parent;
-        var holder = Instantiate(tileGlassPrefab!, Vector3.Zero, Quaternion.Identity, tileParent);
+        var holder = Instantiate(tileGlassPrefab, Vector3.Zero, Quaternion.Identity, tileParent);
         holder.Name = "Holder_" + nodeName;
         var glass = holder.GetComponent<IGlassHolder>();
         if (glass?.HolderSprite is { } sprite)

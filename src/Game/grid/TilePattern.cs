@@ -24,7 +24,7 @@ public sealed class TilePattern : IActivatable
         worldPosition = n.NodePosition;
         var shift = n.nodeWorld == 1 ? DIST_BTW_WORLD : n.nodeWorld == 2 ? -DIST_BTW_WORLD : 0f;
         if (shift != 0f) targetNode = Node.GetNodeUnder(new Vector3(worldPosition.X + shift, worldPosition.Y, 0));
-        switchWorldButton = SwitchButton.Instance != null ? SwitchButton.Instance!.MyButton : null;
+        switchWorldButton = EngineObject.IsAlive(SwitchButton.Instance) ? SwitchButton.Instance.MyButton : null;
     }
 
     public void Activate()
@@ -34,13 +34,13 @@ public sealed class TilePattern : IActivatable
             DeActivate();
             return;
         }
-        if (targetNode == null || targetNode!.isUnavailable) return;
-        if (switchWorldButton != null) switchWorldButton!.interactable = true;
-        if (ButtonController.Instance != null) ButtonController.Instance!.SetTarget(targetNode);
+        if (!EngineObject.IsAlive(targetNode) || targetNode.isUnavailable) return;
+        if (EngineObject.IsAlive(switchWorldButton)) switchWorldButton.interactable = true;
+        if (EngineObject.IsAlive(ButtonController.Instance)) ButtonController.Instance.SetTarget(targetNode);
     }
 
     public void DeActivate()
     {
-        if (switchWorldButton != null) switchWorldButton!.interactable = false;
+        if (EngineObject.IsAlive(switchWorldButton)) switchWorldButton.interactable = false;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
@@ -56,25 +57,25 @@ public sealed class TileStepper
         while (step > 0f)
         {
             var target = walker.WalkingTo;
-            if (target == null) return;
+            if (!EngineObject.IsAlive(target)) return;
             isInTransition = true;
             if (step <= relativePositionVectorLength)
             {
                 relativePositionVectorLength -= step;
                 relativePositionFromTargetNode = walker.Approach(Heading) * relativePositionVectorLength;
-                walker.MoveTo(target!.NodePosition + relativePositionFromTargetNode);
+                walker.MoveTo(target.NodePosition + relativePositionFromTargetNode);
                 return;
             }
             // A frame long enough to finish the step before its hand-over point still hands the
             // tiles over, so that every step frees and triggers its tiles exactly once.
             var from = walker.CurrentTile;
-            if (from != null) HandOver(walker, from!, target!);
+            if (EngineObject.IsAlive(from)) HandOver(walker, from, target);
             step -= relativePositionVectorLength;
             relativePositionFromTargetNode = Vector3.Zero;
             relativePositionVectorLength = 0f;
             transitionnedToTargetNode = false;
             isInTransition = false;
-            walker.Arrive(target!);
+            walker.Arrive(target);
         }
     }
 

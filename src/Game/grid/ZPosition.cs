@@ -15,23 +15,23 @@ public sealed class ZPosition : Component
 
     protected override void Awake()
     {
-        if (childToReposition != null) childInitialPos = childToReposition!.Transform.LocalPosition;
+        if (IsAlive(childToReposition)) childInitialPos = childToReposition.Transform.LocalPosition;
     }
 
     protected override void Update()
     {
-        var tile = Player.PLAYER != null ? Player.PLAYER!.CurrentNode : null;
-        if (tile == null || childToReposition == null) return;
-        var behind = tile!.NodePosition.Y > Transform.Position.Y;
+        var tile = IsAlive(Player.PLAYER) ? Player.PLAYER.CurrentNode : null;
+        if (!IsAlive(tile) || !IsAlive(childToReposition)) return;
+        var behind = tile.NodePosition.Y > Transform.Position.Y;
         if (!behind && !pos1)
         {
-            childToReposition!.Transform.LocalPosition = childInitialPos;
+            childToReposition.Transform.LocalPosition = childInitialPos;
             pos1 = true;
             pos2 = false;
         }
         else if (behind && !pos2)
         {
-            childToReposition!.Transform.LocalPosition = childInitialPos + adj;
+            childToReposition.Transform.LocalPosition = childInitialPos + adj;
             pos2 = true;
             pos1 = false;
         }
