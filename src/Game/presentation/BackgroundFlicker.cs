@@ -18,13 +18,13 @@ public sealed class BackgroundFlicker : Component
     {
         nextFlick = 0f;
         color = Color.White;
-        if (bgSprite == null)
+        if (!IsAlive(bgSprite))
         {
             Log.Error($"BackgroundFlicker on '{GameObject.Name}' has no sprite");
             Enabled = false;
             return;
         }
-        mySpriteColor = bgSprite!.color;
+        mySpriteColor = bgSprite.color;
     }
 
     protected override void Update()
@@ -35,17 +35,17 @@ public sealed class BackgroundFlicker : Component
             nextFlick -= Time.DeltaTime;
             return;
         }
-        var fader = GameManager.Instance?.fm;
+        var fader = IsAlive(GameManager.Instance) ? GameManager.Instance.fm : null;
         if (bgSprite!.color == mySpriteColor)
         {
             nextFlick = Rng.Range(minflick, maxflick);
             color = color.WithAlpha(Rng.Range(alphaMax, alphaMin));
-            fader?.FadeSprite(mySpriteColor, color, nextFlick, bgSprite);
+            if (IsAlive(fader)) fader.FadeSprite(mySpriteColor, color, nextFlick, bgSprite);
         }
         else
         {
             nextFlick = Rng.Range(minflick, maxflick);
-            fader?.FadeSprite(color, mySpriteColor, nextFlick, bgSprite);
+            if (IsAlive(fader)) fader.FadeSprite(color, mySpriteColor, nextFlick, bgSprite);
         }
     }
 }

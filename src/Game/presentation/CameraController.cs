@@ -51,7 +51,7 @@ public sealed class CameraController : Component
     {
         // That entrance enables the camera before its first frame, so it takes the player now.
         var manager = GameManager.Instance;
-        if (manager != null && manager!.currentLevel == "07-Abyss1" && manager.currentDoorNumber == 6) player = PublishedPlayer();
+        if (IsAlive(manager) && manager.currentLevel == "07-Abyss1" && manager.currentDoorNumber == 6) player = PublishedPlayer();
         if (player != null) UpdateCameraPos();
         if (vignetteAdj == 0f) SetCameraAR();
     }
@@ -98,18 +98,18 @@ public sealed class CameraController : Component
             sizeAdj = 1f;
         }
 
-        if (vignette != null && vignetteAdj != 1f)
+        if (IsAlive(vignette) && vignetteAdj != 1f)
         {
-            vignette!.MinRadius *= vignetteAdj;
+            vignette.MinRadius *= vignetteAdj;
             vignette.MaxRadius *= vignetteAdj;
         }
-        if (pincushion != null) pincushion!.Enabled = false;
+        if (IsAlive(pincushion)) pincushion.Enabled = false;
     }
 
     /// <summary>Places the camera at the nearer world's anchor; ties go to world 1.</summary>
     public void CameraWorldView()
     {
-        if (camPosWorld1 == null || camPosWorld2 == null)
+        if (!IsAlive(camPosWorld1) || !IsAlive(camPosWorld2))
         {
             if (!reportedMissingAnchor) Log.Error($"CameraController on '{GameObject.Name}' needs both world anchors");
             reportedMissingAnchor = true;
@@ -117,12 +117,12 @@ public sealed class CameraController : Component
         }
         if (distPlayerWorld1 <= distPlayerWorld2)
         {
-            Transform.Position = camPosWorld1!.Position + AnchorOffset;
+            Transform.Position = camPosWorld1.Position + AnchorOffset;
             GameRegistry.Current.world1Active = true;
         }
         else
         {
-            Transform.Position = camPosWorld2!.Position + AnchorOffset;
+            Transform.Position = camPosWorld2.Position + AnchorOffset;
             GameRegistry.Current.world1Active = false;
         }
     }
@@ -130,10 +130,10 @@ public sealed class CameraController : Component
     /// <summary>Re-measures the player's distance to both anchors now (after a teleport to the other world).</summary>
     public void UpdateCameraPos()
     {
-        if (player == null) return;
-        var at = player!.Position;
-        if (camPosWorld1 != null) distPlayerWorld1 = Vector3.Distance(at, camPosWorld1!.Position);
-        if (camPosWorld2 != null) distPlayerWorld2 = Vector3.Distance(at, camPosWorld2!.Position);
+        if (!IsAlive(player)) return;
+        var at = player.Position;
+        if (IsAlive(camPosWorld1)) distPlayerWorld1 = Vector3.Distance(at, camPosWorld1.Position);
+        if (IsAlive(camPosWorld2)) distPlayerWorld2 = Vector3.Distance(at, camPosWorld2.Position);
     }
 
     /// <summary>True when the player is nearer to (or as near to) world 1's anchor.</summary>
@@ -148,9 +148,9 @@ public sealed class CameraController : Component
 
     void SetLetterbox(float width, float height)
     {
-        if (forcedRatio != null) forcedRatio!.SetRatio(width, height);
+        if (IsAlive(forcedRatio)) forcedRatio.SetRatio(width, height);
         else Log.Error($"CameraController on '{GameObject.Name}' has no letterbox: the picture is not boxed");
     }
 
-    static Transform? PublishedPlayer() => Player.PLAYER != null ? Player.PLAYER!.Transform : null;
+    static Transform? PublishedPlayer() => IsAlive(Player.PLAYER) ? Player.PLAYER.Transform : null;
 }

@@ -42,7 +42,7 @@ public sealed class CameraShake : Component
     {
         originalPos = camTransform!.LocalPosition;
         shake = shakeDuration;
-        if (myCam != null) originalOrthoSize = myCam!.orthographicSize;
+        if (IsAlive(myCam)) originalOrthoSize = myCam.orthographicSize;
     }
 
     protected override void Update()
@@ -52,35 +52,35 @@ public sealed class CameraShake : Component
             if (!isPlaying && enableQuakeSFX) StartSequence(Earthquake());
             var offset = Rng.InsideUnitCircle * shakeAmount;
             camTransform!.LocalPosition = new Vector3(originalPos.X + offset.X, originalPos.Y + offset.Y, originalPos.Z);
-            if (enableOrthoControl && myCam != null)
-                myCam!.orthographicSize = originalOrthoSize * (1f - MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)));
+            if (enableOrthoControl && IsAlive(myCam))
+                myCam.orthographicSize = originalOrthoSize * (1f - MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)));
             shake -= Time.DeltaTime * decreaseFactor;
         }
         else
         {
             shake = 0f;
             camTransform!.LocalPosition = originalPos;
-            if (enableOrthoControl && myCam != null) myCam!.orthographicSize = originalOrthoSize;
+            if (enableOrthoControl && IsAlive(myCam)) myCam.orthographicSize = originalOrthoSize;
         }
     }
 
     protected override void OnDisable()
     {
         camTransform!.LocalPosition = originalPos;
-        if (myCam != null) myCam!.orthographicSize = originalOrthoSize;
+        if (IsAlive(myCam)) myCam.orthographicSize = originalOrthoSize;
     }
 
     /// <summary>The player's death: where the main camera has both a ripple and a shake, ripple at the spot and shake.</summary>
     internal static void RippleAndShakeMainCamera(Vector3 at)
     {
         var cam = Camera.Main;
-        if (cam == null) return;
-        var ripple = cam!.GetComponent<RippleEffect>();
+        if (!IsAlive(cam)) return;
+        var ripple = cam.GetComponent<RippleEffect>();
         var shake = cam.GetComponent<CameraShake>();
-        if (ripple == null || shake == null) return;
+        if (!IsAlive(ripple) || !IsAlive(shake)) return;
         var viewport = cam.WorldToViewportPoint(at);
-        ripple!.Emit(new Vector2(viewport.X, viewport.Y));
-        shake!.Enabled = true;
+        ripple.Emit(new Vector2(viewport.X, viewport.Y));
+        shake.Enabled = true;
     }
 
     IEnumerator Earthquake()

@@ -129,10 +129,10 @@ public sealed class CineBars : Component
 
     void SetControllerEnabled(bool enabled)
     {
-        if (m_CameraController != null) m_CameraController!.Enabled = enabled;
+        if (IsAlive(m_CameraController)) m_CameraController.Enabled = enabled;
     }
 
-    float SizeAdjFactor() => m_CameraController != null ? m_CameraController!.sizeAdjFactor : 1f;
+    float SizeAdjFactor() => IsAlive(m_CameraController) ? m_CameraController.sizeAdjFactor : 1f;
 
     bool HasCamera()
     {
@@ -143,7 +143,7 @@ public sealed class CineBars : Component
 
     Curves? SharedCurves()
     {
-        var curves = GameManager.Instance != null ? GameManager.Instance!.AnimCurves : null;
+        var curves = IsAlive(GameManager.Instance) ? GameManager.Instance.AnimCurves : null;
         if (curves is null) Log.Error("CineBars: the game manager carries no animation curves");
         return curves;
     }

@@ -31,18 +31,18 @@ public sealed class CrossFadeManager : Component
         swap = !swap;
         (mvtModel as IMovementFreeze)?.SetFrozen(true);
 
-        var fader = GameManager.Instance?.fm;
+        var fader = IsAlive(GameManager.Instance) ? GameManager.Instance.fm : null;
         foreach (var sprite in ArrayOfSpriteToFade)
         {
             if (spriteDefaultMat is not null) sprite.sharedMaterial = spriteDefaultMat;
             if (fader != null) fader.FadeSprite(Color.White, Color.Black, 1f, sprite);
         }
-        GameManager.Instance?.FadeOutAllDoors(1f);
+        if (IsAlive(GameManager.Instance)) GameManager.Instance.FadeOutAllDoors(1f);
 
         if (ScreenWipe.use != null && mainCamera != null && camera1 != null && camera2 != null)
             yield return ScreenWipe.use.CrossFadeLock(mainCamera, camera1, camera2, fadeTime);
 
-        GameManager.Instance?.FadeInAllDoors();
+        if (IsAlive(GameManager.Instance)) GameManager.Instance.FadeInAllDoors();
         for (var i = 0; i < ArrayOfSpriteToFade.Length; i++)
         {
             var sprite = ArrayOfSpriteToFade[i];

@@ -71,7 +71,7 @@ public sealed class Curves
     static readonly Lazy<Curves> atRest = new(AtRest);
 
     /// <summary>The game manager's curves; at rest where no game manager carries them (levels built in code).</summary>
-    public static Curves Shared => (GameManager.Instance != null ? GameManager.Instance!.AnimCurves : null) ?? atRest.Value;
+    public static Curves Shared => (EngineObject.IsAlive(GameManager.Instance) ? GameManager.Instance.AnimCurves : null) ?? atRest.Value;
 
     /// <summary>Every curve flat at its resting value.</summary>
     public static Curves AtRest() => From(new Dictionary<string, AnimationCurve>(), fileName: null);

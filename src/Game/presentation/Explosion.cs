@@ -15,10 +15,10 @@ public sealed class Explosion : Component
 
     public void Play()
     {
-        if (Main != null) Main!.Play();
+        if (IsAlive(Main)) Main.Play();
         foreach (var ring in Ring) ring.Play();
-        if (Sparks != null) Sparks!.Play();
-        if (Flash != null) Flash!.Play();
+        if (IsAlive(Sparks)) Sparks.Play();
+        if (IsAlive(Flash)) Flash.Play();
         foreach (var debris in Debris) debris.Play();
     }
 }

@@ -26,7 +26,7 @@ public sealed class FadeManager : Component
 
     protected override void Awake()
     {
-        overlay = GetComponent<ScreenOverlay>() ?? GameObject.AddComponent<ScreenOverlay>();
+        overlay = GetComponent<ScreenOverlay>() is { } live && IsAlive(live) ? live : GameObject.AddComponent<ScreenOverlay>();
         overlay.picture = fadeOutTexture;
         overlay.depth = drawDepth;
         Draw();

@@ -18,22 +18,22 @@ public sealed class ParticlesToTarget : Component
     protected override void Start()
     {
         effect = GetComponent<ParticleSystem>();
-        if (effect == null)
+        if (!IsAlive(effect))
         {
             Enabled = false;
             return;
         }
-        effect!.Play();
+        effect.Play();
     }
 
     protected override void Update()
     {
-        if (Target == null) return;
+        if (!IsAlive(Target)) return;
         count = effect!.GetParticles(buffer);
         var local = effect.simulationSpace == SimulationSpace.Local;
         var toWorld = effect.Transform.LocalToWorld;
         Matrix4x4.Invert(toWorld, out var toLocal);
-        var t = Target!.Position;
+        var t = Target.Position;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref buffer[i];

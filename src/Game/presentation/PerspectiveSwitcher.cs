@@ -28,23 +28,23 @@ public sealed class PerspectiveSwitcher : Component
         ortho = Camera.OrthographicMatrix(orthographicSize, aspect, near, far);
         perspective = Camera.PerspectiveMatrix(fov, aspect, near, far);
         myCam = GetComponent<Camera>();
-        if (myCam == null)
+        if (!IsAlive(myCam))
         {
             Log.Error($"PerspectiveSwitcher on '{GameObject.Name}' has no camera");
             return;
         }
-        myCam!.ProjectionMatrix = ortho;
+        myCam.ProjectionMatrix = ortho;
         orthoOn = true;
         blender = GetComponent<ProjectionBlender>();
     }
 
     public void SwitchPerspective()
     {
-        if (myCam == null) return;
+        if (!IsAlive(myCam)) return;
         var wasOrtho = orthoOn;
         orthoOn = !orthoOn;
         var target = wasOrtho ? perspective : ortho;
-        if (blender != null) blender!.BlendTo(target, blendDuration);
-        else myCam!.ProjectionMatrix = target; // no blender: switch at once
+        if (IsAlive(blender)) blender.BlendTo(target, blendDuration);
+        else myCam.ProjectionMatrix = target; // no blender: switch at once
     }
 }

@@ -137,7 +137,7 @@ public sealed class ScreenWipe : Component
 
     static void SetGreyScale(Camera cam, bool on)
     {
-        var effect = cam.GetComponent<GreyScale>() ?? cam.GameObject.AddComponent<GreyScale>();
+        var effect = cam.GetComponent<GreyScale>() is { } live && IsAlive(live) ? live : cam.GameObject.AddComponent<GreyScale>();
         effect.Enabled = on;
     }
 

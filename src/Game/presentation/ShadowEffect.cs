@@ -19,7 +19,7 @@ public sealed class ShadowEffect : Component
 
     protected override void Start()
     {
-        if (mySprite == null)
+        if (!IsAlive(mySprite))
         {
             Log.Error($"ShadowEffect on '{GameObject.Name}' has no sprite to copy");
             Enabled = false;
@@ -30,7 +30,7 @@ public sealed class ShadowEffect : Component
         shadow.Transform.LocalPosition = offsetPos;
         shadow.Transform.LocalEulerAngles = offsetRot;
         shadowSprite = shadow.AddComponent<SpriteRenderer>();
-        shadowSprite.sprite = mySprite!.sprite;
+        shadowSprite.sprite = mySprite.sprite;
         shadowSprite.color = ShadowColor;
         shadowSprite.drawLayer = mySprite.drawLayer;
         shadowSprite.orderInLayer = mySprite.orderInLayer - 1;
@@ -38,17 +38,17 @@ public sealed class ShadowEffect : Component
 
     protected override void LateUpdate()
     {
-        if (shadow == null || shadowSprite == null) return;
-        shadowSprite!.sprite = mySprite!.sprite;
+        if (!IsAlive(shadow) || !IsAlive(shadowSprite)) return;
+        shadowSprite.sprite = mySprite!.sprite;
         var player = Player.PLAYER;
-        if (player != null && player!.Direction == new Vector3(1f, 0f, 0f))
+        if (IsAlive(player) && player.Direction == new Vector3(1f, 0f, 0f))
         {
-            shadow!.Transform.LocalPosition = new Vector3(-offsetPos.X, offsetPos.Y, 0f);
+            shadow.Transform.LocalPosition = new Vector3(-offsetPos.X, offsetPos.Y, 0f);
             shadow.Transform.LocalEulerAngles = -offsetRot;
         }
         else
         {
-            shadow!.Transform.LocalPosition = offsetPos;
+            shadow.Transform.LocalPosition = offsetPos;
             shadow.Transform.LocalEulerAngles = offsetRot;
         }
     }

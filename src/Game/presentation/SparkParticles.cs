@@ -19,13 +19,13 @@ public sealed class SparkParticles : Component
     protected override void Awake()
     {
         effect = GetComponent<ParticleSystem>();
-        if (BillboardTarget == null) BillboardTarget = Camera.Main?.GameObject;
+        if (BillboardTarget == null) BillboardTarget = IsAlive(Camera.Main) ? Camera.Main.GameObject : null;
     }
 
     public void Play()
     {
-        if (effect == null) return;
-        effect!.Play();
+        if (!IsAlive(effect)) return;
+        effect.Play();
         StartSequence(TurnAlongFlight());
     }
 
