@@ -20,14 +20,14 @@ public sealed class Block : Component
         if (!runOnce && doesItBlock)
         {
             var under = Node.GetNodeUnder(Transform.Position);
-            if (under != null) under!.RecalculateEdges(false);
+            if (IsAlive(under)) under.RecalculateEdges(false);
             runOnce = true;
         }
         if (!doesItMove) return;
         var now = Node.GetNodeUnder(Transform.Position);
-        if (now == null || now == myNode) return;
-        if (myNode != null) myNode!.RecalculateEdges(true);
+        if (!IsAlive(now) || now == myNode) return;
+        if (IsAlive(myNode)) myNode.RecalculateEdges(true);
         myNode = now;
-        now!.RecalculateEdges(false);
+        now.RecalculateEdges(false);
     }
 }

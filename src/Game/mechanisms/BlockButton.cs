@@ -41,9 +41,9 @@ public sealed class BlockButton : Component
     protected override void Update()
     {
         var cube = PushableObject.SwitchableCube;
-        if (!isClicked || Time.FrameCount == clickedOnFrame || cube == null || cube!.SwitchingWorld) return;
+        if (!isClicked || Time.FrameCount == clickedOnFrame || !IsAlive(cube) || cube.SwitchingWorld) return;
         // The block's offer makes the button usable again once it stands where it can go across.
-        if (myBlockButton != null) myBlockButton!.interactable = false;
+        if (IsAlive(myBlockButton)) myBlockButton.interactable = false;
         cube.SwitchBlockWorld();
         isClicked = false;
     }

@@ -36,14 +36,14 @@ public sealed class BlockLook
 
     public void Glow(string trigger)
     {
-        if (block.glowAnim != null) block.glowAnim!.SetTrigger(trigger);
+        if (EngineObject.IsAlive(block.glowAnim)) block.glowAnim.SetTrigger(trigger);
     }
 
     /// <summary>A laser block whose relay sleeps shows only the relay's sleeping picture.</summary>
     public void Sleep(ILaserRelay relay)
     {
         foreach (var s in blockSprites) s.visible = false;
-        relay.InactivePicture?.SetActive(true);
+        if (EngineObject.IsAlive(relay.InactivePicture)) relay.InactivePicture.SetActive(true);
     }
 
     // ---- the world-switch offer ----
@@ -66,8 +66,8 @@ public sealed class BlockLook
 
     static void BlockButtonInteractable(bool on)
     {
-        var button = BlockButton.Instance != null ? BlockButton.Instance!.MyButton : null;
-        if (button != null) button!.interactable = on;
+        var button = EngineObject.IsAlive(BlockButton.Instance) ? BlockButton.Instance.MyButton : null;
+        if (EngineObject.IsAlive(button)) button.interactable = on;
     }
 
     // ---- every frame ----
@@ -80,10 +80,10 @@ public sealed class BlockLook
     {
         if (block.myTag != Const.TAG.pushable && block.myTag != Const.TAG.laser_block) return;
         var player = Player.PLAYER;
-        if (player == null) return;
-        var playerTile = player!.CurrentNode;
+        if (!EngineObject.IsAlive(player)) return;
+        var playerTile = player.CurrentNode;
         var motion = block.Motion;
-        if (playerTile != null && motion.myNeighbors.Contains(playerTile!))
+        if (EngineObject.IsAlive(playerTile) && motion.myNeighbors.Contains(playerTile))
         {
             var rows = MathF.Round(motion.myNode!.NodePosition.Y - playerTile.NodePosition.Y, MidpointRounding.ToEven);
             if (rows is 1f or 2f) SetOrders(11, 12);

@@ -63,8 +63,8 @@ public sealed class BlockMotion : ITileWalker
     bool TakeTileUnder()
     {
         myNode = Node.GetNodeUnder(block.Transform.Position);
-        if (myNode == null) return false;
-        var tile = myNode!;
+        if (!EngineObject.IsAlive(myNode)) return false;
+        var tile = myNode;
         tile.isUnavailable = true;
         nodePositions = new Node?[] { tile, null };
         tile.NodeColliderEnabled(false);
@@ -74,8 +74,8 @@ public sealed class BlockMotion : ITileWalker
     /// <summary>The block is switched off: its tile is free, in the graph and tappable again.</summary>
     public void ReleaseTile()
     {
-        if (myNode == null) return;
-        var tile = myNode!;
+        if (!EngineObject.IsAlive(myNode)) return;
+        var tile = myNode;
         tile.RecalculateEdges(true);
         tile.NodeColliderEnabled(true);
         tile.isUnavailable = false;
@@ -86,10 +86,10 @@ public sealed class BlockMotion : ITileWalker
     public void KeepTile()
     {
         if (delay > 0f) delay -= Time.DeltaTime;
-        var tile = myNode!;
+        var tile = myNode;
         if (!disableMyNode && delay <= 0f)
         {
-            myNeighbors = tile.GetPotentialNeighbors();
+            myNeighbors = tile!.GetPotentialNeighbors();
             tile.RecalculateEdges(false);
             disableMyNode = true;
         }
@@ -97,7 +97,7 @@ public sealed class BlockMotion : ITileWalker
         var transform = block.Transform;
         if (isOnPlatform)
         {
-            if (transform.Parent != tile.Transform) transform.SetParent(tile.Transform);
+            if (transform.Parent != tile!.Transform) transform.SetParent(tile.Transform);
         }
         else if (transform.Parent is not null) transform.SetParent(null);
     }
@@ -105,8 +105,8 @@ public sealed class BlockMotion : ITileWalker
     /// <summary>The neighbours as the tile would have them with its edges intact.</summary>
     public void RefreshNeighbors()
     {
-        var tile = myNode!;
-        tile.RecalculateEdges(true);
+        var tile = myNode;
+        tile!.RecalculateEdges(true);
         myNeighbors = tile.GetPotentialNeighbors();
         tile.RecalculateEdges(false);
     }
@@ -138,9 +138,9 @@ public sealed class BlockMotion : ITileWalker
     public Node? NextTarget()
     {
         var player = Player.PLAYER;
-        if (player == null || myNode == null) return null;
-        var playerTile = player!.CurrentNode;
-        if (playerTile == null || !myNeighbors.Contains(playerTile!) || player.TargetNode != null
+        if (!EngineObject.IsAlive(player) || myNode == null) return null;
+        var playerTile = player.CurrentNode;
+        if (!EngineObject.IsAlive(playerTile) || !myNeighbors.Contains(playerTile) || player.TargetNode != null
             || player.GetDisabled() || EnemyTarget != null) return null;
 
         Node? found = null;
@@ -153,8 +153,8 @@ public sealed class BlockMotion : ITileWalker
             // The horizontal pitch exceeds one unit, so neighbouring columns never round alike.
             if (Rounded(n.NodePosition.X) == px || Rounded(n.NodePosition.Y) == py) found = n;
         }
-        if (found == null) return null;
-        stepper.Aim(block.Transform.Position, found!);
+        if (!EngineObject.IsAlive(found)) return null;
+        stepper.Aim(block.Transform.Position, found);
         return found;
     }
 
@@ -164,18 +164,18 @@ public sealed class BlockMotion : ITileWalker
     public bool PushedStep()
     {
         var dest = NextTarget();
-        if (dest == null) return false;
-        if (!dest!.WouldBeConnectedTo(myNode)) return true;
+        if (!EngineObject.IsAlive(dest)) return false;
+        if (!dest.WouldBeConnectedTo(myNode)) return true;
 
         pushTarget = dest;
         stepper.Walk(block.speed * Time.DeltaTime, this);
         var to = pushTarget;
-        if (to != null && !stepper.PassHandOverPoint(this, myNode!, to!))
+        if (EngineObject.IsAlive(to) && !stepper.PassHandOverPoint(this, myNode!, to))
         {
             // Before the hand-over point the step is measured anew from where the block stands,
             // and the tile ahead stays free.
-            stepper.Aim(block.Transform.Position, to!);
-            to!.isUnavailable = false;
+            stepper.Aim(block.Transform.Position, to);
+            to.isUnavailable = false;
         }
         pushTarget = null;
         return true;
@@ -202,10 +202,10 @@ public sealed class BlockMotion : ITileWalker
     {
         block.Transform.Position = position;
         var target = EnemyTarget;
-        if (target != null)
+        if (EngineObject.IsAlive(target))
         {
             // The enemy's push takes the tile ahead from the first frame, for the enemy relies on it.
-            target!.isUnavailable = true;
+            target.isUnavailable = true;
             target.NodeColliderEnabled(false);
         }
         // The player moves in step, one tile behind.
@@ -222,10 +222,10 @@ public sealed class BlockMotion : ITileWalker
     void ITileWalker.Arrive(Node tile)
     {
         block.Transform.Position = tile.NodePosition;
-        var old = myNode!;
+        var old = myNode;
         if (EnemyTarget != null)
         {
-            old.UnTrigger();
+            old!.UnTrigger();
             old.IsObjectOffPlat();
             old.RecalculateEdges(true);
             Take(tile);
@@ -235,8 +235,8 @@ public sealed class BlockMotion : ITileWalker
             EnemyTarget = null;
             return;
         }
-        Player.PLAYER!.FollowPushInto(old);
-        old.RecalculateEdges(true);
+        Player.PLAYER!.FollowPushInto(old!);
+        old!.RecalculateEdges(true);
         old.NodeColliderEnabled(true);
         Take(tile);
         // None now: the player has the tile left as its target.

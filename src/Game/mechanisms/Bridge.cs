@@ -24,6 +24,6 @@ public sealed class Bridge : Component, Triggerable
     void Show(bool on)
     {
         foreach (var part in parts)
-            if (part != null) part!.SetActive(on);
+            if (IsAlive(part)) part.SetActive(on);
     }
 }

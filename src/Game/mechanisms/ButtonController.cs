@@ -58,7 +58,7 @@ public sealed class ButtonController : Component
     protected override void Start()
     {
         var cube = PushableObject.SwitchableCube;
-        if (cube != null) BlockButtonActive(cube!.IsSwitchable());
+        if (IsAlive(cube)) BlockButtonActive(cube.IsSwitchable());
     }
 
     protected override void OnDestroy()
@@ -66,7 +66,7 @@ public sealed class ButtonController : Component
         if (Instance == this) Instance = null;
     }
 
-    static UiImage? ImageOf(Button? button) => button != null ? button!.GetComponent<UiImage>() : null;
+    static UiImage? ImageOf(Button? button) => IsAlive(button) ? button.GetComponent<UiImage>() : null;
 
     // ---- showing and hiding ----
 
@@ -123,14 +123,14 @@ public sealed class ButtonController : Component
 
     static void Tint(Color color, UiImage? a, UiImage? b)
     {
-        if (a != null) a!.color = color;
-        if (b != null) b!.color = color;
+        if (IsAlive(a)) a.color = color;
+        if (IsAlive(b)) b.color = color;
     }
 
     static void SetPair(Button? button, UiImage? inactive, bool active)
     {
         SetActive(button, active);
-        if (inactive != null) inactive!.GameObject.SetActive(active);
+        if (IsAlive(inactive)) inactive.GameObject.SetActive(active);
     }
 
     void SetSettingsAndRestart(bool active)
@@ -141,7 +141,7 @@ public sealed class ButtonController : Component
 
     static void SetActive(Button? button, bool active)
     {
-        if (button != null) button!.GameObject.SetActive(active);
+        if (IsAlive(button)) button.GameObject.SetActive(active);
     }
 
     /// <summary>Story sequences set this around their scenes.</summary>
@@ -168,35 +168,35 @@ public sealed class ButtonController : Component
 
     IEnumerator NewWorldLoad()
     {
-        var target = targetNode!;
+        var target = targetNode;
         ButtonActivator(false, 0.1f, true);
         var env = GameController.ENV;
-        if (env != null) env!.SetPushDisabled(true);
+        if (IsAlive(env)) env.SetPushDisabled(true);
         var player = Player.PLAYER;
-        if (player != null) player!.DisablePlayer(-1f);
+        if (IsAlive(player)) player.DisablePlayer(-1f);
 
         var effect = SwapEffectControl.Instance;
-        if (effect == null)
+        if (!IsAlive(effect))
         {
             // No world-change effect in this level: the player crosses at once.
-            if (player != null) player!.TeleportPlayer(target);
+            if (IsAlive(player)) player.TeleportPlayer(target!);
         }
         else
         {
-            effect!.SwapUniverses(target);
+            effect.SwapUniverses(target!);
             if (!SwapEffectControl.Swapping)
             {
                 effect.SetSwapping(true);
-                yield return effect.SwapAsync(target);
+                yield return effect.SwapAsync(target!);
             }
         }
         yield return Wait.Seconds(0.8f);
 
-        if (player != null && !player!.Dead)
+        if (IsAlive(player) && !player.Dead)
         {
             ButtonActivator(true, 0.2f, true);
             player.EnablePlayer();
-            if (env != null) env!.SetPushDisabled(false);
+            if (IsAlive(env)) env.SetPushDisabled(false);
         }
         Switch?.Invoke();
     }
@@ -205,22 +205,22 @@ public sealed class ButtonController : Component
 
     public void ClickSettingsToOpenPauseMenu()
     {
-        if (settingsActive == null || settingsActive!.sprite != settingsOff) return;
+        if (!IsAlive(settingsActive) || settingsActive.sprite != settingsOff) return;
         settingsActive.sprite = settingsOn;
         SetActive(settingButton, false);
         if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, false);
         SetActive(restartButton, false);
         if (enableBlockButton) SetPair(blockButton, blockInactive, false);
-        if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(true);
+        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
     }
 
     public void ClickSettingsToClosePauseMenu()
     {
-        if (settingsActive != null) settingsActive!.sprite = settingsOff;
+        if (IsAlive(settingsActive)) settingsActive.sprite = settingsOff;
         SetActive(settingButton, true);
         if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, true);
         SetActive(restartButton, true);
         if (enableBlockButton) SetPair(blockButton, blockInactive, true);
-        if (GameController.ENV != null) GameController.ENV!.SetInputDisabled(false);
+        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(false);
     }
 }

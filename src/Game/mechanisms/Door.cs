@@ -41,8 +41,8 @@ public class Door : Warp, Triggerable, IDoorFade
 
     protected override void Awake()
     {
-        if (doorUp != null) doorUpOpenPos = doorUp!.Transform.LocalPosition;
-        if (doorDown != null) doorDownOpenPos = doorDown!.Transform.LocalPosition;
+        if (IsAlive(doorUp)) doorUpOpenPos = doorUp.Transform.LocalPosition;
+        if (IsAlive(doorDown)) doorDownOpenPos = doorDown.Transform.LocalPosition;
         v_Y = new Vector3(0f, LeafTravel, 0f);
         v_X = new Vector3(LeafTravel, 0f, 0f);
     }
@@ -50,30 +50,30 @@ public class Door : Warp, Triggerable, IDoorFade
     protected override void Start()
     {
         var threshold = Threshold;
-        if (threshold == null || Inner == null)
+        if (!IsAlive(threshold) || Inner == null)
         {
             Log.Error($"door '{Name}' needs its threshold and inner tiles; it stays as it is");
             return;
         }
-        foreach (var n in threshold!.GetNeighbors())
+        foreach (var n in threshold.GetNeighbors())
             if (n != Inner) nodeInFrontOfDoor = n;
         if (nodeInFrontOfDoor == null) Log.Error($"door '{Name}': its threshold '{threshold.Name}' has no tile in front");
 
         var manager = GameManager.Instance;
-        if (manager != null && manager!.currentDoorNumber == doorNumber) DoorOpen();
+        if (IsAlive(manager) && manager.currentDoorNumber == doorNumber) DoorOpen();
         else DoorClose();
     }
 
     protected override void Update()
     {
         var player = Player.PLAYER;
-        if (player == null || isDoorClose || Threshold == null) return;
-        var at = player!.CurrentNode;
+        if (!IsAlive(player) || isDoorClose || Threshold == null) return;
+        var at = player.CurrentNode;
         if (at == null) return;
         if (at == Threshold) Leave(player);
         else if (at == Inner)
         {
-            GameController.ENV?.SetInputDisabled(true);
+            if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
             StartSequence(ExitDoor());
             isDoorClose = true;
         }
@@ -81,7 +81,7 @@ public class Door : Warp, Triggerable, IDoorFade
 
     void Leave(Player player)
     {
-        GameController.ENV?.SetInputDisabled(true);
+        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
         if (direction == new Vector2(0f, 1f) && player.PlayerSprite is { IsDestroyed: false } sprite)
         {
             sprite.drawLayer = BehindDoorLayer;
@@ -117,7 +117,7 @@ public class Door : Warp, Triggerable, IDoorFade
     {
         isDoorClose = true;
         Node.DisconnectGroup(doorNodes);
-        if (nodeInFrontOfDoor != null) nodeInFrontOfDoor!.redirectTo = nodeInFrontOfDoor;
+        if (IsAlive(nodeInFrontOfDoor)) nodeInFrontOfDoor.redirectTo = nodeInFrontOfDoor;
         PlaceLeaves(1f, closing: true);
     }
 
@@ -143,20 +143,20 @@ public class Door : Warp, Triggerable, IDoorFade
     void ReconnectTiles()
     {
         foreach (var n in doorNodes)
-            if (n != null) n!.RecalculateEdges(true);
+            if (IsAlive(n)) n.RecalculateEdges(true);
     }
 
     void MakeFrontTileLeadIn()
     {
-        if (nodeInFrontOfDoor == null) return;
-        nodeInFrontOfDoor!.redirectTo = Threshold;
+        if (!IsAlive(nodeInFrontOfDoor)) return;
+        nodeInFrontOfDoor.redirectTo = Threshold;
         nodeInFrontOfDoor.thisIsGoalDoor = true;
     }
 
     void ReleaseFrontTile()
     {
-        if (nodeInFrontOfDoor == null) return;
-        nodeInFrontOfDoor!.redirectTo = nodeInFrontOfDoor;
+        if (!IsAlive(nodeInFrontOfDoor)) return;
+        nodeInFrontOfDoor.redirectTo = nodeInFrontOfDoor;
         nodeInFrontOfDoor.thisIsGoalDoor = false;
     }
 
@@ -169,8 +169,8 @@ public class Door : Warp, Triggerable, IDoorFade
     {
         var t = MathUtil.Clamp01(closing ? progress : 1f - progress);
         var shift = direction.X == 0f ? v_X : direction.Y == 0f ? -v_Y : Vector3.Zero;
-        if (doorUp != null) doorUp!.Transform.LocalPosition = doorUpOpenPos + shift * t;
-        if (doorDown != null) doorDown!.Transform.LocalPosition = doorDownOpenPos - shift * t;
+        if (IsAlive(doorUp)) doorUp.Transform.LocalPosition = doorUpOpenPos + shift * t;
+        if (IsAlive(doorDown)) doorDown.Transform.LocalPosition = doorDownOpenPos - shift * t;
     }
 
     /// <summary>One leaf motion with its sound; a second one started meanwhile moves the same leaves and decides where they end.</summary>
@@ -197,11 +197,11 @@ public class Door : Warp, Triggerable, IDoorFade
     /// <summary>Leaving: into the door, then the next scene once the door has shut.</summary>
     IEnumerator EnterDoor()
     {
-        if (Inner != null) Node.FindPath2(Inner!, true);
+        if (IsAlive(Inner)) Node.FindPath2(Inner, true);
         yield return Wait.Until(() => !doorIsMoving);
-        if (ButtonController.Instance != null) ButtonController.Instance!.ButtonActivator(false, 0f, true);
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, true);
         var manager = GameManager.Instance;
-        if (manager != null) manager!.LoadScene(doorNumber, destination, 0, 0);
+        if (IsAlive(manager)) manager.LoadScene(doorNumber, destination, 0, 0);
         else Log.Error($"door '{Name}' leads to '{destination}' but there is no game manager to change scene");
     }
 
@@ -210,11 +210,11 @@ public class Door : Warp, Triggerable, IDoorFade
     {
         yield return Wait.Seconds(1f);
         ReleaseFrontTile();
-        if (nodeInFrontOfDoor != null) Node.FindPath2(nodeInFrontOfDoor!, true);
+        if (IsAlive(nodeInFrontOfDoor)) Node.FindPath2(nodeInFrontOfDoor, true);
         StartSequence(Motion(closing: true));
         yield return Wait.Until(() => !doorIsMoving);
         Node.DisconnectGroup(doorNodes);
-        GameController.ENV?.SetInputDisabled(false);
+        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(false);
     }
 
     // ---- scene-wide fades ----
@@ -233,8 +233,8 @@ public class Door : Warp, Triggerable, IDoorFade
             var colour = Color.Lerp(from, to, MathUtil.Clamp01(progress));
             foreach (var s in doorSpriteArray)
             {
-                if (s == null) continue;
-                s!.color = colour;
+                if (!IsAlive(s)) continue;
+                s.color = colour;
                 s.drawLayer = BehindDoorLayer;
             }
             yield return null;
@@ -245,8 +245,8 @@ public class Door : Warp, Triggerable, IDoorFade
     {
         foreach (var s in doorSpriteArray)
         {
-            if (s == null) continue;
-            s!.color = Color.White;
+            if (!IsAlive(s)) continue;
+            s.color = Color.White;
             s.drawLayer = "Game Objects";
         }
     }

@@ -48,9 +48,9 @@ public sealed class DoorHandle : Component, Triggerable
     /// <summary>Through the shared fader, like every sprite fade; a level without a game manager fades on the handle itself.</summary>
     void FadeLight(Color from, Color to)
     {
-        if (m_Sprite == null) return;
+        if (!IsAlive(m_Sprite)) return;
         var manager = GameManager.Instance;
-        if (manager != null && manager!.fm != null) manager.fm.FadeSprite(from, to, FadeSeconds, m_Sprite!);
-        else StartSequence(FadeManager.ColourFade(from, to, FadeSeconds, m_Sprite!, static (s, c) => s.color = c));
+        if (IsAlive(manager) && manager.fm != null) manager.fm.FadeSprite(from, to, FadeSeconds, m_Sprite);
+        else StartSequence(FadeManager.ColourFade(from, to, FadeSeconds, m_Sprite, static (s, c) => s.color = c));
     }
 }

@@ -20,11 +20,13 @@ public sealed class FloorSwitch : Component, IFloorSwitch
 
     protected override void Awake()
     {
-        m_RendererW1 = Transform.Find("Visual ON")?.GameObject;
-        m_RendererW2 = Transform.Find("Visual OFF")?.GameObject;
+        var on = Transform.Find("Visual ON");
+        var off = Transform.Find("Visual OFF");
+        m_RendererW1 = IsAlive(on) ? on.GameObject : null;
+        m_RendererW2 = IsAlive(off) ? off.GameObject : null;
         if (m_RendererW1 is null || m_RendererW2 is null)
             Log.Warning($"floor switch '{Name}' needs the children \"Visual ON\" and \"Visual OFF\"");
-        isActive = m_RendererW1 != null && m_RendererW1!.ActiveSelf;
+        isActive = IsAlive(m_RendererW1) && m_RendererW1.ActiveSelf;
     }
 
     public void ActivateSwitch() => Show(on: true);
@@ -34,10 +36,10 @@ public sealed class FloorSwitch : Component, IFloorSwitch
     void Show(bool on)
     {
         Audio.PlayOneShot(Audio.SFX.switch_pressed, GameObject);
-        if (m_RendererW1 != null) m_RendererW1!.SetActive(on);
-        if (m_RendererW2 != null) m_RendererW2!.SetActive(!on);
+        if (IsAlive(m_RendererW1)) m_RendererW1.SetActive(on);
+        if (IsAlive(m_RendererW2)) m_RendererW2.SetActive(!on);
         if (!masked) return;
-        if (mask1 != null) mask1!.SetActive(on);
-        if (mask2 != null) mask2!.SetActive(!on);
+        if (IsAlive(mask1)) mask1.SetActive(on);
+        if (IsAlive(mask2)) mask2.SetActive(!on);
     }
 }

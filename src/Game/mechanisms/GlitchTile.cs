@@ -101,9 +101,9 @@ public sealed class GlitchTile : Component
         var (state, soundLength) = glitches[Rng.Range(0, glitches.Length)];
         yield return Wait.Seconds(delay);
 
-        if (anim != null)
+        if (IsAlive(anim))
         {
-            anim!.SetBool("Pattern", false);
+            anim.SetBool("Pattern", false);
             anim.SetFloat("After", afterValues[Rng.Range(0, afterValues.Length)]);
             anim.Play(state);
         }
@@ -125,7 +125,7 @@ public sealed class GlitchTile : Component
     {
         playAnim = false;
         final = false;
-        if (anim != null) anim!.SetBool("Pattern", true);
+        if (IsAlive(anim)) anim.SetBool("Pattern", true);
         yield return null;
         playAnim = true;
     }

@@ -33,8 +33,8 @@ public sealed class KeySwitch : Warp, Triggerable
 
     public void Trigger()
     {
-        if (m_RendererW1 != null) m_RendererW1!.Enabled = true;
-        if (m_RendererW2 != null) m_RendererW2!.Enabled = false;
+        if (IsAlive(m_RendererW1)) m_RendererW1.Enabled = true;
+        if (IsAlive(m_RendererW2)) m_RendererW2.Enabled = false;
         warpNow = true;
     }
 
@@ -44,13 +44,13 @@ public sealed class KeySwitch : Warp, Triggerable
     protected override void Update()
     {
         if (!warpNow || i != 0) return;
-        if (m_Door == null)
+        if (!IsAlive(m_Door))
         {
             Log.Error($"key pad '{Name}' has no door to send the player through");
             i++;
             return;
         }
-        doorNumber = m_Door!.doorNumber;
+        doorNumber = m_Door.doorNumber;
         destination = m_Door.destination;
         StartSequence(WarpSoon());
         i++;
@@ -60,7 +60,7 @@ public sealed class KeySwitch : Warp, Triggerable
     {
         yield return Wait.Seconds(1f);
         var manager = GameManager.Instance;
-        if (manager != null) manager!.LoadScene(doorNumber, destination, 0, 0);
+        if (IsAlive(manager)) manager.LoadScene(doorNumber, destination, 0, 0);
         else Log.Error($"key pad '{Name}' leads to '{destination}' but there is no game manager to change scene");
     }
 }

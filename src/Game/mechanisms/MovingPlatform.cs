@@ -47,7 +47,7 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
         if (!isActive) return;
         UpdateWalls();
         Travel(Time.FixedDeltaTime);
-        if (isBoxOnPlatform && pushable != null) pushable!.Transform.Position = Transform.Position;
+        if (isBoxOnPlatform && IsAlive(pushable)) pushable.Transform.Position = Transform.Position;
     }
 
     /// <summary>Open towards the landing it stands at, closed on every landing side while it travels.</summary>
@@ -79,11 +79,11 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
     }
 
     bool NearWaypoint(int index) =>
-        path.Length > index && path[index] != null && Vector3.Distance(Transform.Position, path[index]!.Transform.Position) < AtLanding;
+        path.Length > index && IsAlive(path[index]) && Vector3.Distance(Transform.Position, path[index]!.Transform.Position) < AtLanding;
 
     static void Show(GameObject?[] walls, int side, bool shown)
     {
-        if (side < walls.Length && walls[side] != null) walls[side]!.SetActive(shown);
+        if (side < walls.Length && IsAlive(walls[side])) walls[side]!.SetActive(shown);
     }
 
     public void OnTriggerEnter2D(Collider2D other)

@@ -21,14 +21,15 @@ public sealed class MovingPlatformView : Component
 
     SpriteRenderer? Picture(string childPath)
     {
-        var renderer = Transform.Find(childPath)?.GameObject.GetComponent<SpriteRenderer>();
+        var child = Transform.Find(childPath);
+        var renderer = IsAlive(child) ? child.GameObject.GetComponent<SpriteRenderer>() : null;
         if (renderer is null) Log.Warning($"platform view '{Name}' has no picture \"{childPath}\"");
         return renderer;
     }
 
     protected override void Update()
     {
-        var on = platform != null && platform!.isActive;
+        var on = IsAlive(platform) && platform.isActive;
         Show(m_RendererW1Top, on);
         Show(m_RendererW1Bottom, on);
         Show(m_RendererW2Top, !on);
@@ -37,6 +38,6 @@ public sealed class MovingPlatformView : Component
 
     static void Show(SpriteRenderer? renderer, bool shown)
     {
-        if (renderer != null) renderer!.Enabled = shown;
+        if (IsAlive(renderer)) renderer.Enabled = shown;
     }
 }

@@ -87,7 +87,7 @@ public sealed class PathFindingplatform : WaypointPlatform, Triggerable, Plat
         Audio.Position(hoverSFX, Transform.Position);
 
         // A block or an enemy riding alone leaves the carried tiles' links as they are.
-        if (IsObjectOnPlatform && (Player.PLAYER == null || Player.PLAYER!.CurrentNode != FirstNode)) return;
+        if (IsObjectOnPlatform && (!IsAlive(Player.PLAYER) || Player.PLAYER.CurrentNode != FirstNode)) return;
 
         LinkForcedBorders();
         if (isPause)
@@ -116,10 +116,10 @@ public sealed class PathFindingplatform : WaypointPlatform, Triggerable, Plat
         if (myBordersToConnect.Length == 0 || bordersToConnectTo.Length == 0) return;
         foreach (var theirs in bordersToConnectTo)
         {
-            if (theirs == null) continue;
+            if (!IsAlive(theirs)) continue;
             foreach (var mine in myBordersToConnect)
             {
-                if (mine == null || Vector3.Distance(theirs!.Transform.Position, mine!.Transform.Position) >= Border.MIN_DIST_FOR_CONNECTION) continue;
+                if (!IsAlive(mine) || Vector3.Distance(theirs.Transform.Position, mine.Transform.Position) >= Border.MIN_DIST_FOR_CONNECTION) continue;
                 theirs.SetConnectedTo(mine);
                 mine.SetConnectedTo(theirs);
             }
@@ -129,9 +129,9 @@ public sealed class PathFindingplatform : WaypointPlatform, Triggerable, Plat
     protected override void FixedUpdate()
     {
         if (isActive) Travel(Time.FixedDeltaTime);
-        if (linkedPlat == null) return;
+        if (!IsAlive(linkedPlat)) return;
         // Mirrors the linked platform after this step's own motion.
-        if (linkedPlat!.isActive)
+        if (linkedPlat.isActive)
         {
             if (Audio.Playing(hoverSFX)) Audio.Stop(hoverSFX, true);
             isActive = false;

@@ -192,13 +192,13 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     {
         var env = GameController.ENV;
         var player = Player.PLAYER;
-        if (env == null || env!.GetPushDisabled() || !canMoveWithPlayer || Motion.myNode == null || player == null) return;
-        var tile = Motion.myNode!;
+        if (!IsAlive(env) || env.GetPushDisabled() || !canMoveWithPlayer || !IsAlive(Motion.myNode) || !IsAlive(player)) return;
+        var tile = Motion.myNode;
         Motion.RefreshNeighbors();
 
-        var playerTile = player!.CurrentNode;
-        if (playerTile == null) return;
-        var nextToIt = Motion.myNeighbors.Contains(playerTile!);
+        var playerTile = player.CurrentNode;
+        if (!IsAlive(playerTile)) return;
+        var nextToIt = Motion.myNeighbors.Contains(playerTile);
         if (nextToIt && player.TargetNode == null && playerTile.WouldBeConnectedTo(tile))
         {
             CubePushedByPlayer = this;
@@ -216,7 +216,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     public void OnPointerRelease()
     {
         var env = GameController.ENV;
-        if (env == null || env!.GetPushDisabled() || !canMoveWithPlayer) return;
+        if (!IsAlive(env) || env.GetPushDisabled() || !canMoveWithPlayer) return;
         pushing = false;
         env.SetInputDisabled(false);
     }
@@ -248,9 +248,9 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     void OfferWorldSwitch()
     {
         var player = Player.PLAYER;
-        var tile = Motion.myNode!;
-        var offered = !enemyPushing && tile.nodeTileType == TileTypes.pattern
-            && player != null && !player!.isPushing && !player.isPushingAndWalking
+        var tile = Motion.myNode;
+        var offered = !enemyPushing && tile!.nodeTileType == TileTypes.pattern
+            && IsAlive(player) && !player.isPushing && !player.isPushingAndWalking
             && tile.IsOtherWorldTargetAvailable()
             && tile.nodeWorld == 1 == CameraController.isWorld1Active
             && CameraController.preRenderDone;
@@ -268,8 +268,8 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     IEnumerator TeleportBlock()
     {
         var tile = Motion.myNode;
-        var target = tile != null ? tile!.MyPattern?.targetNode : null;
-        if (target == null)
+        var target = IsAlive(tile) ? tile.MyPattern?.targetNode : null;
+        if (!IsAlive(target))
         {
             Log.Warning($"block '{Name}' cannot switch world: its tile has no counterpart");
             yield break;
@@ -278,7 +278,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         Audio.PlayOneShot(Audio.SFX.switch_block, GameObject);
         var invisible = tile!.NodePosition.Y - 100f;
         var visible = invisible + 102.5f;
-        var newPos = target!.NodePosition;
+        var newPos = target.NodePosition;
         var curves = Curves.Shared;
         Look.SetTeleport(visible);
         var t = 0f;
@@ -305,7 +305,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         {
             BecomeSwitchable();
             Look.Glow("FullGlow");
-            if (ButtonController.Instance != null) ButtonController.Instance!.EnableBlockButton();
+            if (IsAlive(ButtonController.Instance)) ButtonController.Instance.EnableBlockButton();
             return;
         }
         StartSequence(ActivateSB());
@@ -317,7 +317,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         yield return Wait.Seconds(2.1f);
         BecomeSwitchable();
         Audio.PlayOneShot(Audio.UI.button_appear, GameObject);
-        if (ButtonController.Instance != null) ButtonController.Instance!.EnableBlockButton();
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.EnableBlockButton();
     }
 
     void BecomeSwitchable()

@@ -51,12 +51,12 @@ public sealed class SwapEffectControl : Component
         // A level starts idle, whatever the last one was doing when it ended.
         Swapping = false;
         _CamController = GetComponentInParent<CameraController>();
-        if (_CamController == null)
+        if (!IsAlive(_CamController))
         {
             Log.Error($"world-change effect '{Name}' is not inside a level camera; it only moves the player");
             return;
         }
-        _vignette = _CamController!.Vignette;
+        _vignette = _CamController.Vignette;
         _pincushion = _CamController.Pincushion;
         _Camera = _CamController.MyCam;
     }
@@ -85,7 +85,7 @@ public sealed class SwapEffectControl : Component
         _swapTiggered = false;
         Audio.PlayOneShot(Audio.UI.switch_world, Transform.Position);
         StartSwapEffect?.Invoke();
-        if (_pincushion != null) _pincushion!.Enabled = true;
+        if (IsAlive(_pincushion)) _pincushion.Enabled = true;
         var curves = SharedCurves();
 
         var t = 0f;
@@ -104,18 +104,18 @@ public sealed class SwapEffectControl : Component
 
     void Apply(Curves curves, float t)
     {
-        var sizeAdj = _CamController != null ? _CamController!.sizeAdjFactor : 1f;
-        var vignetteAdj = _CamController != null ? _CamController!.vignetteAdjFactor : 1f;
-        if (_Camera != null) _Camera!.orthographicSize = curves.FOV.Evaluate(t) * sizeAdj;
-        if (_vignette != null)
+        var sizeAdj = IsAlive(_CamController) ? _CamController.sizeAdjFactor : 1f;
+        var vignetteAdj = IsAlive(_CamController) ? _CamController.vignetteAdjFactor : 1f;
+        if (IsAlive(_Camera)) _Camera.orthographicSize = curves.FOV.Evaluate(t) * sizeAdj;
+        if (IsAlive(_vignette))
         {
-            _vignette!.MinRadius = curves.InnerVingette.Evaluate(t) * vignetteAdj;
+            _vignette.MinRadius = curves.InnerVingette.Evaluate(t) * vignetteAdj;
             _vignette.MaxRadius = curves.OuterVingette.Evaluate(t) * vignetteAdj;
             _vignette.Saturation = curves.Saturation.Evaluate(t);
         }
-        if (_pincushion != null)
+        if (IsAlive(_pincushion))
         {
-            _pincushion!.Distortion = curves.PincushDistortion.Evaluate(t);
+            _pincushion.Distortion = curves.PincushDistortion.Evaluate(t);
             _pincushion.Adjustment = curves.PincushAdjustment.Evaluate(t);
         }
         var timeScale = curves.TimeScale.Evaluate(t);
@@ -124,18 +124,18 @@ public sealed class SwapEffectControl : Component
 
     void Restore(Curves curves)
     {
-        var sizeAdj = _CamController != null ? _CamController!.sizeAdjFactor : 1f;
-        var vignetteAdj = _CamController != null ? _CamController!.vignetteAdjFactor : 1f;
-        if (_Camera != null) _Camera!.orthographicSize = curves.FOV.Evaluate(1f) * sizeAdj;
-        if (_vignette != null)
+        var sizeAdj = IsAlive(_CamController) ? _CamController.sizeAdjFactor : 1f;
+        var vignetteAdj = IsAlive(_CamController) ? _CamController.vignetteAdjFactor : 1f;
+        if (IsAlive(_Camera)) _Camera.orthographicSize = curves.FOV.Evaluate(1f) * sizeAdj;
+        if (IsAlive(_vignette))
         {
-            _vignette!.MinRadius = curves.InnerVingette.Evaluate(1f) * vignetteAdj;
+            _vignette.MinRadius = curves.InnerVingette.Evaluate(1f) * vignetteAdj;
             _vignette.MaxRadius = curves.OuterVingette.Evaluate(1f) * vignetteAdj;
             _vignette.Saturation = 1f;
         }
-        if (_pincushion != null)
+        if (IsAlive(_pincushion))
         {
-            _pincushion!.Distortion = curves.PincushDistortion.Evaluate(1f);
+            _pincushion.Distortion = curves.PincushDistortion.Evaluate(1f);
             _pincushion.Adjustment = 0f;
             _pincushion.Enabled = false;
         }
@@ -146,15 +146,15 @@ public sealed class SwapEffectControl : Component
     {
         _swapTiggered = true;
         var player = Player.PLAYER;
-        if (player == null || target == null) return;
-        player!.TeleportPlayer(target);
-        if (_CamController != null) _CamController!.UpdateCameraPos();
+        if (!IsAlive(player) || target == null) return;
+        player.TeleportPlayer(target);
+        if (IsAlive(_CamController)) _CamController.UpdateCameraPos();
     }
 
     Curves SharedCurves()
     {
         var manager = GameManager.Instance;
-        if (manager != null && manager!.AnimCurves is { } curves) return curves;
+        if (IsAlive(manager) && manager.AnimCurves is { } curves) return curves;
         if (!reportedNoCurves) Log.Error("world-change effect: the game manager carries no animation curves; the screen stays still");
         reportedNoCurves = true;
         return curvesAtRest ??= Curves.AtRest();

@@ -64,7 +64,7 @@ public sealed class SwitchButton : Component
         crossFadeTimer = 0f;
         isSwitchingWorld = true;
         isCrossFading = false;
-        if (ButtonController.Instance != null) ButtonController.Instance!.SwitchWorld();
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.SwitchWorld();
     }
 
     public bool SwitchReleased() => isDown;

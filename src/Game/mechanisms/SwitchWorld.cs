@@ -30,16 +30,16 @@ public sealed class SwitchWorld : Component, ITriggerEnter2D, ITriggerStay2D, IT
 
     public void OnTriggerStay2D(Collider2D other)
     {
-        if (!IsPlayer(other) || area == null || !area!.OverlapPoint(other.WorldCenter)) return;
-        var partnerEmpty = parentTile == null || parentTile!.IsEmpty();
-        if (isEmpty && partnerEmpty && switchWorldButton != null) switchWorldButton!.interactable = true;
+        if (!IsPlayer(other) || !IsAlive(area) || !area.OverlapPoint(other.WorldCenter)) return;
+        var partnerEmpty = !IsAlive(parentTile) || parentTile.IsEmpty();
+        if (isEmpty && partnerEmpty && IsAlive(switchWorldButton)) switchWorldButton.interactable = true;
     }
 
     public void OnTriggerExit2D(Collider2D other)
     {
         if (other.GameObject.Tag == Const.TAG.pushable) isEmpty = true;
-        else if (IsPlayer(other) && switchWorldButton != null) switchWorldButton!.interactable = false;
+        else if (IsPlayer(other) && IsAlive(switchWorldButton)) switchWorldButton.interactable = false;
     }
 
-    static bool IsPlayer(Collider2D other) => Player.PLAYER != null && other.GameObject == Player.PLAYER!.GameObject;
+    static bool IsPlayer(Collider2D other) => IsAlive(Player.PLAYER) && other.GameObject == Player.PLAYER.GameObject;
 }

@@ -26,7 +26,7 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
     public bool oneTimeMute;
     [NonSerialized] public bool teleporting;
 
-    GameObject? IGlassHolder.HolderSprite => mySprite?.GameObject;
+    GameObject? IGlassHolder.HolderSprite => IsAlive(mySprite) ? mySprite.GameObject : null;
     Node? IGlassHolder.HolderNode { get => myNode; set => myNode = value; }
 
     public void Trigger() { }
@@ -42,9 +42,9 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
     public IEnumerator TeleportGlassTiles(bool animateEntry)
     {
         teleporting = true;
-        if (myNode != null)
+        if (IsAlive(myNode))
         {
-            myNode!.isUnavailable = true;
+            myNode.isUnavailable = true;
             myNode.RecalculateEdges(false);
         }
 
@@ -62,11 +62,11 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
         var shift = CrossingShift();
         if (shift != 0f)
         {
-            if (myNode != null) myNode!.nodeWorld = myNode.nodeWorld == 1 ? 2 : 1;
+            if (IsAlive(myNode)) myNode.nodeWorld = myNode.nodeWorld == 1 ? 2 : 1;
             Transform.Position = Shifted(Transform.Position, shift);
         }
         yield return null;
-        if (Sprite2 != null && shift != 0f) Sprite2!.Transform.Position = Shifted(Sprite2.Transform.Position, shift);
+        if (IsAlive(Sprite2) && shift != 0f) Sprite2.Transform.Position = Shifted(Sprite2.Transform.Position, shift);
 
         for (var t = 0f; t < PhaseLength; t += Time.UnscaledDeltaTime * ClockRate)
         {
@@ -75,19 +75,19 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
         }
 
         SetScale(Vector3.One);
-        if (myNode != null)
+        if (IsAlive(myNode))
         {
-            myNode!.isUnavailable = false;
+            myNode.isUnavailable = false;
             myNode.RecalculateEdges(true);
         }
         yield return null;
         teleporting = false;
     }
 
-    Vector3 TilePosition => myNode != null ? myNode!.NodePosition : Transform.Position;
+    Vector3 TilePosition => IsAlive(myNode) ? myNode.NodePosition : Transform.Position;
 
     /// <summary>Towards the other world; a tile of neither world stays where it is.</summary>
-    float CrossingShift() => (myNode != null ? myNode!.nodeWorld : 0) switch
+    float CrossingShift() => (IsAlive(myNode) ? myNode.nodeWorld : 0) switch
     {
         1 => GridConstants.DIST_BTW_WORLD,
         2 => -GridConstants.DIST_BTW_WORLD,
@@ -98,7 +98,7 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
 
     void SetScale(Vector3 scale)
     {
-        if (mySprite != null) mySprite!.Transform.LocalScale = scale;
-        if (Sprite2 != null) Sprite2!.Transform.LocalScale = scale;
+        if (IsAlive(mySprite)) mySprite.Transform.LocalScale = scale;
+        if (IsAlive(Sprite2)) Sprite2.Transform.LocalScale = scale;
     }
 }

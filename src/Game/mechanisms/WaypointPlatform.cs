@@ -50,7 +50,7 @@ public abstract class WaypointPlatform : Component
     protected void Travel(float dt)
     {
         speed = NextSpeed(dt);
-        if (isPause || isFinished || path.Length == 0 || path[pathIndex] == null) return;
+        if (isPause || isFinished || path.Length == 0 || !IsAlive(path[pathIndex])) return;
         var waypoint = path[pathIndex]!.Transform.Position;
         var position = MathUtil.MoveTowards(Transform.Position, waypoint, speed * dt);
         if (Vector3.Distance(position, waypoint) >= maxSpeed * dt)
@@ -80,7 +80,7 @@ public abstract class WaypointPlatform : Component
     public float NextSpeed(float dt)
     {
         var D = FirstLegLength();
-        var d = path.Length > 0 && path[pathIndex] != null ? Vector3.Distance(Transform.Position, path[pathIndex]!.Transform.Position) : 0f;
+        var d = path.Length > 0 && IsAlive(path[pathIndex]) ? Vector3.Distance(Transform.Position, path[pathIndex]!.Transform.Position) : 0f;
         var s = speed;
         if (s > maxSpeed) s = maxSpeed;
         else if (d >= D * (1f - distToMaxSpeed) && !isPause)
@@ -101,14 +101,14 @@ public abstract class WaypointPlatform : Component
     }
 
     float FirstLegLength() =>
-        path.Length >= 2 && path[0] != null && path[1] != null ? Vector3.Distance(path[0]!.Transform.Position, path[1]!.Transform.Position) : 0f;
+        path.Length >= 2 && IsAlive(path[0]) && IsAlive(path[1]) ? Vector3.Distance(path[0]!.Transform.Position, path[1]!.Transform.Position) : 0f;
 
     /// <summary>Standing, to within 0.00001 units, on one of its waypoints.</summary>
     protected bool RestsOnWaypoint()
     {
         var here = Transform.Position;
         foreach (var waypoint in path)
-            if (waypoint != null && Vector3.Distance(here, waypoint!.Transform.Position) < 0.00001f) return true;
+            if (IsAlive(waypoint) && Vector3.Distance(here, waypoint.Transform.Position) < 0.00001f) return true;
         return false;
     }
 }
