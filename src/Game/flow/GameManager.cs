@@ -40,7 +40,7 @@ public sealed class GameManager : Component
             if (achManager != null) Instance.achManager = achManager;
             Destroy(GameObject);
         }
-        fm = GetComponent<FadeManager>() ?? GameObject.AddComponent<FadeManager>();
+        fm = GetComponent<FadeManager>() is { } live && IsAlive(live) ? live : GameObject.AddComponent<FadeManager>();
         if (Scenes.ActiveName == "00-Menu") mainMenuActive = true;
         else
         {
@@ -61,7 +61,7 @@ public sealed class GameManager : Component
     /// <summary>The only way the game changes scene. An empty destination loads by <paramref name="sceneIndex"/>.</summary>
     public void LoadScene(int doorNumber, string? destination, int sceneIndex, int realDoor)
     {
-        MusicManager.instance?.StopAllSFX();
+        if (IsAlive(MusicManager.instance)) MusicManager.instance.StopAllSFX();
         if (string.IsNullOrEmpty(destination))
         {
             StartSequence(ChangeLevel(sceneIndex));
@@ -124,7 +124,7 @@ public sealed class GameManager : Component
     {
         // The back key must not open the pause menu of a level that is being left, not even
         // during the fade: each level has its own pause menu, so this holds in every run.
-        MenuManager.Instance?.SetIsRestarting(true);
+        if (IsAlive(MenuManager.Instance)) MenuManager.Instance.SetIsRestarting(true);
         var wait = 0f;
         var card = achManager as IChapterEndCard;
         if (showAchievement && card != null)

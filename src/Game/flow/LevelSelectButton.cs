@@ -21,7 +21,10 @@ public sealed class LevelSelectButton : Component, IPointerClickHandler
     public bool glowing;
     [NonSerialized] public int realDoor;
 
-    protected override void Awake() => m_Anim ??= GetComponent<Animator>();
+    protected override void Awake()
+    {
+        if (!IsAlive(m_Anim)) m_Anim = GetComponent<Animator>();
+    }
 
     /// <summary>Highlights the button of the level the saved game stands in.</summary>
     public void CheckCurrent()

@@ -65,11 +65,11 @@ public sealed class Menu : Component
         if (resumeGameBut != null && resumeGameBut.GetComponent<RectTransform>() is { } place) place.anchoredPosition = continuePlace;
         if (quitGameBut != null) quitGameBut.GameObject.SetActive(true);
 
-        if (GameManager.PP_HasKey(Const.LANG.language)) languageFirstLaunch?.GameObject.SetActive(false);
+        if (GameManager.PP_HasKey(Const.LANG.language)) { if (IsAlive(languageFirstLaunch)) languageFirstLaunch.GameObject.SetActive(false); }
         else if (languageFirstLaunch != null)
         {
-            UI_Panel_State.ActivePanel?.GameObject.SetActive(false);
-            UI_Panel_State.ActivePanel?.UpdateState(false);
+            if (IsAlive(UI_Panel_State.ActivePanel)) UI_Panel_State.ActivePanel.GameObject.SetActive(false);
+            if (IsAlive(UI_Panel_State.ActivePanel)) UI_Panel_State.ActivePanel.UpdateState(false);
             languageFirstLaunch.GameObject.SetActive(true);
             languageFirstLaunch.UpdateState(true);
         }
@@ -137,7 +137,7 @@ public sealed class Menu : Component
             }
         }
         if (realDoor >= startingDoor) startingDoor = realDoor;
-        m_ScrollSnap?.Init();
+        if (IsAlive(m_ScrollSnap)) m_ScrollSnap.Init();
         LevelSelectButton.selected = false;
     }
 
@@ -194,7 +194,7 @@ public sealed class Menu : Component
     public void ResetProgress()
     {
         GameManager.PP_NewGame();
-        GameManager.Instance?.LoadScene(0, null, 0, 0);
+        if (IsAlive(GameManager.Instance)) GameManager.Instance.LoadScene(0, null, 0, 0);
     }
 
     public void QuitGame() => Runtime.Current.Quit();

@@ -70,10 +70,10 @@ public sealed class MenuManager : Component
     {
         Time.TimeScale = 0f;
         isMenuOpen = true;
-        ButtonController.Instance?.ClickSettingsToOpenPauseMenu();
-        MusicManager.instance?.PauseAudio(true);
-        Panel?.UpdateState(true);
-        Panel?.PlayPanelAnim(PanelAnimations.InGame_Panel_In);
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ClickSettingsToOpenPauseMenu();
+        if (IsAlive(MusicManager.instance)) MusicManager.instance.PauseAudio(true);
+        if (IsAlive(Panel)) Panel.UpdateState(true);
+        if (IsAlive(Panel)) Panel.PlayPanelAnim(PanelAnimations.InGame_Panel_In);
         yield return Wait.EndOfFrame;
     }
 
@@ -82,13 +82,13 @@ public sealed class MenuManager : Component
         if (!isMenuOpen) return;
         Time.TimeScale = 1f;
         isMenuOpen = false;
-        ButtonController.Instance?.ClickSettingsToClosePauseMenu();
-        MusicManager.instance?.PauseAudio(false);
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ClickSettingsToClosePauseMenu();
+        if (IsAlive(MusicManager.instance)) MusicManager.instance.PauseAudio(false);
         // A sub-panel left open (settings) closes with the pause panel.
         var active = UI_Panel_State.ActivePanel;
         if (active != null && active != Panel) active.PlayPanelAnim(PanelAnimations.InGame_Panel_Out);
-        Panel?.PlayPanelAnim(PanelAnimations.InGame_Panel_Out);
-        Panel?.UpdateState(false);
+        if (IsAlive(Panel)) Panel.PlayPanelAnim(PanelAnimations.InGame_Panel_Out);
+        if (IsAlive(Panel)) Panel.UpdateState(false);
         if (active != null && active != Panel) active.UpdateState(false);
     }
 
@@ -113,8 +113,8 @@ public sealed class MenuManager : Component
         isMenuOpen = false;
         isRestarting = true;
         Time.TimeScale = 1f;
-        MusicManager.instance?.PauseAudio(false);
-        GameController.ENV?.SetInputDisabled(true);
+        if (IsAlive(MusicManager.instance)) MusicManager.instance.PauseAudio(false);
+        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
         return true;
     }
 

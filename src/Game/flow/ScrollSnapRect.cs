@@ -87,7 +87,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         init = true;
         _scrollRectComponent = GetComponent<ScrollView>();
         _scrollRectRect = GetComponent<RectTransform>();
-        _container = _scrollRectComponent?.content;
+        _container = IsAlive(_scrollRectComponent) ? _scrollRectComponent.content : null;
         if (_scrollRectComponent == null || _scrollRectRect == null || _container == null)
         {
             Log.Warning($"level select '{Name}' needs a scroll view with its content on the same object");
@@ -100,8 +100,8 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         startingPage = myMenu != null ? myMenu.GetCurrentChapter() : 0;
         _currentPage = startingPage;
         currentLevelPage = startingPage;
-        nextButton?.onClick.AddListener(() => LerpToPage(_currentPage + 1));
-        prevButton?.onClick.AddListener(() => LerpToPage(_currentPage - 1));
+        if (IsAlive(nextButton)) nextButton.onClick.AddListener(() => LerpToPage(_currentPage + 1));
+        if (IsAlive(prevButton)) prevButton.onClick.AddListener(() => LerpToPage(_currentPage - 1));
         // The level select is usually built hidden: the pages are laid out, and a newly revealed
         // chapter unveiled, once it is on screen and has its size.
         shownOnce = false;
@@ -197,7 +197,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
 
     void InitPageSelection()
     {
-        _showPageSelection = unselectedPage != null && selectedPage != null && pageSelectionIcons != null && pageSelectionIcons.ChildCount == _pageCount;
+        _showPageSelection = unselectedPage != null && selectedPage != null && IsAlive(pageSelectionIcons) && pageSelectionIcons.ChildCount == _pageCount;
         _pageSelectionImages.Clear();
         _previousPageSelectionIndex = -1;
         if (!_showPageSelection) return;
@@ -237,7 +237,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         {
             _dragging = true;
             _timeStamp = Time.UnscaledTime;
-            _startPosition = _container?.anchoredPosition ?? Vector2.Zero;
+            _startPosition = IsAlive(_container) ? _container.anchoredPosition : Vector2.Zero;
         }
         else if (_showPageSelection) SetPageSelection(GetNearestPage());
     }
@@ -360,19 +360,19 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         var panel = PanelInUse!;
         panel.busy = true;
         SetLevelSelectionButtons(_currentPage);
-        currentFrameAnim?.Play("UI_Frame_Glow");
-        panel.levelPanelAnim?.SetTrigger("Pressed");
+        if (IsAlive(currentFrameAnim)) currentFrameAnim.Play("UI_Frame_Glow");
+        if (IsAlive(panel.levelPanelAnim)) panel.levelPanelAnim.SetTrigger("Pressed");
         yield return Wait.Seconds(0.67f);
 
         var reached = _currentChapterNumberOfLevelUnlocked;
-        panel.levelButtonsAnim?.Play(reached is >= 1 and <= 4 ? $"Level_Appear_{reached}" : "Level_Default");
+        if (IsAlive(panel.levelButtonsAnim)) panel.levelButtonsAnim.Play(reached is >= 1 and <= 4 ? $"Level_Appear_{reached}" : "Level_Default");
         if (_currentPage != currentLevelPage)
         {
             panel.busy = false;
             yield break;
         }
         yield return Wait.EndOfFrame;
-        yield return Wait.Seconds(panel.levelButtonsAnim?.CurrentStateLength ?? 0f);
+        yield return Wait.Seconds(IsAlive(panel.levelButtonsAnim) ? panel.levelButtonsAnim.CurrentStateLength : 0f);
         foreach (var button in panel.levelButtons) button.CheckCurrent();
         panel.busy = false;
     }
@@ -382,10 +382,10 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         var panel = PanelInUse!;
         panel.busy = true;
         levelPanelIndex = levelPanelArray.Length > 1 ? 1 - levelPanelIndex : levelPanelIndex;
-        panel.levelPanelAnim?.SetTrigger("Disabled");
+        if (IsAlive(panel.levelPanelAnim)) panel.levelPanelAnim.SetTrigger("Disabled");
         yield return Wait.Seconds(0.5f);
         yield return Wait.Seconds(0.17f);
-        panel.levelButtonsAnim?.Play("Level_Default");
+        if (IsAlive(panel.levelButtonsAnim)) panel.levelButtonsAnim.Play("Level_Default");
         foreach (var button in panel.levelButtons)
         {
             if (button.m_Anim == null) continue;
@@ -398,7 +398,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     /// <summary>A tap on the card at rest opens or closes its level panel.</summary>
     public void OpenLevelMenu()
     {
-        currentFrameAnim?.Play("UI_Frame_Glow");
+        if (IsAlive(currentFrameAnim)) currentFrameAnim.Play("UI_Frame_Glow");
         if (PanelInUse is not { } panel) return;
         if (levelTrigger)
         {
@@ -418,20 +418,20 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         unlockLevel = true;
         yield return Wait.EndOfFrame;
         if (_scrollRectComponent != null) _scrollRectComponent.Enabled = false;
-        settingsButton?.GameObject.SetActive(false);
+        if (IsAlive(settingsButton)) settingsButton.GameObject.SetActive(false);
         var next = startingPage + 1 < _frameAnimList.Count ? _frameAnimList[startingPage + 1] : null;
-        next?.Play("UI_Frame_Close");
+        if (IsAlive(next)) next.Play("UI_Frame_Close");
         yield return Wait.Seconds(1f);
         LerpToPage(_currentPage + 1);
         yield return Wait.Seconds(1f);
-        next?.Play("UI_Frame_Expand");
+        if (IsAlive(next)) next.Play("UI_Frame_Expand");
         Audio.PlayOneShot(Audio.UI.unlock_chap, Transform.Position);
         yield return Wait.EndOfFrame;
-        yield return Wait.Seconds(next?.CurrentStateLength ?? 0f);
+        yield return Wait.Seconds(IsAlive(next) ? next.CurrentStateLength : 0f);
         if (PanelInUse is { } panel) panel.openPanelCo = StartSequence(OpenLevelSelectMenu());
         levelTrigger = false;
         if (_scrollRectComponent != null) _scrollRectComponent.Enabled = true;
-        settingsButton?.GameObject.SetActive(true);
+        if (IsAlive(settingsButton)) settingsButton.GameObject.SetActive(true);
         unlockLevel = false;
     }
 }

@@ -20,7 +20,10 @@ public sealed class ToggleInit : Component
         else toggle.onValueChanged.AddListener(Save);
     }
 
-    protected override void OnEnable() => toggle?.SetValue(Stored(key));
+    protected override void OnEnable()
+    {
+        if (IsAlive(toggle)) toggle.SetValue(Stored(key));
+    }
 
     static bool Stored(string key) => !GameManager.PP_HasKey(key) || GameManager.PP_GetBool(key);
 

@@ -24,10 +24,10 @@ public sealed class UI_Panel_Anim : Component
 
     public void PanelAnim()
     {
-        var toShow = panel_toShow ?? panel_toHide?.backPanelRef;
-        panel_toHide?.PlayPanelAnim(animPanel_1);
-        toShow?.PlayPanelAnim(animPanel_2);
-        panel_toHide?.UpdateState(false);
-        toShow?.UpdateState(true);
+        var toShow = IsAlive(panel_toShow) ? panel_toShow : IsAlive(panel_toHide) ? panel_toHide.backPanelRef : null;
+        if (IsAlive(panel_toHide)) panel_toHide.PlayPanelAnim(animPanel_1);
+        if (IsAlive(toShow)) toShow.PlayPanelAnim(animPanel_2);
+        if (IsAlive(panel_toHide)) panel_toHide.UpdateState(false);
+        if (IsAlive(toShow)) toShow.UpdateState(true);
     }
 }

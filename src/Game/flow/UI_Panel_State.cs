@@ -35,7 +35,7 @@ public sealed class UI_Panel_State : Component
 
     protected override void Awake()
     {
-        panelAnimator ??= GetComponent<Animator>();
+        if (!IsAlive(panelAnimator)) panelAnimator = GetComponent<Animator>();
         group = GetComponent<CanvasGroup>();
         if (isVisible) ActivePanel = this;
         Lock();

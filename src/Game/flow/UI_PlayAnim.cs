@@ -7,7 +7,13 @@ public sealed class UI_PlayAnim : Component
 {
     public Animator? animator;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>();
+    protected override void Awake()
+    {
+        if (!IsAlive(animator)) animator = GetComponent<Animator>();
+    }
 
-    public void PlayClip(string clip) => animator?.Play(clip);
+    public void PlayClip(string clip)
+    {
+        if (IsAlive(animator)) animator.Play(clip);
+    }
 }

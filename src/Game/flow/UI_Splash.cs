@@ -26,20 +26,20 @@ public sealed class UI_Splash : Component
             shownThisRun = true;
             return;
         }
-        splashAnim?.GameObject.SetActive(false);
+        if (IsAlive(splashAnim)) splashAnim.GameObject.SetActive(false);
         Dismiss();
     }
 
     protected override void Update()
     {
         if (!Input.AnyKeyDown && !Input.PointerDownThisFrame) return;
-        splashAnim?.Play(clipName);
+        if (IsAlive(splashAnim)) splashAnim.Play(clipName);
         Dismiss();
     }
 
     void Dismiss()
     {
-        mainCanvas?.SetActive(true);
+        if (IsAlive(mainCanvas)) mainCanvas.SetActive(true);
         Destroy(scriptHolder);
     }
 }

@@ -13,12 +13,12 @@ public sealed class ClickDetector : Component, IPointerPressHandler
     /// <summary>Offset from the tile's reference point at which the feedback is shown.</summary>
     public Vector3 positionAbove = new(-0.03f, 0.05f, 0f);
 
-    protected override void Start() => myNode = Transform.Parent?.GameObject.GetComponent<Node>();
+    protected override void Start() => myNode = IsAlive(Transform.Parent) ? Transform.Parent.GameObject.GetComponent<Node>() : null;
 
     public void OnPointerPress()
     {
         var env = GameController.ENV;
-        if (env == null || env!.GetInputDisabled()) return;
+        if (!IsAlive(env) || env.GetInputDisabled()) return;
         Activate();
     }
 
@@ -26,28 +26,28 @@ public sealed class ClickDetector : Component, IPointerPressHandler
     {
         var env = GameController.ENV;
         var player = Player.PLAYER;
-        if (myNode == null || env == null || player == null) return;
-        var tile = myNode!;
+        if (!IsAlive(myNode) || !IsAlive(env) || !IsAlive(player)) return;
+        var tile = myNode;
         var p = tile.NodePosition + positionAbove;
-        if (player!.GetDisabled())
+        if (player.GetDisabled())
         {
-            env!.PlayClickWait(p);
+            env.PlayClickWait(p);
             return;
         }
         if (!player.IsPushing && Walk(tile))
         {
             // A tap on the tile the player stands on gives no feedback.
-            if (player.CurrentNode != tile) env!.ShowCursorMove(p);
+            if (player.CurrentNode != tile) env.ShowCursorMove(p);
             return;
         }
-        env!.PlayClickFail(p);
+        env.PlayClickFail(p);
     }
 
     /// <summary>A redirect that cannot be reached falls back to the tile itself.</summary>
     static bool Walk(Node tile)
     {
         var redirect = tile.redirectTo;
-        if (redirect != null && redirect != tile) return Node.FindPath(redirect!) || Node.FindPath(tile);
+        if (IsAlive(redirect) && redirect != tile) return Node.FindPath(redirect) || Node.FindPath(tile);
         return Node.FindPath(tile);
     }
 

@@ -39,16 +39,16 @@ public sealed class GameController : Component
     protected override void Awake()
     {
         ENV = this;
-        cursorMovePS = cursorMove != null ? cursorMove!.GetComponentInChildren<ParticleSystem>(includeInactive: true) : null;
-        clickFailError = clickFailObj != null ? clickFailObj!.GetComponent<BlinkError>() : null;
-        clickWaitError = clickWaitObj != null ? clickWaitObj!.GetComponent<BlinkError>() : null;
-        clickWaitTempObj = clickWaitObj != null ? clickWaitObj!.GetComponent<TempObject>() : null;
+        cursorMovePS = IsAlive(cursorMove) ? cursorMove.GetComponentInChildren<ParticleSystem>(includeInactive: true) : null;
+        clickFailError = IsAlive(clickFailObj) ? clickFailObj.GetComponent<BlinkError>() : null;
+        clickWaitError = IsAlive(clickWaitObj) ? clickWaitObj.GetComponent<BlinkError>() : null;
+        clickWaitTempObj = IsAlive(clickWaitObj) ? clickWaitObj.GetComponent<TempObject>() : null;
         StartScene();
     }
 
     protected override void Start()
     {
-        if (Player.PLAYER != null) Player.PLAYER!.EnablePlayer();
+        if (IsAlive(Player.PLAYER)) Player.PLAYER.EnablePlayer();
     }
 
     protected override void Update()
@@ -98,27 +98,27 @@ public sealed class GameController : Component
     public void PlayClickWait(Vector3 pos)
     {
         PlayClickSound(1);
-        if (clickWaitObj == null) return;
-        clickWaitObj!.SetActive(true);
+        if (!IsAlive(clickWaitObj)) return;
+        clickWaitObj.SetActive(true);
         clickWaitObj.Transform.Position = pos;
-        clickWaitTempObj?.Reset();
-        clickWaitError?.Reset();
+        if (IsAlive(clickWaitTempObj)) clickWaitTempObj.Reset();
+        if (IsAlive(clickWaitError)) clickWaitError.Reset();
     }
 
     public void PlayClickFail(Vector3 pos)
     {
         PlayClickSound(1);
-        if (clickFailObj == null) return;
-        clickFailObj!.SetActive(true);
+        if (!IsAlive(clickFailObj)) return;
+        clickFailObj.SetActive(true);
         clickFailObj.Transform.Position = pos;
-        clickFailError?.Reset();
+        if (IsAlive(clickFailError)) clickFailError.Reset();
     }
 
     public void ShowCursorMove(Vector3 pos)
     {
         PlayClickSound(0);
-        if (cursorMove == null) return;
-        cursorMove!.Transform.Position = pos;
+        if (!IsAlive(cursorMove)) return;
+        cursorMove.Transform.Position = pos;
         if (cursorMovePS is null) return;
         cursorMovePS.startColor = CameraController.isWorld1Active ? ColorW1CM : ColorW2CM;
         if (cursorMovePS.IsPlaying) cursorMovePS.Stop(clear: true);

@@ -72,7 +72,7 @@ public sealed class Player : Component, ITileWalker
         if (time > 0f) disabledTimer = time;
         else if (time == -1f) isPlayerEnabled = false;
         else return;
-        if (currentNode != null) currentNode!.nextNodeInPath = null;
+        if (IsAlive(currentNode)) currentNode.nextNodeInPath = null;
         targetNode = null;
     }
 
@@ -84,8 +84,8 @@ public sealed class Player : Component, ITileWalker
 
     public void StopMoving()
     {
-        if (currentNode == null) return;
-        Transform.Position = currentNode!.NodePosition;
+        if (!IsAlive(currentNode)) return;
+        Transform.Position = currentNode.NodePosition;
         currentNode.isUnavailable = true;
         stopped = true;
     }
@@ -94,9 +94,9 @@ public sealed class Player : Component, ITileWalker
     public void TeleportPlayer(Node target)
     {
         Transform.Position = target.NodePosition;
-        if (currentNode != null)
+        if (IsAlive(currentNode))
         {
-            currentNode!.isUnavailable = false;
+            currentNode.isUnavailable = false;
             currentNode.UnTrigger();
         }
         currentNode = target;
@@ -121,8 +121,8 @@ public sealed class Player : Component, ITileWalker
     /// </summary>
     public void FollowPushInto(Node tile)
     {
-        var from = currentNode!;
-        from.IsObjectOffPlat();
+        var from = currentNode;
+        from!.IsObjectOffPlat();
         from.isUnavailable = false;
         from.UnTrigger();
         targetNode = tile;
@@ -134,19 +134,19 @@ public sealed class Player : Component, ITileWalker
     public void Die()
     {
         dead = true;
-        if (ButtonController.Instance != null) ButtonController.Instance!.ButtonActivator(false, 0f, true);
+        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, true);
         Audio.PlayOneShot(Audio.SFX.mirel_death, Transform.Position);
-        if (my_Sprite != null) my_Sprite!.Enabled = false;
-        if (playerShadow != null) playerShadow!.SetActive(false);
-        if (enableGhost && playerGhost != null) playerGhost!.SetActive(false);
-        if (my_Collider != null) my_Collider!.Enabled = false;
-        if (currentNode != null)
+        if (IsAlive(my_Sprite)) my_Sprite.Enabled = false;
+        if (IsAlive(playerShadow)) playerShadow.SetActive(false);
+        if (enableGhost && IsAlive(playerGhost)) playerGhost.SetActive(false);
+        if (IsAlive(my_Collider)) my_Collider.Enabled = false;
+        if (IsAlive(currentNode))
         {
-            currentNode!.isUnavailable = false;
+            currentNode.isUnavailable = false;
             if (currentNode.nodeTileType != TileTypes.glass) currentNode.UnTrigger();
         }
-        if (death_PS != null)
-            Instantiate(death_PS!, Transform.Position + new Vector3(0, 0, -6), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Transform);
+        if (IsAlive(death_PS))
+            Instantiate(death_PS, Transform.Position + new Vector3(0, 0, -6), Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2), Transform);
         CameraShake.RippleAndShakeMainCamera(Transform.Position);
         OnDeath?.Invoke();
     }
@@ -156,9 +156,9 @@ public sealed class Player : Component, ITileWalker
     protected override void Awake()
     {
         PLAYER = this;
-        if (enableGhost && playerGhost != null)
+        if (enableGhost && IsAlive(playerGhost))
         {
-            var ghost = CopyOfTemplate(playerGhost!);
+            var ghost = CopyOfTemplate(playerGhost);
             var follower = ghost.GetComponent<PlayerGhost>();
             if (follower is not null) follower.player = GameObject;
             playerGhost = ghost.Spawn();
@@ -166,9 +166,9 @@ public sealed class Player : Component, ITileWalker
         speed = baseSpeed;
         my_Sprite = GetComponentInChildren<SpriteRenderer>();
         my_Collider = GetComponent<BoxCollider2D>();
-        if (playerShadow != null)
+        if (IsAlive(playerShadow))
         {
-            var shadow = CopyOfTemplate(playerShadow!).Spawn();
+            var shadow = CopyOfTemplate(playerShadow).Spawn();
             if (my_Sprite is not null) shadow.Transform.SetParent(my_Sprite.Transform, worldPositionStays: true);
             playerShadow = shadow;
             my_Shadow = shadow.GetComponent<SpriteRenderer>();
@@ -195,32 +195,32 @@ public sealed class Player : Component, ITileWalker
     void TakeTileUnder()
     {
         currentNode = Node.GetNodeUnder(Transform.Position);
-        if (currentNode != null) currentNode!.isUnavailable = true;
+        if (IsAlive(currentNode)) currentNode.isUnavailable = true;
         else Log.Warning($"player '{Name}' at {Transform.Position} stands on no tile");
     }
 
     protected override void Update()
     {
         var pushed = PushableObject.CubePushedByPlayer;
-        isPushing = pushed != null && pushed!.PlayerPushing;
-        isPushingAndWalking = pushed != null && pushed!.PlayerPushingAndWalking;
+        isPushing = IsAlive(pushed) && pushed.PlayerPushing;
+        isPushingAndWalking = IsAlive(pushed) && pushed.PlayerPushingAndWalking;
 
         OfferWorldSwitch();
 
         if (isOnPlatform)
         {
-            if (currentNode != null && Transform.Parent != currentNode!.Transform) Transform.SetParent(currentNode.Transform);
+            if (IsAlive(currentNode) && Transform.Parent != currentNode.Transform) Transform.SetParent(currentNode.Transform);
         }
         else if (Transform.Parent is not null) Transform.SetParent(null);
 
         if (!isPlayerEnabled) return;
 
-        if (currentNode == null)
+        if (!IsAlive(currentNode))
         {
             TakeTileUnder();
             speed = baseSpeed;
         }
-        if (currentNode != null)
+        if (IsAlive(currentNode))
         {
             if (targetNode == null) TakeNextStep();
             if (targetNode != null && moveToTargetNode) Walk();
@@ -233,7 +233,7 @@ public sealed class Player : Component, ITileWalker
     /// <summary>The switch is offered exactly while the player stands still, not pushing, on a pattern tile whose counterpart is free.</summary>
     void OfferWorldSwitch()
     {
-        if (currentNode == null || currentNode!.nodeTileType != TileTypes.pattern) return;
+        if (!IsAlive(currentNode) || currentNode.nodeTileType != TileTypes.pattern) return;
         if (activatePatternOnce == 0)
         {
             currentNode.Activate();
@@ -246,11 +246,11 @@ public sealed class Player : Component, ITileWalker
     /// <summary>Standing: follow the route if it leads on, else stop (or be sent on by the tile's redirect).</summary>
     void TakeNextStep()
     {
-        var tile = currentNode!;
-        if (FollowRoute(tile)) return;
+        var tile = currentNode;
+        if (FollowRoute(tile!)) return;
         // With the usual self-redirect the search succeeds at once with an empty route, so a
         // standing player is not snapped; a redirect to another tile sends the player on.
-        if (!(tile.redirectTo != null && Node.FindPath(tile.redirectTo!))) StopMoving();
+        if (!(IsAlive(tile!.redirectTo) && Node.FindPath(tile.redirectTo))) StopMoving();
         speed = baseSpeed;
     }
 
@@ -258,7 +258,7 @@ public sealed class Player : Component, ITileWalker
     bool FollowRoute(Node tile)
     {
         var next = tile.nextNodeInPath;
-        if (next != null && next!.IsActiveAndEnabled && tile.IsConnectedTo(next))
+        if (IsAlive(next) && next.IsActiveAndEnabled && tile.IsConnectedTo(next))
         {
             targetNode = next;
             HandleTargetNode();
@@ -272,8 +272,8 @@ public sealed class Player : Component, ITileWalker
     void Walk()
     {
         stepper.Walk(speed * Time.DeltaTime, this);
-        if (targetNode == null) return;
-        if (!stepper.PassHandOverPoint(this, currentNode!, targetNode!)) TurnBackIfCut();
+        if (!IsAlive(targetNode)) return;
+        if (!stepper.PassHandOverPoint(this, currentNode!, targetNode)) TurnBackIfCut();
     }
 
     // ---- as the stepper's walker ----
@@ -313,8 +313,8 @@ public sealed class Player : Component, ITileWalker
     /// <summary>Before the hand-over point, a step whose connection was cut walks back to the centre of its tile.</summary>
     void TurnBackIfCut()
     {
-        var tile = currentNode!;
-        if (tile.IsConnectedTo(targetNode)) return;
+        var tile = currentNode;
+        if (tile!.IsConnectedTo(targetNode)) return;
         targetNode = tile;
         stepper.Aim(Transform.Position, tile);
         tile.nextNodeInPath = null;
@@ -324,13 +324,13 @@ public sealed class Player : Component, ITileWalker
     /// <summary>Starts the step to the target already chosen.</summary>
     void HandleTargetNode()
     {
-        var tile = currentNode!;
-        if (tile.thisIsGoalDoor)
+        var tile = currentNode;
+        if (tile!.thisIsGoalDoor)
         {
             // The search starts from the target, so the new route leads from there to the door;
             // only a route back through this tile changes the step (a step already into the
             // door has an empty route and goes on).
-            if (tile.redirectTo != null && Node.FindPath(tile.redirectTo!))
+            if (IsAlive(tile.redirectTo) && Node.FindPath(tile.redirectTo))
             {
                 if (tile.nextNodeInPath != null) targetNode = tile.nextNodeInPath;
             }
@@ -343,9 +343,9 @@ public sealed class Player : Component, ITileWalker
             }
         }
         stopped = false;
-        var target = targetNode!;
-        stepper.Aim(Transform.Position, target);
-        if (target.isUnavailable)
+        var target = targetNode;
+        stepper.Aim(Transform.Position, target!);
+        if (target!.isUnavailable)
         {
             StopMoving();
             tile.nextNodeInPath = null;

@@ -11,13 +11,13 @@ public sealed class PlayerGhost : Component
 
     protected override void Awake()
     {
-        if (player != null) Transform.Position = player!.Transform.Position;
+        if (IsAlive(player)) Transform.Position = player.Transform.Position;
     }
 
     protected override void Update()
     {
-        if (player == null) return;
-        var at = player!.Transform.Position;
+        if (!IsAlive(player)) return;
+        var at = player.Transform.Position;
         if (Transform.Position != at) Transform.Position = at;
     }
 }

@@ -19,8 +19,8 @@ public sealed class PlayerMovement : Component
     protected override void Update()
     {
         var player = Player.PLAYER;
-        if (anim == null || !anim!.GameObject.ActiveInHierarchy || player == null) return;
-        var facing = player!.Direction;
+        if (!IsAlive(anim) || !anim.GameObject.ActiveInHierarchy || !IsAlive(player)) return;
+        var facing = player.Direction;
         if (facing != Vector3.Zero && !(facing.X == 1f && facing.Y == 1f))
         {
             anim.SetFloat("DirectionX", facing.X);
@@ -36,8 +36,15 @@ public sealed class PlayerMovement : Component
         anim.SetBool("IsPushingAndWalking", player.IsPushingAndWalking);
     }
 
-    public void GrabAtom() => anim?.SetTrigger("GrabAtom");
-    public void GiveAtom() => anim?.SetTrigger("GiveAtom");
+    public void GrabAtom()
+    {
+        if (IsAlive(anim)) anim.SetTrigger("GrabAtom");
+    }
+
+    public void GiveAtom()
+    {
+        if (IsAlive(anim)) anim.SetTrigger("GiveAtom");
+    }
 
     /// <summary>
     /// A threat at distance <paramref name="d"/> from direction <paramref name="dir"/> (0 left,
