@@ -51,11 +51,12 @@ public sealed class KeyValueStore
     /// renames that into place in one step, each file flushed to disk before its rename: the
     /// file's name always holds a whole save, the old one or the new one, and the backup holds a
     /// whole save too. A failure is logged and leaves the previous save untouched; the values
-    /// stay in memory for the next attempt.
+    /// stay in memory for the next attempt. False when the file could not be written (a full
+    /// disk, a folder that cannot be written).
     /// </summary>
-    public void Save()
+    public bool Save()
     {
-        if (filePath is null) return;
+        if (filePath is null) return true;
         try
         {
             if (File.Exists(filePath)) WriteThenRename(BackupPath(filePath), File.ReadAllBytes(filePath));
@@ -63,14 +64,15 @@ public sealed class KeyValueStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (failureTold) return;
+            if (failureTold) return false;
             failureTold = true;
             Log.Error($"Could not save {filePath}: {WhyNot(filePath, e)}. The previous save is kept, the changes stay in memory "
                 + "and are saved as soon as the folder can be written.");
-            return;
+            return false;
         }
         if (failureTold) Log.Info($"Saved {filePath} again.");
         failureTold = false;
+        return true;
     }
 
     /// <summary>Replaces <paramref name="path"/> by <paramref name="bytes"/> in one rename; a crash leaves it as it was.</summary>
