@@ -28,6 +28,8 @@ public sealed class Menu : Component
     public Transform? pageHolder;
     public UI_Panel_State? languageFirstLaunch;
     public UI_Panel_State? quitGamePanel;
+    /// <summary>Asks before a new game replaces a saved one; without it New Game starts at once.</summary>
+    public UI_Panel_State? newGamePanel;
     public TextLabel? version;
     public CanvasGroup? loadingScreen;
     [NonSerialized] public int startingLevel;
@@ -38,6 +40,7 @@ public sealed class Menu : Component
     [NonSerialized] public Dictionary<int, int> chapterDic = new();
     [NonSerialized] public bool unlockChapter;
     [NonSerialized] public bool menuIsInit;
+    bool savedGame;
 
     [Serializable]
     public sealed class ChapterGroup
@@ -88,6 +91,7 @@ public sealed class Menu : Component
             mKey = 1;
         }
         InitMenu();
+        savedGame = mKey > 1;
         if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !SavedPlace.Check(ContinueTarget(startingLevel, startingDoor)))
             ShowContinue(false);
     }
@@ -176,6 +180,25 @@ public sealed class Menu : Component
         isLoading = true;
         var to = ContinueTarget(startingLevel, startingDoor);
         manager.LoadScene(to.door, to.destination, to.index, to.realDoor);
+    }
+
+    /// <summary>The new-game button: a game that has come past its first door is not replaced without asking.</summary>
+    public void AskNewGame()
+    {
+        if (!savedGame || newGamePanel == null)
+        {
+            StartNewGame();
+            return;
+        }
+        UI_Panel_State.ActivePanel?.PlayPanelAnim(PanelAnimations.Main_Fading_BG);
+        newGamePanel.UpdateState(true);
+        newGamePanel.PlayPanelAnim(PanelAnimations.Panel_In_Test);
+    }
+
+    public void StartNewGame()
+    {
+        NewGame();
+        ContinueGame();
     }
 
     /// <summary>

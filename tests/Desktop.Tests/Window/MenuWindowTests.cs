@@ -23,7 +23,8 @@ public sealed class WideMenuWindow() : MenuWindow(960, 540);
 /// <summary>
 /// The menus in a real window, clicked through as a person would: the first launch's language
 /// choice, the title, its settings and back, the level select, a level, its pause menu, the way
-/// back to the title and its offer to quit; each screen is saved as
+/// back to the title, its question before a new game replaces the saved one and its offer to
+/// quit; each screen is saved as
 /// out/screenshots/menus-ASPECT-SCREEN.png.
 /// </summary>
 public abstract class MenuWindowTests(WindowSession session, string aspect)
@@ -92,6 +93,12 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             Assert.Equal(1f, Time.TimeScale);
             Assert.True(Shown("Menu Canvas/Main Panel"));
             Take("title-again");
+            Click("Menu Canvas/Main Panel/Buttons/New Game");
+            session.Frames(40);
+            Take("new-game");
+            Press(Engine.Key.Escape);
+            session.Frames(40);
+            Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
             Press(Engine.Key.Escape);
             session.Frames(40);
             Take("quit");

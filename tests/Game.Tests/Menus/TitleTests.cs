@@ -177,7 +177,7 @@ public class TitleTests
     }
 
     [Fact]
-    public void New_game_starts_the_first_level_by_door_1_and_resets_the_progress()
+    public void New_game_over_a_saved_game_asks_first_and_keeps_the_game_when_told_to()
     {
         var title = Title(() =>
         {
@@ -186,10 +186,30 @@ public class TitleTests
             Prefs.SetInt("mKey", 3);
         });
         title.Click(Main + "/Buttons/New Game");
+        title.Settle();
+        Assert.Same(Panel("Menu Canvas/New Game Panel"), UI_Panel_State.ActivePanel);
+        title.Key(Key.Escape);   // the back key keeps the game
+        title.Settle();
+        Assert.Same(Panel(Main), UI_Panel_State.ActivePanel);
+        Assert.Equal(3, Prefs.GetInt("mKey"));
+        Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
+
+        title.Click(Main + "/Buttons/New Game");
+        title.Settle();
+        title.Click("Menu Canvas/New Game Panel/Start Anew");
         Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "01-Desert", 5f));
         Assert.Equal(1, Prefs.GetInt("Door"));
         Assert.Equal(1, Prefs.GetInt("Level"));
         Assert.Equal(1, Prefs.GetInt("mKey"));
+    }
+
+    [Fact]
+    public void New_game_on_a_first_launch_starts_at_once()
+    {
+        var title = Title();
+        title.Click(Main + "/Buttons/New Game");
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "01-Desert", 5f));
+        Assert.Equal(1, GameManager.Instance!.currentDoorNumber);
     }
 
     [Fact]
