@@ -4,7 +4,7 @@ using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Flow;
 
-public class GameManagerTests
+public class GameManagerTests : IDisposable
 {
     static readonly string[] sceneList = { "00-Menu", "01-Desert", "02-Glasses", "03-Hub1", "04-Steps", "05-Bridge", "06-Gate", "07-Abyss1" };
 
@@ -43,6 +43,17 @@ public class GameManagerTests
     }
 
     static GameManager Manager => GameManager.Instance!;
+
+    readonly string saveFolder = Directory.CreateTempSubdirectory("twinpath-progress-").FullName;
+    string SaveFile => Path.Combine(saveFolder, DataFolder.StoreFileName);
+
+    public void Dispose() => Directory.Delete(saveFolder, recursive: true);
+
+    /// <summary>The game plays on the store of a real file, as the program does.</summary>
+    void PlayOnTheSaveFile() => Prefs.Store = KeyValueStore.Open(SaveFile);
+
+    /// <summary>What a later start of the game would read.</summary>
+    KeyValueStore Reopened() => KeyValueStore.Open(SaveFile);
 
     void Start(string scene)
     {
@@ -184,5 +195,62 @@ public class GameManagerTests
         host.Step();
         Assert.Equal(PlaybackState.Stopped, storm.State);
         Assert.Equal(PlaybackState.Playing, music.State);
+    }
+
+    [Fact]
+    public void The_progress_a_door_makes_is_in_the_saved_file_before_the_fade_ends()
+    {
+        PlayOnTheSaveFile();
+        Start("01-Desert");
+        Prefs.SetInt("mKey", 4);
+
+        Manager.LoadScene(7, "04-Steps", 0, 3);
+
+        var saved = Reopened();
+        Assert.Equal((7, 7, 3), (saved.GetInt("Door"), saved.GetInt("mKey"), saved.GetInt("RealDoor")));
+        FinishSceneChange("04-Steps");
+        Assert.Equal(4, Reopened().GetInt("Level"));   // the level arrived at, by its index
+    }
+
+    [Fact]
+    public void Leaving_a_level_for_the_menu_saves_the_level_to_come_back_to()
+    {
+        PlayOnTheSaveFile();
+        Start("06-Gate");
+
+        Manager.LoadScene(0, "00-Menu", 0, 0);
+
+        Assert.Equal(7, Reopened().GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_game_opened_from_its_saved_file_puts_the_player_at_the_saved_door()
+    {
+        var saved = KeyValueStore.Open(SaveFile);
+        saved.SetInt("Door", 7);
+        saved.Save();
+        PlayOnTheSaveFile();
+
+        Start("04-Steps");
+
+        Assert.Equal(7, Manager.currentDoorNumber);
+        Assert.Equal(new Vector3(20, 3, 0), Player.PLAYER!.Transform.Position);
+    }
+
+    [Fact]
+    public void A_new_game_writes_a_fresh_start_over_a_finished_game_in_the_saved_file()
+    {
+        var finished = KeyValueStore.Open(SaveFile);
+        foreach (var (key, value) in new[] { ("Level", 7), ("Door", 28), ("mKey", 28), ("RealDoor", 5) }) finished.SetInt(key, value);
+        foreach (var chapter in Const.CHAP.all) finished.SetInt(chapter, 1);
+        finished.Save();
+        PlayOnTheSaveFile();
+
+        GameManager.PP_NewGame();
+
+        var saved = Reopened();
+        Assert.Equal((1, 1, 0, 0), (saved.GetInt("Level"), saved.GetInt("Door"), saved.GetInt("mKey"), saved.GetInt("RealDoor")));
+        Assert.Equal(Const.CHAP.all.Select(c => c == Const.CHAP.one ? 1 : 0), Const.CHAP.all.Select(c => saved.GetInt(c, -1)));
+        Assert.Equal(Const.CHAP.all.Select(c => c == Const.CHAP.one), Const.CHAP.all.Select(GameManager.PP_GetBool));
     }
 }
