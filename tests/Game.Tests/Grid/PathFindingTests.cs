@@ -196,4 +196,44 @@ public class PathFindingTests
         // f: 6, 4, 4, 9, 6 → the two 4s by h (2 before 3), then the two 6s by h (1 before 3), then 9.
         Assert.Equal(TileLevel.Names(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }), TileLevel.Names(order));
     }
+
+    /// <summary>
+    /// The search's open set over a level's worth of tiles: whatever was added, lowered or taken
+    /// before, the next taken is always one of the cheapest (by f, then h), so routes stay shortest.
+    /// </summary>
+    [Fact]
+    public void Heap_always_gives_a_cheapest_item_through_adds_updates_and_removals()
+    {
+        var level = new TileLevel();
+        var random = new Random(11);
+        var heap = new Heap<Node>(150);
+        var open = new List<Node>();
+        var wrong = new List<string>();
+        void TakeFirst()
+        {
+            var first = heap.RemoveFirst();
+            var cheapest = open.Min(n => (n.fCost, n.hCost));
+            if ((first.fCost, first.hCost) != cheapest || !open.Remove(first)) wrong.Add($"took {first.Name} ({first.fCost}, {first.hCost}), cheapest {cheapest}");
+        }
+
+        for (var i = 0; i < 150; i++)
+        {
+            var tile = level.Tile(i % 15, i / 15);
+            (tile.gCost, tile.hCost) = (random.Next(12), random.Next(12));
+            heap.Add(tile);
+            open.Add(tile);
+            if (random.Next(3) == 0)
+            {
+                // A shorter way found to a tile still open: its priority rises.
+                var lowered = open[random.Next(open.Count)];
+                lowered.gCost = Math.Max(0, lowered.gCost - random.Next(1, 5));
+                heap.UpdateItem(lowered);
+            }
+            if (random.Next(3) == 0) TakeFirst();
+        }
+        while (heap.Count > 0) TakeFirst();
+
+        Assert.Empty(wrong);
+        Assert.Empty(open);
+    }
 }
