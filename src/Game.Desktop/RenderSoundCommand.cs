@@ -34,7 +34,7 @@ public static class RenderSoundCommand
         {
             return Fail($"cannot write '{request.Output}': {e.Message}");
         }
-        Console.WriteLine(Describe(request.Output, samples));
+        Console.WriteLine(Describe(request.Output, samples, bank.TargetOf(request.EventPath)));
         return 0;
     }
 
@@ -64,14 +64,17 @@ public static class RenderSoundCommand
         return samples.ToArray();
     }
 
-    static string Describe(string output, float[] samples)
+    static string Describe(string output, float[] samples, (string Bus, LoudnessTarget Target)? target)
     {
         double peak = 0, sum = 0;
         foreach (float x in samples) { peak = Math.Max(peak, Math.Abs(x)); sum += x * x; }
         double rms = samples.Length == 0 ? 0 : Math.Sqrt(sum / samples.Length);
         double length = samples.Length / (double)AudioSystem.Channels / AudioSystem.SampleRate;
-        return string.Create(CultureInfo.InvariantCulture,
+        var line = string.Create(CultureInfo.InvariantCulture,
             $"{output}: {length:0.00} s, peak {peak:0.000} ({Decibels(peak):0.0} dBFS), rms {rms:0.0000} ({Decibels(rms):0.0} dBFS)");
+        if (target is not { Bus: var bus, Target: var t }) return line;
+        return line + string.Create(CultureInfo.InvariantCulture,
+            $"; {bus} target rms {t.Rms:0.0} dBFS ({Decibels(rms) - t.Rms:+0.0;-0.0} dB), peak under {t.Peak:0.0} dBFS ({Decibels(peak) - t.Peak:+0.0;-0.0} dB)");
     }
 
     static double Decibels(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;

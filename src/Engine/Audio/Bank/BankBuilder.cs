@@ -54,7 +54,7 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
         foreach (var (file, entry) in entries)
         {
             int standard = buses.FindIndex(b => b.Path == entry.Path);
-            if (standard >= 0 && standard < StandardBuses.Length) { buses[standard] = new BusDefinition(entry.Path, entry.Volume); continue; }
+            if (standard >= 0 && standard < StandardBuses.Length) { buses[standard] = new BusDefinition(entry.Path, entry.Volume, entry.Target); continue; }
             string parent = ParentOf(entry.Path);
             if (!entry.Path.StartsWith(BusPrefix, StringComparison.Ordinal) || entry.Path.EndsWith('/'))
                 Log.Error($"{file}: bus '{entry.Path}' must look like 'bus:/Name'");
@@ -63,7 +63,7 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
             else if (buses.All(b => b.Path != parent))
                 Log.Error($"{file}: bus '{entry.Path}' has no parent bus '{parent}'");
             else
-                buses.Add(new BusDefinition(entry.Path, entry.Volume));
+                buses.Add(new BusDefinition(entry.Path, entry.Volume, entry.Target));
         }
         return buses;
     }

@@ -1,3 +1,3 @@
 namespace Twinpath.Engine.Audio;
 
-internal sealed record BusDefinition(string Path, float Volume);
+internal sealed record BusDefinition(string Path, float Volume, LoudnessTarget? Target = null);

@@ -22,6 +22,17 @@ public sealed class SoundBank
 
     public bool Contains(string eventPath) => Events.ContainsKey(eventPath);
 
+    /// <summary>The loudness target of the event's bus, or of the nearest bus above it that has one; the bus named beside it.</summary>
+    public (string Bus, LoudnessTarget Target)? TargetOf(string eventPath)
+    {
+        if (!Events.TryGetValue(eventPath, out var e)) return null;
+        for (var path = e.BusPath; ; path = BankBuilder.ParentOf(path))
+        {
+            if (Buses.FirstOrDefault(b => b.Path == path) is { Target: { } target }) return (path, target);
+            if (path == Bus.MasterPath) return null;
+        }
+    }
+
     public static SoundBank Empty { get; } = new(new Dictionary<string, EventDefinition>(), BankBuilder.StandardBuses);
 
     public static SoundBank Load(string directory)
