@@ -1,0 +1,79 @@
+using BenchmarkDotNet.Attributes;
+using Twinpath.Desktop;
+using Twinpath.Engine;
+using Twinpath.Engine.Raylib;
+using Twinpath.Game;
+
+namespace Twinpath.Benchmarks;
+
+/// <summary>
+/// Whole frames of the busiest level, 06-Lift, in a 1080×1920 window (run under
+/// <c>xvfb-run -a -s '-screen 0 1280x2048x24'</c> for Mesa's software GL) with its backdrop and
+/// none, one or every full-screen effect of the level camera switched on. The frame rate is not
+/// capped, so the mean is the frame's cost; the draw calls per frame printed at the end of each
+/// run, less those of "None", are what the effect adds.
+/// </summary>
+[MemoryDiagnoser]
+public class EffectBenchmarks
+{
+    [Params("None", "Vignette", "Pincushion", "GreyScale", "D2FogsPE", "GlowComposite", "All")]
+    public string Effects { get; set; } = "";
+
+    WindowHost host = null!;
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        var runtime = new Runtime(seed: 3);
+        var root = RepositoryRoot();
+        ShaderLibrary.Folder = Path.Combine(root, "content", "shaders");
+        var settings = new WindowSettings { Title = "effect benchmark", Width = 1080, Height = 1920 };
+        if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("no display: run under xvfb-run");
+        Raylib_cs.Raylib.SetTargetFPS(0);
+        var content = Path.Combine(root, "content");
+        var art = new SpriteLibrary(Path.Combine(content, "art"), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+        runtime.Scenes.Loader = GameContent.CreateLoader(content, art);
+        Animator.SpriteResolver = art.Find;
+        if (!runtime.Scenes.LoadNow("06-Lift")) throw new InvalidOperationException("06-Lift did not load");
+        host = new WindowHost(runtime, settings);
+        host.Frame();
+
+        var camera = Camera.Main!.GameObject;
+        foreach (var effect in camera.GetComponents<FullScreenEffect>()) effect.Enabled = false;
+        foreach (var name in Effects == "All" ? ["Vignette", "Pincushion", "GreyScale", "D2FogsPE", "GlowComposite"] : new[] { Effects })
+            if (name != "None") Switch(camera, name);
+        for (var i = 0; i < 10; i++) host.Frame();
+    }
+
+    static void Switch(GameObject camera, string name)
+    {
+        FullScreenEffect effect = name switch
+        {
+            "Vignette" => camera.GetComponent<Vignette>() ?? camera.AddComponent<Vignette>(),
+            "Pincushion" => camera.GetComponent<Pincushion>() ?? camera.AddComponent<Pincushion>(),
+            "GreyScale" => camera.GetComponent<GreyScale>() ?? camera.AddComponent<GreyScale>(),
+            "D2FogsPE" => camera.GetComponent<D2FogsPE>() ?? camera.AddComponent<D2FogsPE>(),
+            _ => camera.GetComponent<GlowComposite>() ?? camera.AddComponent<GlowComposite>(),
+        };
+        if (effect is GlowComposite && camera.GetComponent<GlowPrePass>() is null) camera.AddComponent<GlowPrePass>();
+        if (effect is Pincushion lens) lens.Distortion = 0.3f;
+        effect.Enabled = true;
+    }
+
+    [Benchmark]
+    public void Frame() => host.Frame();
+
+    [GlobalCleanup]
+    public void CleanUp()
+    {
+        Console.WriteLine($"// {Effects}: {DrawStats.LastFrameDrawCalls} draw calls, {DrawStats.LastFrameQuads} quads per frame");
+        DesktopWindow.Close();
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "Twinpath.sln"))) return folder.FullName;
+        throw new DirectoryNotFoundException("no Twinpath.sln above " + AppContext.BaseDirectory);
+    }
+}
