@@ -1,4 +1,5 @@
 using System.Numerics;
+using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
@@ -17,7 +18,7 @@ public static class BlockHandOff
     {
         var centre = blockTile.NodePosition;
         var beyond = Node.GetNodeUnder(new Vector3(centre.X + along.X * GridConstants.TILE_WIDTH, centre.Y + along.Y, 0f));
-        if (beyond == null || beyond!.nodeTileType == TileTypes.stairs || beyond.isUnavailable
+        if (!EngineObject.IsAlive(beyond) || beyond.nodeTileType == TileTypes.stairs || beyond.isUnavailable
             || !beyond.WouldBeConnectedTo(blockTile)) return null;
         return beyond;
     }
