@@ -190,7 +190,7 @@ public sealed class Menu : Component
             StartNewGame();
             return;
         }
-        UI_Panel_State.ActivePanel?.PlayPanelAnim(PanelAnimations.Main_Fading_BG);
+        if (IsAlive(UI_Panel_State.ActivePanel)) UI_Panel_State.ActivePanel.PlayPanelAnim(PanelAnimations.Main_Fading_BG);
         newGamePanel.UpdateState(true);
         newGamePanel.PlayPanelAnim(PanelAnimations.Panel_In_Test);
     }
