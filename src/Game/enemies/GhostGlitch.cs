@@ -1,4 +1,3 @@
-using System.Collections;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -15,6 +14,8 @@ public sealed class GhostGlitch : Component
     public Color spriteColor = new(1f, 1f, 1f, 1f);
     [NonSerialized] public Animator? anim;
     [NonSerialized] public bool wait = true;
+    /// <summary>When the glitch under way shows, read every physics step, so that the wait allocates nothing.</summary>
+    [NonSerialized] public float glitchAt;
 
     protected override void Awake()
     {
@@ -26,16 +27,16 @@ public sealed class GhostGlitch : Component
 
     protected override void FixedUpdate()
     {
-        if (wait) StartSequence(Glitch());
-    }
-
-    IEnumerator Glitch()
-    {
-        wait = false;
-        yield return Wait.Seconds(Rng.Range(8f, 10f));
-        var pick = Rng.Range(0, 3);
-        if (IsAlive(anim)) anim.SetTrigger(Glitches[pick]);
-        wait = true;
+        if (wait)
+        {
+            wait = false;
+            glitchAt = Time.TimeSinceStart + Rng.Range(8f, 10f);
+        }
+        else if (Time.TimeSinceStart >= glitchAt)
+        {
+            if (IsAlive(anim)) anim.SetTrigger(Glitches[Rng.Range(0, 3)]);
+            wait = true;
+        }
     }
 
     /// <summary>Bound to an animation event.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Twinpath.Engine;
 
@@ -31,8 +30,9 @@ public sealed class Guardian : Component, ITileWalker
     /// <summary>The player was last found in the guardian's column: it slides along x; else along y.</summary>
     [NonSerialized] public bool moveInX;
     [NonSerialized] public bool isOnPlatform;
-    /// <summary>A glitch-wait sequence is running.</summary>
+    /// <summary>A glitch wait is running; it ends at <see cref="glitchWaitEnds"/>.</summary>
     [NonSerialized] public bool glitch;
+    [NonSerialized] public float glitchWaitEnds;
     /// <summary>The wake effects have played and the sleep effects are due.</summary>
     [NonSerialized] public bool glitchOnce;
     /// <summary>Tiles queued to walk to, oldest first; kept while asleep.</summary>
@@ -75,7 +75,7 @@ public sealed class Guardian : Component, ITileWalker
         }
         TileHold.Hold(myNode);
         allActiveGuardians.Add(this);
-        StartSequence(UpdateGlobalGlitchWaitTime());
+        StartGlitchWait();
     }
 
     protected override void OnDestroy()
@@ -101,10 +101,11 @@ public sealed class Guardian : Component, ITileWalker
     {
         if (myNode == null) return;
         RideOrStand();
+        UpdateGlobalGlitchWaitTime();
 
         // Sight first: it decides the axis that the hiding test reads.
         isSleeping = !IsPlayerInSight() || IsPlayerHidden();
-        if (!isSleeping && !glitch) StartSequence(UpdateGlobalGlitchWaitTime());
+        if (!isSleeping && !glitch) StartGlitchWait();
 
         if (!isSleeping || InTransition) MoveToTarget();
         if (!isSleeping && !glitchOnce) Wake();
@@ -138,10 +139,15 @@ public sealed class Guardian : Component, ITileWalker
     }
 
     /// <summary>While a guardian is alert the glitch tiles' shared pause between bursts is drawn anew, one wait at a time.</summary>
-    IEnumerator UpdateGlobalGlitchWaitTime()
+    void StartGlitchWait()
     {
         glitch = true;
-        yield return Wait.Seconds(GlitchTile.globalRandomWait + 1.1f);
+        glitchWaitEnds = Time.TimeSinceStart + GlitchTile.globalRandomWait + 1.1f;
+    }
+
+    void UpdateGlobalGlitchWaitTime()
+    {
+        if (!glitch || Time.TimeSinceStart < glitchWaitEnds) return;
         GlitchTile.SetGlobalRandomWait();
         glitch = false;
     }

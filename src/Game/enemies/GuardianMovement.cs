@@ -2,7 +2,7 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
-/// <summary>The guardian's animation: where it walks, where it looks and whether it sleeps.</summary>
+/// <summary>The guardian's animation: where it walks, where it looks, whether it slides and whether it sleeps.</summary>
 public sealed class GuardianMovement : Component
 {
     public Animator? anim;
@@ -29,5 +29,6 @@ public sealed class GuardianMovement : Component
         anim.SetInteger("FacingX", (int)facing.X);
         anim.SetInteger("FacingY", (int)facing.Y);
         anim.SetBool("IsSleeping", guardian.IsSleeping);
+        anim.SetBool("IsWalking", guardian.InTransition);
     }
 }

@@ -11,7 +11,7 @@ namespace Twinpath.Game.Tests.Enemies;
 /// </summary>
 public static class ArcherLevel
 {
-    public const int GhostLayer = 9;
+    public const int GhostLayer = 10;
     public const int GhostMask = 1 << GhostLayer;
     public const int PlayerMask = 1 << 2;
 

@@ -114,11 +114,11 @@ public class ArcherTests
         // The player line sees nothing here, so the archer stays powering up without firing.
         archer.playerMask = 0;
         var wall = new GameObject("wall");
-        wall.Layer = 10;
+        wall.Layer = 11;
         wall.Transform.Position = level[2, 2].NodePosition;
         wall.AddComponent<BoxCollider2D>().size = Vector2.One;
         wall.SetActive(false);
-        archer.ghostMask |= 1 << 10;
+        archer.ghostMask |= 1 << 11;
         level.StartWithGhost(level[4, 2]);
         level.Host.Step();
         Assert.True(archer.isPoweringUp);
