@@ -9,15 +9,15 @@ namespace Twinpath.Benchmarks;
 
 /// <summary>
 /// Whole frames in a 540×960 window (run under xvfb-run for Mesa's software GL): 2,000 sprites on
-/// two draw layers, the demo scene with its beam, particles and shaded sprites, and the first
-/// level as the game loads it. The frame
+/// two draw layers, the demo scene with its beam, particles and shaded sprites, the first level
+/// and the levels with guardians and archers as the game loads them. The frame
 /// rate is not capped, so the mean is the frame's cost; draw calls per frame are printed at the
 /// end of each run.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawBenchmarks
 {
-    [Params("TwoThousandSprites", "DemoScene", "01-Desert")]
+    [Params("TwoThousandSprites", "DemoScene", "01-Desert", "09-Sentinel", "07-Abyss1", "10-Vigil")]
     public string Scene { get; set; } = "";
 
     WindowHost host = null!;

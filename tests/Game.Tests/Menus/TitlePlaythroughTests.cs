@@ -50,7 +50,7 @@ public class TitlePlaythroughTests
         Assert.Equal(0, pager.CurrentPage);
         title.Settle(4f);
         Assert.Equal(1, pager.CurrentPage);
-        Assert.Equal(new[] { 4, 5 }, pager.PanelInUse!.levelButtons.Where(b => b.GameObject.ActiveSelf).Select(b => b.levelDoor));
+        Assert.Equal(new[] { 4, 5, 6 }, pager.PanelInUse!.levelButtons.Where(b => b.GameObject.ActiveSelf).Select(b => b.levelDoor));
         title.Click("Menu Canvas/Level Select Panel/Back");
         title.Settle();
 

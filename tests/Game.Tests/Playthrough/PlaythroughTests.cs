@@ -11,6 +11,9 @@ public class PlaythroughTests
     [InlineData("05-Rune")]
     [InlineData("06-Lift")]
     [InlineData("08-Glass")]
+    [InlineData("09-Sentinel")]
+    [InlineData("07-Abyss1")]
+    [InlineData("10-Vigil")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
