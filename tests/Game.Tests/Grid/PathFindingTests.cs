@@ -77,6 +77,7 @@ public class PathFindingTests
     [InlineData("#.S\n#G.", "1,1 1,0")]
     [InlineData(".G.\n.#.\n.S.", "0,0 0,1 0,2 1,2")]
     [InlineData(".....\n#.S#G\n.....", "2,0 3,0 4,0 4,1")]
+    [InlineData("S....\n.###.\n.#G..\n.#...\n.....", "1,4 2,4 3,4 4,4 4,3 4,2 3,2 2,2")]
     public void Between_equal_ways_round_the_neighbour_order_and_the_heap_choose(string map, string route)
     {
         var level = Room(map);
