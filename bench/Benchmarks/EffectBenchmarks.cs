@@ -25,7 +25,7 @@ public class EffectBenchmarks
     public void SetUp()
     {
         var runtime = new Runtime(seed: 3);
-        var root = RepositoryRoot();
+        var root = ContentBenchmarks.RepositoryRoot();
         ShaderLibrary.Folder = Path.Combine(root, "content", "shaders");
         var settings = new WindowSettings { Title = "effect benchmark", Width = 1080, Height = 1920 };
         if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("no display: run under xvfb-run");
@@ -68,12 +68,5 @@ public class EffectBenchmarks
     {
         Console.WriteLine($"// {Effects}: {DrawStats.LastFrameDrawCalls} draw calls, {DrawStats.LastFrameQuads} quads per frame");
         DesktopWindow.Close();
-    }
-
-    static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Twinpath.sln"))) return folder.FullName;
-        throw new DirectoryNotFoundException("no Twinpath.sln above " + AppContext.BaseDirectory);
     }
 }

@@ -18,12 +18,12 @@ public sealed class LevelFrame : Component
 
     protected override void LateUpdate()
     {
-        var cam = levelCamera != null ? levelCamera : Camera.Main;
-        if (frame == null || cam == null) return;
-        var size = cam!.TargetSize;
+        var cam = IsAlive(levelCamera) ? levelCamera : Camera.Main;
+        if (!IsAlive(frame) || !IsAlive(cam)) return;
+        var size = cam.TargetSize;
         if (size.X < 1f || size.Y < 1f) return;
         var r = cam.PixelRect;
-        frame!.anchorMin = new Vector2(r.X / size.X, 1f - (r.Y + r.Height) / size.Y);
+        frame.anchorMin = new Vector2(r.X / size.X, 1f - (r.Y + r.Height) / size.Y);
         frame.anchorMax = new Vector2((r.X + r.Width) / size.X, 1f - r.Y / size.Y);
         frame.anchoredPosition = Vector2.Zero;
         frame.sizeDelta = Vector2.Zero;

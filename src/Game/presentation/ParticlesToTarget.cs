@@ -8,8 +8,11 @@ public sealed class ParticlesToTarget : Component
 {
     const int MaxParticles = 1000;
 
-    // One buffer for every such effect: they run one after another on the main thread.
-    static readonly Particle[] buffer = new Particle[MaxParticles];
+    // One buffer for every such effect of a run: they run one after another on its frame.
+    sealed class SharedBuffer
+    {
+        public readonly Particle[] Particles = new Particle[MaxParticles];
+    }
 
     [LevelData] public Transform? Target;
     ParticleSystem? effect;
@@ -29,6 +32,7 @@ public sealed class ParticlesToTarget : Component
     protected override void Update()
     {
         if (!IsAlive(Target)) return;
+        var buffer = Runtime.Current.State<SharedBuffer>().Particles;
         count = effect!.GetParticles(buffer);
         var local = effect.simulationSpace == SimulationSpace.Local;
         var toWorld = effect.Transform.LocalToWorld;

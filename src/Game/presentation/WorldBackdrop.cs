@@ -19,14 +19,14 @@ public sealed class WorldBackdrop : Component
     {
         var own = GetComponent<Camera>();
         var layer = Layers.NameToLayer(layerName);
-        if (own == null || levelCamera == null || layer < 0)
+        if (!IsAlive(own) || !IsAlive(levelCamera) || layer < 0)
         {
             Log.Error($"WorldBackdrop on '{GameObject.Name}' needs its own camera, the level camera and the layer '{layerName}'");
             Enabled = false;
             return;
         }
-        own!.cullingMask = 1 << layer;
-        own.depth = levelCamera!.depth - 1f;
+        own.cullingMask = 1 << layer;
+        own.depth = levelCamera.depth - 1f;
         levelCamera.cullingMask &= ~(1 << layer);
         levelCamera.clearFlags = CameraClear.Nothing;
     }
@@ -34,7 +34,7 @@ public sealed class WorldBackdrop : Component
     protected override void LateUpdate()
     {
         var world1 = CameraController.isWorld1Active;
-        if (day != null && day!.ActiveSelf != world1) day.SetActive(world1);
-        if (dusk != null && dusk!.ActiveSelf == world1) dusk.SetActive(!world1);
+        if (IsAlive(day) && day.ActiveSelf != world1) day.SetActive(world1);
+        if (IsAlive(dusk) && dusk.ActiveSelf == world1) dusk.SetActive(!world1);
     }
 }
