@@ -28,6 +28,11 @@ public static class DesktopWindow
                           "to take screenshots without one, run it under xvfb-run -a");
                 return false;
             }
+            if (display.Handle != 0 && OpenGlCheck.Problem(display.Handle) is { } glProblem)
+            {
+                Log.Error(glProblem);
+                return false;
+            }
             Raylib_cs.Raylib.SetTraceLogLevel(RaylibLogLevel);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
             Raylib_cs.Raylib.InitWindow(settings.Width ?? FallbackWidth, settings.Height ?? FallbackHeight, settings.Title);

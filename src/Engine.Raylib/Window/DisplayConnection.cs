@@ -19,6 +19,9 @@ sealed partial class DisplayConnection : IDisposable
         Problem = problem;
     }
 
+    /// <summary>The X connection (0 off X11 or when none opened), for asking it more before raylib opens its own.</summary>
+    public nint Handle => display;
+
     /// <summary>Null when a display answered; else why not, in words for the player.</summary>
     public string? Problem { get; }
 

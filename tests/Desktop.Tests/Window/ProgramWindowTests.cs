@@ -75,5 +75,32 @@ public class ProgramWindowTests
         Assert.False(File.Exists(Path.Combine(data.Path, "shot.png")), "a refused run went on to draw");
     }
 
+    [WindowTheory]
+    [InlineData("2.1", "120")]
+    [InlineData("3.0", "130")]
+    public void A_display_with_too_old_an_OpenGL_is_refused_in_one_line_before_the_window_opens(string gl, string glsl)
+    {
+        using var data = new GameProcess.DataFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
+        var old = new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = gl, ["MESA_GLSL_VERSION_OVERRIDE"] = glsl };
+        var (code, output) = GameProcess.Run(["--mute", "--screenshot", shot, "--frames", "5", "--data-dir", data.Path], old);
+        Assert.True(code == 1, $"exit code {code}: {output}");
+        Assert.Equal($"error: cannot start: this display offers OpenGL {gl}; the game needs OpenGL 3.3 or newer " +
+                     "(update the graphics driver, or run with a software renderer such as Mesa's llvmpipe)", output.Trim());
+        Assert.False(File.Exists(shot), "a refused run went on to draw");
+    }
+
+    [WindowFact]
+    public void A_display_with_exactly_OpenGL_3_3_starts()
+    {
+        using var data = new GameProcess.DataFolder();
+        var shot = Path.Combine(data.Path, "shot.png");
+        var (code, output) = GameProcess.Run(["--mute", "--screenshot", shot, "--frames", "5", "--data-dir", data.Path],
+            new Dictionary<string, string?> { ["MESA_GL_VERSION_OVERRIDE"] = "3.3", ["MESA_GLSL_VERSION_OVERRIDE"] = "330" });
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        Assert.True(File.Exists(shot), output);
+        Assert.DoesNotContain("OpenGL", output);
+    }
+
     static int BigEndian(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];
 }
