@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Twinpath.Engine;
+using Twinpath.Game;
+
+namespace Twinpath.Benchmarks;
+
+/// <summary>
+/// Every scene of the scene list, loaded headless, for a run of frames with the wanderer standing
+/// still and another with it walking a route between the tiles it can reach; per scene the mean
+/// and p99 logic time per frame and the bytes allocated per frame. The engine's 1,000-object
+/// frame is measured in every round of the same run, so the ratios hold on a loaded machine.
+/// A scene added to the list joins without code. Targets: 0 B per frame; p99 standing ≤ 3× and
+/// walking ≤ 10× the 1,000-object frame.
+/// </summary>
+/// <remarks>dotnet run -c Release --project bench/Benchmarks -- scenes [frames] [rounds]</remarks>
+public static class SceneFrames
+{
+    const float FrameTime = 1f / 60f;
+
+    public readonly record struct Sample(double MeanUs, double P99Us, double BytesPerFrame, int AllocatingFrames);
+
+    public static void Run(int frames, int rounds)
+    {
+        var content = Path.Combine(ContentBenchmarks.RepositoryRoot(), "content");
+        var names = GameContent.CreateLoader(content, new SpriteLibrary(GameContent.Art(content), 1f)).SceneNames;
+        var results = new Dictionary<string, List<Sample>>();
+        void Add(string key, Sample s)
+        {
+            if (!results.TryGetValue(key, out var list)) results[key] = list = new List<Sample>();
+            list.Add(s);
+        }
+
+        for (var round = 0; round < rounds; round++)
+        {
+            Add("1,000 objects", Reference(frames));
+            foreach (var name in names)
+            {
+                var scene = new SceneRun(content, name);
+                if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route}");
+                Add(name + " standing", scene.Measure(frames, walk: false));
+                if (scene.CanWalk) Add(name + " walking", scene.Measure(frames, walk: true));
+            }
+        }
+
+        var reference = Median(results["1,000 objects"], s => s.P99Us);
+        Console.WriteLine($"| Run ({frames} frames, median of {rounds}) | mean µs | p99 µs | p99 ÷ 1,000 objects | B/frame | frames allocating |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|");
+        foreach (var (key, list) in results)
+        {
+            var p99 = Median(list, s => s.P99Us);
+            Console.WriteLine($"| {key} | {Median(list, s => s.MeanUs):F1} | {p99:F1} | {p99 / reference:F2}× | {Median(list, s => s.BytesPerFrame):F0} | {Median(list, s => s.AllocatingFrames):F0} |");
+        }
+    }
+
+    static Sample Reference(int frames)
+    {
+        var bench = new FrameBenchmarks();
+        bench.SetUp();
+        for (var i = 0; i < frames; i++) bench.Frame();
+        return Measure(frames, bench.Frame);
+    }
+
+    static double Median(List<Sample> list, Func<Sample, double> pick)
+    {
+        var values = list.Select(pick).Order().ToArray();
+        return values[values.Length / 2];
+    }
+
+    /// <summary>Times <paramref name="frame"/> <paramref name="frames"/> times on this thread.</summary>
+    static Sample Measure(int frames, Action frame)
+    {
+        var times = new double[frames];
+        var allocating = 0;
+        var total = 0L;
+        for (var i = 0; i < frames; i++)
+        {
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            var used = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            total += used;
+            if (used > 0) allocating++;
+        }
+        Array.Sort(times);
+        return new Sample(times.Average(), times[(int)Math.Ceiling(frames * 0.99) - 1], (double)total / frames, allocating);
+    }
+
+    /// <summary>One scene, loaded once and settled, then driven standing or walking.</summary>
+    sealed class SceneRun
+    {
+        readonly HeadlessHost host;
+        readonly string name;
+        readonly List<Node> route = new();
+        int next;
+
+        public SceneRun(string content, string name)
+        {
+            this.name = name;
+            host = new HeadlessHost(GameContent.CreateLoader(content, new SpriteLibrary(GameContent.Art(content), 1f)));
+            host.Runtime.ThrowOnHookException = false;
+            if (!host.LoadScene(name)) throw new InvalidOperationException($"{name} did not load");
+            host.RunUntil(() => Player.PLAYER is { } p && !p.GetDisabled(), 10f);
+            host.Step(60);
+            // A key pad on the route would warp out of the level: count it as warped already.
+            foreach (var pad in EngineObject.FindObjectsOfType<KeySwitch>()) pad.i = 1;
+            if (Player.PLAYER is { } player && player.CurrentNode is { } home)
+            {
+                // The route: its own tile and the reachable tiles of its world, far ones first,
+                // keeping off the doors, which lead out of the level once open.
+                var doorways = EngineObject.FindObjectsOfType<Door>().SelectMany(d => d.doorNodes).OfType<Node>().ToArray();
+                route.Add(home);
+                foreach (var tile in EngineObject.FindObjectsOfType<Node>()
+                             .Where(n => n != home && doorways.All(d => Node.GetDistance(d, n) > 2) && Node.TestPath(n))
+                             .OrderByDescending(n => Node.GetDistance(home, n)).ThenBy(n => n.NodePosition.X).ThenBy(n => n.NodePosition.Y)
+                             .Take(3))
+                    route.Add(tile);
+            }
+        }
+
+        public string Route => string.Join(", ", route.Select(n => n.GameObject.Name));
+
+        public bool CanWalk => route.Count > 1;
+
+        public Sample Measure(int frames, bool walk)
+        {
+            if (walk) WalkRoute(frames);  // warms every step of the route
+            else
+            {
+                if (Player.PLAYER is { } p) p.StopMoving();
+                host.Step(frames);
+            }
+            var sample = SceneFrames.Measure(frames, walk ? () => WalkFrame() : () => host.Runtime.Frame(FrameTime));
+            if (host.Scenes.ActiveName != name) throw new InvalidOperationException($"{name} left for {host.Scenes.ActiveName} while measured");
+            return sample;
+        }
+
+        void WalkRoute(int frames)
+        {
+            for (var i = 0; i < frames; i++) WalkFrame();
+        }
+
+        void WalkFrame()
+        {
+            if (Player.PLAYER is { } p && !p.IsPlayerMoving() && !p.GetDisabled())
+            {
+                for (var tries = 0; tries < route.Count; tries++)
+                {
+                    next = (next + 1) % route.Count;
+                    if (route[next] != p.CurrentNode && Node.FindPath(route[next])) break;
+                }
+            }
+            host.Runtime.Frame(FrameTime);
+        }
+    }
+}
