@@ -165,7 +165,7 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public ComponentList Components => new(components);
 
     // ---- life ----
 
