@@ -47,8 +47,15 @@ public static class Physics2D
     public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
     {
         var results = new List<RaycastHit2D>();
-        World.Casts.All(start, end, layerMask, results);
+        LinecastAll(start, end, results, layerMask);
         return results.ToArray();
+    }
+
+    /// <summary>Every collider on the segment, nearest first, into <paramref name="results"/> (emptied first): no allocation once the list has grown. Returns the count.</summary>
+    public static int LinecastAll(Vector2 start, Vector2 end, List<RaycastHit2D> results, int layerMask = DefaultRaycastLayers)
+    {
+        World.Casts.All(start, end, layerMask, results);
+        return results.Count;
     }
 
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
@@ -56,6 +63,12 @@ public static class Physics2D
 
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         RayEnd(origin, direction, distance) is { } end ? LinecastAll(origin, end, layerMask) : [];
+
+    public static int RaycastAll(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        results.Clear();
+        return RayEnd(origin, direction, distance) is { } end ? LinecastAll(origin, end, results, layerMask) : 0;
+    }
 
     static Vector2? RayEnd(Vector2 origin, Vector2 direction, float distance)
     {
@@ -66,35 +79,66 @@ public static class Physics2D
     // ---- overlaps ----
 
     /// <summary>The first-made collider containing <paramref name="point"/>, or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) =>
-        FirstOf(OverlapPointAll(point, layerMask));
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        var world = World;
+        world.Overlaps.AtPoint(point, layerMask, world.QueryScratch);
+        return FirstOf(world.QueryScratch);
+    }
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
         var results = new List<Collider2D>();
-        World.Overlaps.AtPoint(point, layerMask, results);
+        OverlapPointAll(point, results, layerMask);
         return results.ToArray();
     }
 
+    /// <summary>Into <paramref name="results"/> (emptied first): no allocation once the list has grown. Returns the count.</summary>
+    public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = DefaultRaycastLayers)
+    {
+        World.Overlaps.AtPoint(point, layerMask, results);
+        return results.Count;
+    }
+
     /// <summary>The first-made collider overlapping the rectangle of <paramref name="size"/> centred on <paramref name="point"/>, turned by <paramref name="angle"/> degrees.</summary>
-    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) =>
-        FirstOf(OverlapBoxAll(point, size, angle, layerMask));
+    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
+    {
+        var world = World;
+        world.Overlaps.InBox(point, size, angle, layerMask, world.QueryScratch);
+        return FirstOf(world.QueryScratch);
+    }
 
     public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers)
     {
         var results = new List<Collider2D>();
-        World.Overlaps.InBox(point, size, angle, layerMask, results);
+        OverlapBoxAll(point, size, angle, results, layerMask);
         return results.ToArray();
+    }
+
+    /// <summary>Into <paramref name="results"/> (emptied first): no allocation once the list has grown. Returns the count.</summary>
+    public static int OverlapBoxAll(Vector2 point, Vector2 size, float angle, List<Collider2D> results, int layerMask = DefaultRaycastLayers)
+    {
+        World.Overlaps.InBox(point, size, angle, layerMask, results);
+        return results.Count;
     }
 
     /// <summary>The first-made collider overlapping the axis-aligned rectangle with opposite corners <paramref name="pointA"/> and <paramref name="pointB"/>.</summary>
     public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers) =>
-        FirstOf(OverlapAreaAll(pointA, pointB, layerMask));
+        OverlapBox((pointA + pointB) / 2f, Vector2.Abs(pointB - pointA), 0f, layerMask);
 
     public static Collider2D[] OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers) =>
         OverlapBoxAll((pointA + pointB) / 2f, Vector2.Abs(pointB - pointA), 0f, layerMask);
 
-    static Collider2D? FirstOf(Collider2D[] found) => found.Length > 0 ? found[0] : null;
+    public static int OverlapAreaAll(Vector2 pointA, Vector2 pointB, List<Collider2D> results, int layerMask = DefaultRaycastLayers) =>
+        OverlapBoxAll((pointA + pointB) / 2f, Vector2.Abs(pointB - pointA), 0f, results, layerMask);
+
+    /// <summary>The first found, emptying the list so that it holds on to nothing.</summary>
+    static Collider2D? FirstOf(List<Collider2D> found)
+    {
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
+    }
 
     // ---- what collides with what ----
 

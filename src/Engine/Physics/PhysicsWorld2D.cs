@@ -32,6 +32,9 @@ public sealed class PhysicsWorld2D : EngineSystem
     internal LayerCollisionMatrix Layers { get; } = new();
     internal LineCaster Casts { get; }
     internal OverlapQuery Overlaps { get; }
+
+    /// <summary>Where the single-answer overlap queries collect, so that they allocate nothing.</summary>
+    internal List<Collider2D> QueryScratch { get; } = new();
     internal IReadOnlyList<Collider2D> Colliders => colliders;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);

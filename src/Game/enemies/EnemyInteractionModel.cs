@@ -7,6 +7,7 @@ namespace Twinpath.Game;
 public sealed class EnemyInteractionModel : Component
 {
     [NonSerialized] public BoxCollider2D? box;
+    readonly List<Collider2D> close = new();
 
     protected override void Awake()
     {
@@ -14,12 +15,15 @@ public sealed class EnemyInteractionModel : Component
         if (!IsAlive(box)) Log.Error($"enemy '{Name}' has no box collider to feel its surroundings with");
     }
 
-    public Collider2D[] GetCloseColliders()
+    /// <summary>The model's own list, filled afresh on each call.</summary>
+    public List<Collider2D> GetCloseColliders()
     {
-        if (!IsAlive(box)) return Array.Empty<Collider2D>();
+        close.Clear();
+        if (!IsAlive(box)) return close;
         var p = Transform.Position;
         var centre = new Vector2(p.X, p.Y) + box.offset;
         var half = box.size * 0.6f;
-        return Physics2D.OverlapAreaAll(centre - half, centre + half);
+        Physics2D.OverlapAreaAll(centre - half, centre + half, close);
+        return close;
     }
 }

@@ -69,4 +69,24 @@ public sealed class OverlapTests
         host.Step();
         Assert.Equal(new[] { "left" }, Names(Physics2D.OverlapPointAll(Vector2.Zero)));
     }
+
+    [Fact]
+    public void The_forms_that_fill_a_list_find_what_the_array_forms_find_and_replace_what_the_list_held()
+    {
+        var found = new List<Collider2D> { Physics2D.OverlapPoint(new(4, 0))! };  // left over: replaced, not added to
+        var hits = new List<RaycastHit2D>();
+        var pushable = Layers.Mask("Pushable");
+        // Counts of the five forms, one number a digit each.
+        int Query() =>
+            Physics2D.OverlapAreaAll(new(0.2f, -0.2f), new(2.2f, 0.2f), found) * 10000
+            + Physics2D.OverlapBoxAll(new(1, 0), new(2.6f, 0.2f), 0f, found, pushable) * 1000
+            + Physics2D.OverlapPointAll(Vector2.Zero, found) * 100
+            + Physics2D.RaycastAll(new(-3, 0), Vector2.UnitX, hits) * 10
+            + Physics2D.LinecastAll(new(-3, 0), new(2, 0), hits);
+
+        Assert.Equal(21132, Query());
+        Assert.Equal(new[] { "left" }, found.Select(c => c.GameObject.Name));
+        Assert.Equal(Physics2D.LinecastAll(new(-3, 0), new(2, 0)).Select(h => h.Collider), hits.Select(h => h.Collider));
+        Assert.Equal(21132, Query());  // again into the same lists
+    }
 }
