@@ -51,6 +51,7 @@ public sealed class GameRegistry
     internal List<Node> allNodes = new();
     internal Node? finalGoal;
     internal List<Node> path = new();
+    internal readonly Heap<Node> openSet = new(Node.MaxOpenSet);  // the route search's, emptied after each search
     internal HashSet<Border> allActiveBorders = new();
     internal List<LocalizedTxtUI> allTextFields = new();
     internal HashSet<GlitchTile> allGlitchTiles = new();

@@ -14,6 +14,13 @@ public sealed class Heap<T> where T : class, IHeapItem<T>
 
     public int Count => currentItemCount;
 
+    /// <summary>Empties the heap and lets go of every item it held, vacated slots included.</summary>
+    public void Clear()
+    {
+        Array.Clear(items);
+        currentItemCount = 0;
+    }
+
     public void Add(T item)
     {
         item.HeapIndex = currentItemCount;

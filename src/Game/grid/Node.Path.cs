@@ -6,7 +6,8 @@ namespace Twinpath.Game;
 /// The route search of the tile graph. The cost that orders the open set is not the length of
 /// the route walked so far but the tile distance from the start, so a tile keeps the parent it
 /// was first reached from; together with the fixed heap and neighbour order this makes the
-/// chosen route a function of the graph alone.
+/// chosen route a function of the graph alone. The open set is the run's one heap, so a search
+/// allocates nothing.
 /// </summary>
 public sealed partial class Node
 {
@@ -59,7 +60,19 @@ public sealed partial class Node
         if (!IsAlive(start) || target == null) return false;
         start.parent = start;
 
-        var openSet = new Heap<Node>(MaxOpenSet);
+        var openSet = GameRegistry.Current.openSet;
+        try
+        {
+            return Search(start!, target, move, openSet);
+        }
+        finally
+        {
+            openSet.Clear();
+        }
+    }
+
+    static bool Search(Node start, Node target, bool move, Heap<Node> openSet)
+    {
         var search = Interlocked.Increment(ref searchNumber);
         openSet.Add(start);
         while (openSet.Count > 0)
@@ -115,14 +128,15 @@ public sealed partial class Node
         return n is null || n.IsDestroyed ? null : n;
     }
 
+    /// <summary>Writes the route into the tiles' links and into <see cref="path"/>, whose list is reused.</summary>
     static void RetracePath(Node start, Node end)
     {
-        var route = new List<Node>();
+        var route = path;
+        route.Clear();
         for (var current = end; current != start; current = current.parent!) route.Add(current);
         route.Reverse();
         foreach (var n in allNodes)
             if (n is not null) n.nextNodeInPath = null;
         foreach (var t in route) t.parent!.nextNodeInPath = t;
-        path = route;
     }
 }
