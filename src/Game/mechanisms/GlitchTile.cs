@@ -1,4 +1,3 @@
-using System.Collections;
 using Twinpath.Engine;
 using Twinpath.Engine.Audio;
 
@@ -45,7 +44,6 @@ public sealed class GlitchTile : Component
     [NonSerialized] public bool final;
     public Animator? anim;
     [NonSerialized] public EventInstance glitchSFX;
-    [NonSerialized] public Sequence? co;
 
     public void Activate() => active = true;
 
@@ -81,52 +79,93 @@ public sealed class GlitchTile : Component
         if (anim == null) Log.Warning($"glitch tile '{Name}' has no animation to play");
     }
 
+    // A burst waits its start delay, then rests until the next may begin; its sound stops on its
+    // own clock. Kept as timers rather than sequences so that a glitching level allocates nothing.
+    enum Burst { None, Starting, Resting }
+
+    Burst burst;
+    float burstDeadline, soundDeadline;
+    int burstFrame, soundFrame = -1, settleFrame = -1;
+    float burstDelay;
+    string burstState = "";
+    float burstSoundLength;
+
     protected override void Update()
     {
         if (active)
         {
-            if (playAnim) co = StartSequence(GlitchBurst());
+            if (playAnim) BeginBurst();
         }
         else if (final)
         {
-            StopSequence(co);
-            co = StartSequence(Settle());
+            burst = Burst.None;
+            playAnim = false;
+            final = false;
+            if (IsAlive(anim)) anim.SetBool("Pattern", true);
+            settleFrame = Time.FrameCount;
         }
     }
 
-    IEnumerator GlitchBurst()
+    /// <summary>The timers run where timed sequences resume: after every object's update.</summary>
+    protected override void LateUpdate()
+    {
+        var frame = Time.FrameCount;
+        var now = Time.TimeSinceStart;
+        if (burst == Burst.Starting && frame > burstFrame && now >= burstDeadline)
+        {
+            if (IsAlive(anim))
+            {
+                anim.SetBool("Pattern", false);
+                anim.SetFloat("After", afterValues[Rng.Range(0, afterValues.Length)]);
+                anim.Play(burstState);
+            }
+            StartSound(burstSoundLength, frame, now);
+            Arm(Burst.Resting, globalRandomWait + 0.3f - burstDelay + 0.8f, frame, now);
+        }
+        else if (burst == Burst.Resting && frame > burstFrame && now >= burstDeadline)
+        {
+            burst = Burst.None;
+            playAnim = true;
+        }
+        if (soundFrame >= 0 && frame > soundFrame && now >= soundDeadline)
+        {
+            soundFrame = -1;
+            Audio.Stop(glitchSFX, false);
+        }
+        if (settleFrame >= 0 && frame > settleFrame)
+        {
+            settleFrame = -1;
+            playAnim = true;
+        }
+    }
+
+    /// <summary>Stopped with its object, as a sequence would be.</summary>
+    protected override void OnDisable()
+    {
+        burst = Burst.None;
+        soundFrame = settleFrame = -1;
+    }
+
+    void BeginBurst()
     {
         playAnim = false;
-        var delay = Rng.Range(0f, MaxStartDelay);
-        var (state, soundLength) = glitches[Rng.Range(0, glitches.Length)];
-        yield return Wait.Seconds(delay);
-
-        if (IsAlive(anim))
-        {
-            anim.SetBool("Pattern", false);
-            anim.SetFloat("After", afterValues[Rng.Range(0, afterValues.Length)]);
-            anim.Play(state);
-        }
-        StartSequence(PlaySound(soundLength));
-
-        yield return Wait.Seconds(globalRandomWait + 0.3f - delay + 0.8f);
-        playAnim = true;
+        burstDelay = Rng.Range(0f, MaxStartDelay);
+        (burstState, burstSoundLength) = glitches[Rng.Range(0, glitches.Length)];
+        Arm(Burst.Starting, burstDelay, Time.FrameCount, Time.TimeSinceStart);
     }
 
-    IEnumerator PlaySound(float length)
+    void Arm(Burst next, float seconds, int frame, float now)
+    {
+        burst = next;
+        burstFrame = frame;
+        burstDeadline = now + seconds;
+    }
+
+    void StartSound(float length, int frame, float now)
     {
         if (Audio.Playing(glitchSFX)) Audio.Stop(glitchSFX, false);
         glitchSFX.Start();
-        yield return Wait.Seconds(length);
-        Audio.Stop(glitchSFX, false);
-    }
-
-    IEnumerator Settle()
-    {
-        playAnim = false;
-        final = false;
-        if (IsAlive(anim)) anim.SetBool("Pattern", true);
-        yield return null;
-        playAnim = true;
+        soundFrame = frame;
+        soundDeadline = now + length;
     }
 }
