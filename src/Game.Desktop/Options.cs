@@ -21,6 +21,8 @@ public sealed record Options
     public string? Record { get; init; }
     public int? Frames { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Draw one frame and report how long the start took.</summary>
+    public bool BenchStart { get; init; }
 
     public bool CheckContent { get; init; }
     public string? ContentDir { get; init; }
@@ -28,7 +30,7 @@ public sealed record Options
     public SoundRendering? RenderSound { get; init; }
 
     /// <summary>Frames to draw before the screenshot is taken or the recording ends, and the program with them (none: run until closed).</summary>
-    public int? FramesToRun => Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
+    public int? FramesToRun => BenchStart ? 1 : Frames ?? (Screenshot is null ? null : DefaultScreenshotFrames);
 
     /// <summary>A screenshot or a recording shows the same moments on a fast machine and a slow one: every frame counts as this long.</summary>
     public float? FixedFrameTime => Screenshot is null && Record is null ? null : 1f / 60f;

@@ -48,6 +48,8 @@ public static class OptionsParser
         $"frames to draw for --screenshot (default {Options.DefaultScreenshotFrames}) or --record, then exit",
         "--frames needs a number of frames (1 or more)");
     static readonly Option<bool> mute = Flag("--mute", "no sound (the sound device is not opened)");
+    static readonly Option<bool> benchStart = Flag("--bench-start",
+        "draw the first frame, print the time from the program's start to it and the peak memory, exit");
     static readonly Option<bool> checkContent = Flag("--check-content",
         "check every scene, prefab, picture, animation, data file and the sound bank; print each problem and exit");
     static readonly Option<string> content = Text("--content", "DIR",
@@ -127,6 +129,7 @@ public static class OptionsParser
             Record = result.GetValue(record),
             Frames = result.GetValue(frames),
             Mute = result.GetValue(mute),
+            BenchStart = result.GetValue(benchStart),
             CheckContent = result.GetValue(checkContent),
             ContentDir = result.GetValue(content),
             RenderSound = sound is [var eventPath, var output]
@@ -140,7 +143,7 @@ public static class OptionsParser
         var root = new Command("twinpath", "Twinpath: guide the wanderer over the floor tiles of two parallel worlds.")
         {
             scene, door, newGame, windowed, fullscreen, size, dataDir, language, screenshot, record, frames, mute,
-            checkContent, content, renderSound, parameter, seconds, floatSamples, help,
+            benchStart, checkContent, content, renderSound, parameter, seconds, floatSamples, help,
         };
         root.Validators.Add(CheckTogether);
         ((HelpAction)help.Action!).MaxWidth = 110;
@@ -153,6 +156,8 @@ public static class OptionsParser
         foreach (var (option, needs) in companions)
             if (Given(option) && !Given(needs)) result.AddError($"{option.Name} needs {needs.Name}");
         if (Given(frames) && !Given(screenshot) && !Given(record)) result.AddError("--frames needs --screenshot or --record");
+        if (Given(benchStart) && (Given(frames) || Given(screenshot) || Given(record)))
+            result.AddError("--bench-start draws one frame; leave out --frames, --screenshot and --record");
         if (Given(newGame) && Given(scene)) result.AddError("--new-game starts at the first level; leave out --scene");
         foreach (var tool in tools.Where(Given))
         {

@@ -75,6 +75,14 @@ public static class Program
                 return 2;
             }
             var host = new WindowHost(runtime, settings) { FixedFrameTime = options.FixedFrameTime };
+            if (options.BenchStart)
+            {
+                var drawn = host.Run(options.FramesToRun, options.Screenshot);
+                using var process = System.Diagnostics.Process.GetCurrentProcess();
+                Console.WriteLine(FormattableString.Invariant(
+                    $"first frame after {host.StartToFirstFrame:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
+                return drawn;
+            }
             if (options.Record is not { } video) return host.Run(options.FramesToRun, options.Screenshot);
             if (ScreenRecorder.Start(host, video, 1.0 / options.FixedFrameTime!.Value, out var problem) is not { } recorder)
             {

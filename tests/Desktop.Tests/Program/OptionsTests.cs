@@ -52,6 +52,15 @@ public class OptionsTests
     }
 
     [Fact]
+    public void A_start_timing_draws_one_frame_of_the_chosen_start_at_the_game_s_own_pace()
+    {
+        var o = Parse("--bench-start --mute --scene 01-Desert");
+        Assert.Equal((true, true, "01-Desert", (int?)1), (o.BenchStart, o.Mute, o.Scene, o.FramesToRun));
+        Assert.Null(o.FixedFrameTime);
+        Assert.False(Parse("").BenchStart);
+    }
+
+    [Fact]
     public void The_last_of_windowed_and_fullscreen_wins_and_screenshots_default_to_sixty_frames()
     {
         Assert.False(Parse("--fullscreen --windowed --screenshot b.png").Fullscreen);
@@ -76,6 +85,7 @@ public class OptionsTests
     [InlineData("--scene A --door -1", "--door needs a door number")]
     [InlineData("--scene A --door x", "--door needs a door number")]
     [InlineData("--frames 10", "--frames needs --screenshot or --record")]
+    [InlineData("--bench-start --screenshot a.png", "--bench-start draws one frame")]
     [InlineData("--record clip.webm", "--record needs a file name ending in .mp4")]
     [InlineData("--record", "--record")]
     [InlineData("--screenshot a.png --frames 0", "--frames needs a number")]
