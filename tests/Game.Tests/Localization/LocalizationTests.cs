@@ -43,9 +43,31 @@ public class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_key_written_twice_makes_the_file_unusable()
+    public void A_key_written_twice_makes_the_file_unusable_and_names_its_line()
     {
-        Assert.Throws<InvalidDataException>(() => Parse("a=1\na=2"));
+        var e = Assert.Throws<InvalidDataException>(() => Parse("a=1\nb=2\r\n a =3"));
+        Assert.Equal("line 3: the key 'a' is written twice", e.Message);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_not_part_of_the_first_key()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "localization", "English.txt"), [0xEF, 0xBB, 0xBF, .. "play = Play"u8]);
+        Assert.Equal("Play", LocalizationSystem.GetLocalizedValue("play"));
+    }
+
+    [Fact]
+    public void A_world_text_keeps_the_language_it_was_made_in()
+    {
+        Write(SupportedLang.English, "sign = North");
+        Write(SupportedLang.German, "sign = Norden");
+        var go = GameObject.CreateDormant("sign");
+        var label = go.AddComponent<TextLabel>();
+        go.AddComponent<LocalizedTxt>().key = "sign";
+        go.Spawn();
+        Assert.Equal("North", label.text);
+        LocalizationSystem.SetLanguage(SupportedLang.German);
+        Assert.Equal("North", label.text);
     }
 
     [Fact]
