@@ -6,7 +6,7 @@ namespace Twinpath.Desktop;
 
 /// <summary>
 /// <c>--check-content</c>: reads every scene, prefab, picture, animation, data
-/// file and the sound bank the way the game does and prints each problem as
+/// file, the sound bank and the texts of every language the way the game does and prints each problem as
 /// <c>file:line:column: problem</c>. Exits 1 when there is any, 0 with a one-line summary otherwise.
 /// Without a folder named it checks ./content when run from the repository, else the copy
 /// beside the program.
@@ -47,6 +47,7 @@ public static class CheckContentCommand
         CheckFiles(GameContent.Animations(root), "*.overrides.yaml", p => AnimatorOverrideSet.Load(p), problems);
         counts.Add($"{CheckFiles(Path.Combine(root, "data"), "*.yaml", p => CurveLibrary.Load(p), problems)} data files");
         CheckSoundBank(Path.Combine(root, "audio"), problems);
+        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode, problems)} texts");
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)

@@ -39,17 +39,29 @@ public sealed class CSVLoader
     /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice (naming its line).</summary>
     public Dictionary<string, string> GetDictionaryValues()
     {
-        if (csvFile is null) throw new InvalidDataException("the language file was not found");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var entry in Entries())
+            if (!values.TryAdd(entry.Key, entry.Text))
+                throw new InvalidDataException($"line {entry.Line}: the key '{entry.Key}' is written twice");
+        return values;
+    }
+
+    /// <summary>Every key line of the loaded file in order, duplicates included, with where its text starts.</summary>
+    public IEnumerable<LanguageEntry> Entries()
+    {
+        if (csvFile is null) throw new InvalidDataException("the language file was not found");
         var lines = csvFile.Split(lineBreaks, StringSplitOptions.None);
         for (var i = 0; i < lines.Length; i++)
         {
-            var cut = lines[i].IndexOfAny(separators);
+            var line = lines[i];
+            var cut = line.IndexOfAny(separators);
             if (cut < 0) continue;
-            var key = lines[i][..cut].Trim();
-            if (!values.TryAdd(key, lines[i][(cut + 1)..].Trim()))
-                throw new InvalidDataException($"line {i + 1}: the key '{key}' is written twice");
+            var start = cut + 1;
+            while (start < line.Length && char.IsWhiteSpace(line[start])) start++;
+            yield return new LanguageEntry(line[..cut].Trim(), line[start..].TrimEnd(), i + 1, start + 1);
         }
-        return values;
     }
 }
+
+/// <summary>One key line of a language file: its key, its text, its line and the column its text starts at (both from 1).</summary>
+public readonly record struct LanguageEntry(string Key, string Text, int Line, int TextColumn);
