@@ -45,9 +45,14 @@ public static class CheckContentCommand
 
         counts.Add($"{CheckFiles(GameContent.Animations(root), "*.anim.yaml", p => AnimatorController.Load(p), problems)} animations");
         CheckFiles(GameContent.Animations(root), "*.overrides.yaml", p => AnimatorOverrideSet.Load(p), problems);
-        counts.Add($"{CheckFiles(Path.Combine(root, "data"), "*.yaml", p => CurveLibrary.Load(p), problems)} data files");
+        AchievementDatabase? achievements = null;
+        counts.Add($"{CheckFiles(GameContent.Data(root), "*.yaml", p =>
+        {
+            if (Path.GetFileName(p) == AchievementDatabase.FileName) achievements = AchievementDatabase.Load(p, sprites.Find);
+            else CurveLibrary.Load(p);
+        }, problems)} data files");
         CheckSoundBank(Path.Combine(root, "audio"), problems);
-        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode, problems)} texts");
+        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), problems)} texts");
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)

@@ -10,7 +10,7 @@ public class TextsCheckTests
     public void The_shipped_texts_are_complete_in_every_language_and_every_character_has_a_font()
     {
         var problems = new ContentProblems();
-        var count = TextsCheck.Check(RepoPaths.Content, GameTexts.KeysOfCode, problems);
+        var count = TextsCheck.Check(RepoPaths.Content, GameTexts.KeysOfCode.Concat(AchievementDatabase.Load(Path.Combine(GameContent.Data(RepoPaths.Content), AchievementDatabase.FileName), new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f).Find).TextKeys), problems);
         Assert.Empty(problems.All);
         Assert.Equal(7 * File.ReadAllLines(Path.Combine(RepoPaths.Content, "localization", "English.txt")).Length, count);
     }

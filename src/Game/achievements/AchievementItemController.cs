@@ -1,0 +1,54 @@
+using Twinpath.Engine;
+using Twinpath.Engine.Text;
+
+namespace Twinpath.Game;
+
+/// <summary>
+/// One line of the title's achievement list: the title and description once unlocked, else the
+/// "locked" and "hidden" lines, in the style and size of the language in use.
+/// </summary>
+public sealed class AchievementItemController : Component
+{
+    public UiImage? unlockedIcon;
+    public UiImage? lockedIcon;
+    public TextLabel? title;
+    public TextLabel? description;
+    [NonSerialized] public bool unlocked;
+    [NonSerialized] public Achievement? achievement;
+
+    /// <summary>Title size, description size (null keeps the label's) and whether the description is bold, per language.</summary>
+    static (float Title, float? Description, bool Bold) SizesOf(SupportedLang language) => language switch
+    {
+        SupportedLang.Spanish => (39f, 30.25f, true),
+        SupportedLang.French => (36f, 32f, true),
+        SupportedLang.Italian => (40f, 33.1f, true),
+        SupportedLang.German => (40f, 29.05f, true),
+        SupportedLang.Russian => (40f, 27.4f, false),
+        SupportedLang.Chinese => (40f, null, false),
+        _ => (40f, 36f, true),
+    };
+
+    public void RefreshView()
+    {
+        if (achievement == null) return;
+        var (titleSize, descriptionSize, bold) = SizesOf(LocalizationSystem.currentLanguage);
+        if (title != null)
+        {
+            title.text = LocalizationSystem.GetLocalizedValue(unlocked ? achievement.title : GameTexts.Locked) ?? "";
+            title.fontStyle = bold ? TextStyle.SmallCapitals | TextStyle.Bold : TextStyle.SmallCapitals;
+            title.fontSize = titleSize;
+        }
+        if (description != null)
+        {
+            description.text = LocalizationSystem.GetLocalizedValue(unlocked ? achievement.description : GameTexts.HiddenAchievement) ?? "";
+            description.fontStyle = bold ? description.fontStyle | TextStyle.Bold : description.fontStyle & ~TextStyle.Bold;
+            if (descriptionSize is { } size) description.fontSize = size;
+        }
+        if (unlockedIcon != null)
+        {
+            if (achievement.icon != null) unlockedIcon.sprite = achievement.icon;
+            unlockedIcon.GameObject.SetActive(unlocked);
+        }
+        lockedIcon?.GameObject.SetActive(!unlocked);
+    }
+}
