@@ -7,6 +7,7 @@ namespace Twinpath.Engine.Text;
 /// Breaks a text into lines: at every line break, and, with a wrap width, before the word that
 /// would overflow (after spaces; around every Chinese character). A word longer than the line
 /// is cut where it overflows. Each character gets the first face that has it (see <see cref="FontSource"/>).
+/// Style tags inside the text (<see cref="InlineTags"/>) add their style to the label's where they hold.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -17,26 +18,37 @@ internal sealed class TextLayout
 
     public TextBlock Lay(string text, TextStyle style, float sizePixels, float wrapWidth)
     {
+        // Fitting a label tries many sizes; keep the set of live fonts small. Only between two
+        // layouts: the glyphs of the one under way hold their fonts until it is painted.
+        if (fontCache.Count >= 256)
+        {
+            foreach (var old in fontCache.Values) old.Dispose();
+            fontCache.Clear();
+        }
         var bold = (style & TextStyle.Bold) != 0;
         var glyphs = new List<TextGlyph>();
         var shown = 0;
         var drawable = 0;
-        foreach (var run in LetterCase.Apply(text, style))
+        foreach (var span in InlineTags.Split(text, style))
         {
-            foreach (var rune in run.Text.EnumerateRunes())
+            var spanBold = (span.Style & TextStyle.Bold) != 0;
+            foreach (var run in LetterCase.Apply(span.Text, span.Style))
             {
-                var cp = rune.Value;
-                if (cp == '\n') { glyphs.Add(new TextGlyph("\n", null, 0f, false, true, false, false)); continue; }
-                if (cp < 0x20 || cp == 0x7F) continue;
-                var isSpace = Rune.IsWhiteSpace(rune);
-                if (!isSpace) shown++;
-                var face = fonts.For(cp, bold);
-                if (face is null) continue;
-                if (!isSpace) drawable++;
-                var font = FontFor(face, sizePixels * run.Scale, bold);
-                var s = rune.ToString();
-                var wide = Script.Of(cp) == Script.Chinese;
-                glyphs.Add(new TextGlyph(s, font, font.MeasureText(s), isSpace, false, wide, isSpace || wide));
+                foreach (var rune in run.Text.EnumerateRunes())
+                {
+                    var cp = rune.Value;
+                    if (cp == '\n') { glyphs.Add(new TextGlyph("\n", null, 0f, false, true, false, false)); continue; }
+                    if (cp < 0x20 || cp == 0x7F) continue;
+                    var isSpace = Rune.IsWhiteSpace(rune);
+                    if (!isSpace) shown++;
+                    var face = fonts.For(cp, spanBold);
+                    if (face is null) continue;
+                    if (!isSpace) drawable++;
+                    var font = FontFor(face, sizePixels * run.Scale, spanBold);
+                    var s = rune.ToString();
+                    var wide = Script.Of(cp) == Script.Chinese;
+                    glyphs.Add(new TextGlyph(s, font, font.MeasureText(s), isSpace, false, wide, isSpace || wide));
+                }
             }
         }
 
@@ -116,12 +128,6 @@ internal sealed class TextLayout
         var embolden = bold && face.FontWeight < (int)SKFontStyleWeight.SemiBold;
         var key = (face, size, embolden);
         if (fontCache.TryGetValue(key, out var font)) return font;
-        // Fitting a label tries many sizes; keep the set of live fonts small.
-        if (fontCache.Count >= 256)
-        {
-            foreach (var old in fontCache.Values) old.Dispose();
-            fontCache.Clear();
-        }
         font = new SKFont(face, size) { Embolden = embolden, Edging = SKFontEdging.Antialias, Subpixel = true };
         return fontCache[key] = font;
     }

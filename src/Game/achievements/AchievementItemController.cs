@@ -32,23 +32,23 @@ public sealed class AchievementItemController : Component
     {
         if (achievement == null) return;
         var (titleSize, descriptionSize, bold) = SizesOf(LocalizationSystem.currentLanguage);
-        if (title != null)
+        if (IsAlive(title))
         {
             title.text = LocalizationSystem.GetLocalizedValue(unlocked ? achievement.title : GameTexts.Locked) ?? "";
             title.fontStyle = bold ? TextStyle.SmallCapitals | TextStyle.Bold : TextStyle.SmallCapitals;
             title.fontSize = titleSize;
         }
-        if (description != null)
+        if (IsAlive(description))
         {
             description.text = LocalizationSystem.GetLocalizedValue(unlocked ? achievement.description : GameTexts.HiddenAchievement) ?? "";
             description.fontStyle = bold ? description.fontStyle | TextStyle.Bold : description.fontStyle & ~TextStyle.Bold;
             if (descriptionSize is { } size) description.fontSize = size;
         }
-        if (unlockedIcon != null)
+        if (IsAlive(unlockedIcon))
         {
             if (achievement.icon != null) unlockedIcon.sprite = achievement.icon;
             unlockedIcon.GameObject.SetActive(unlocked);
         }
-        lockedIcon?.GameObject.SetActive(!unlocked);
+        if (IsAlive(lockedIcon)) lockedIcon.GameObject.SetActive(!unlocked);
     }
 }

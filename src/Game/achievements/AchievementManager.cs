@@ -39,7 +39,7 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
         }
         triggerDuration = CardSeconds;
         achievementToShow = achievementID;
-        achievementNotificationController?.ShowNotification(achievement);
+        if (IsAlive(achievementNotificationController)) achievementNotificationController.ShowNotification(achievement);
         GameManager.PP_SetInt(achievement.id, 1);
     }
 
@@ -58,13 +58,13 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
 
     public void ShowNotification()
     {
-        if (database != null) achievementNotificationController?.ShowNotification(database[achievementToShow]);
+        if (database != null && IsAlive(achievementNotificationController)) achievementNotificationController.ShowNotification(database[achievementToShow]);
     }
 
     /// <summary>The card at the top of the screen (the diamond's scene) or back at the bottom.</summary>
     public void NotificationPosition(bool top)
     {
-        if (holder == null) return;
+        if (!IsAlive(holder)) return;
         var anchor = new Vector2(0.5f, top ? 1f : 0f);
         holder.anchorMin = anchor;
         holder.anchorMax = anchor;
@@ -74,7 +74,7 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
 
     public void ShowCard(FadeManager fader, float fadeSeconds)
     {
-        if (bg == null) return;
+        if (!IsAlive(bg)) return;
         bg.GameObject.SetActive(true);
         fader.FadeImg(new Color(0, 0, 0, 0), Color.Black, fadeSeconds, bg);
     }

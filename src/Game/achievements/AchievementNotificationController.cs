@@ -15,10 +15,10 @@ public sealed class AchievementNotificationController : Component
 
     public void ShowNotification(Achievement achievement)
     {
-        if (title != null) title.text = LocalizationSystem.GetLocalizedValue(achievement.title) ?? "";
-        if (description != null) description.text = LocalizationSystem.GetLocalizedValue(achievement.description) ?? "";
-        if (icon != null) icon.sprite = achievement.icon;
-        if (frameGlow != null) frameGlow.color = achievement.frameColor;
-        animator?.SetTrigger("Expand");
+        if (IsAlive(title)) title.text = LocalizationSystem.GetLocalizedValue(achievement.title) ?? "";
+        if (IsAlive(description)) description.text = LocalizationSystem.GetLocalizedValue(achievement.description) ?? "";
+        if (IsAlive(icon)) icon.sprite = achievement.icon;
+        if (IsAlive(frameGlow)) frameGlow.color = achievement.frameColor;
+        if (IsAlive(animator)) animator.SetTrigger("Expand");
     }
 }

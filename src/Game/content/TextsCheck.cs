@@ -116,8 +116,9 @@ public static class TextsCheck
         }
         var reported = new HashSet<int>();
         foreach (var entry in entries)
+        foreach (var span in InlineTags.Split(entry.Text, TextStyle.None))
         {
-            var text = entry.Text;
+            var text = span.Text;
             for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
             {
                 var codepoint = char.ConvertToUtf32(text, i);
@@ -127,7 +128,7 @@ public static class TextsCheck
                 {
                     if (fonts.For(shown, bold: false) is not null && fonts.For(shown, bold: true) is not null) continue;
                     if (reported.Add(shown))
-                        problems.Add(file, entry.Line, entry.TextColumn + i,
+                        problems.Add(file, entry.Line, entry.TextColumn + span.Start + i,
                             $"no installed font draws '{char.ConvertFromUtf32(shown)}' (U+{shown:X4}, {Script.Of(shown).Name}); install {Script.Of(shown).Package}");
                 }
             }

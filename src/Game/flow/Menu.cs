@@ -18,6 +18,9 @@ public sealed class Menu : Component
         set => GameRegistry.Current.mainMenu = value;
     }
 
+    public RectTransform? scrollViewContent;
+    public AchievementItemController? achievementItemPrefab;
+    public AchievementDatabase? database;
     public ScrollSnapRect? m_ScrollSnap;
     public Button? newGameBut;
     public Button? resumeGameBut;
@@ -39,6 +42,7 @@ public sealed class Menu : Component
     [NonSerialized] public bool isLoading;
     [NonSerialized] public Dictionary<int, int> chapterDic = new();
     [NonSerialized] public bool unlockChapter;
+    [NonSerialized] public List<AchievementItemController> achievementItems = new();
     [NonSerialized] public bool menuIsInit;
     bool savedGame;
 
@@ -91,6 +95,7 @@ public sealed class Menu : Component
             mKey = 1;
         }
         InitMenu();
+        BuildAchievementList();
         savedGame = mKey > 1;
         if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !SavedPlace.Check(ContinueTarget(startingLevel, startingDoor)))
             ShowContinue(false);
@@ -216,6 +221,7 @@ public sealed class Menu : Component
 
     public void ResetProgress()
     {
+        LockAllAchievements();
         GameManager.PP_NewGame();
         if (IsAlive(GameManager.Instance)) GameManager.Instance.LoadScene(0, null, 0, 0);
     }
@@ -230,6 +236,44 @@ public sealed class Menu : Component
             return;
         }
         LocalizationSystem.SetLanguage((SupportedLang)langCode);
+        foreach (var item in achievementItems) item.RefreshView();
+    }
+
+    // ---- the achievement list ----
+
+    /// <summary>One line per achievement, in the database's order, stacked from the top of the list.</summary>
+    void BuildAchievementList()
+    {
+        foreach (var old in achievementItems) DestroyImmediate(old.GameObject);
+        achievementItems.Clear();
+        if (database == null || achievementItemPrefab == null || scrollViewContent == null) return;
+        var y = 0f;
+        foreach (var achievement in database.achievements)
+        {
+            var item = Instantiate(achievementItemPrefab, scrollViewContent.Transform);
+            if (item.GetComponent<RectTransform>() is { } place)
+            {
+                place.anchoredPosition = new System.Numerics.Vector2(0f, -y);
+                y += place.sizeDelta.Y;
+            }
+            item.achievement = achievement;
+            item.unlocked = AchievementManager.IsUnlocked(achievement);
+            item.RefreshView();
+            achievementItems.Add(item);
+        }
+        scrollViewContent.sizeDelta = new System.Numerics.Vector2(scrollViewContent.sizeDelta.X, y);
+    }
+
+    /// <summary>The reset of progress forgets every achievement and shows the list locked.</summary>
+    void LockAllAchievements()
+    {
+        if (database != null)
+            foreach (var achievement in database.achievements) Prefs.DeleteKey(achievement.id);
+        foreach (var item in achievementItems)
+        {
+            item.unlocked = false;
+            item.RefreshView();
+        }
     }
 
     // ---- the back key ----

@@ -12,12 +12,13 @@ public sealed class LocalizedTxt : Component
 
     protected override void Awake()
     {
-        if (GetComponent<TextLabel>() == null) Log.Warning($"localized text '{Name}' has no text label");
+        if (!IsAlive(GetComponent<TextLabel>())) Log.Warning($"localized text '{Name}' has no text label");
         OnLanguageChanged();
     }
 
     public void OnLanguageChanged()
     {
-        if (GetComponent<TextLabel>() is { } label) label.text = LocalizationSystem.GetLocalizedValue(key) ?? "";
+        var label = GetComponent<TextLabel>();
+        if (IsAlive(label)) label.text = LocalizationSystem.GetLocalizedValue(key) ?? "";
     }
 }

@@ -123,36 +123,15 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
         Assert.True(Shot.Near(sky, shots["title"].Pixel(w - 3, h / 40), 0.06f), $"{aspect}: the right edge is not the day sky");
     }
 
-    void Press(Key key)
-    {
-        Input.QueueKey(key, true);
-        session.Frames(1);
-        Input.QueueKey(key, false);
-        session.Frames(1);
-    }
+    void Press(Key key) => MenuClicks.Press(session, key);
 
-    void Click(string path) => Click(Find(path));
+    void Click(string path) => MenuClicks.Click(session, path);
 
-    void Click(GameObject control)
-    {
-        Assert.True(control.ActiveInHierarchy, $"'{control.Name}' is not on screen");
-        UiSystem.Current.Layout();
-        var rt = control.GetComponent<RectTransform>()!;
-        var at = rt.GetComponentInParent<Canvas>()!.ToScreen(rt.CanvasRect.Center);
-        Input.QueuePointerAtScreen(at, true);
-        session.Frames(1);
-        Input.QueuePointerAtScreen(at, false);
-        session.Frames(1);
-    }
+    void Click(GameObject control) => MenuClicks.Click(session, control);
 
     static bool Shown(string path) => Find(path).ActiveInHierarchy;
 
-    static GameObject Find(string path)
-    {
-        var parts = path.Split('/', 2);
-        var root = Scenes.Active.RootObjects.First(o => o.Name == parts[0]);
-        return parts.Length == 1 ? root : root.Transform.Find(parts[1])!.GameObject;
-    }
+    static GameObject Find(string path) => MenuClicks.Find(path);
 }
 
 public sealed class TallMenuWindowTests(TallMenuWindow window) : MenuWindowTests(window.Session, "9x16"), IClassFixture<TallMenuWindow>;

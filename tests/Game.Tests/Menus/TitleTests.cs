@@ -113,14 +113,34 @@ public class TitleTests
     }
 
     [Fact]
-    public void The_achievements_panel_says_in_one_line_that_the_list_comes_later()
+    public void The_achievement_list_shows_the_fourteen_hiding_the_locked_and_follows_the_language()
     {
-        var title = Title();
+        var title = Title(() =>
+        {
+            Prefs.SetInt(nameof(AchievementID.Chap1), 1);
+            Prefs.SetInt(nameof(AchievementID.Statue), 2);
+        });
         title.Click(Main + "/Buttons/Achievements");
         title.Settle();
-        var line = TitleDriver.Find("Menu Canvas/Achievements Panel/Later").GetComponent<TextLabel>()!;
-        Assert.Equal(LocalizationSystem.GetLocalizedValue("achievements_later"), line.text);
-        Assert.False(string.IsNullOrEmpty(line.text));
+        var menu = Menu.MainMenu!;
+        Assert.Equal(Enum.GetNames<AchievementID>(), menu.achievementItems.Select(i => i.achievement!.id));
+        Assert.Equal([nameof(AchievementID.Chap1)], menu.achievementItems.Where(i => i.unlocked).Select(i => i.achievement!.id));
+        var chapter = menu.achievementItems[(int)AchievementID.Chap1];
+        var statue = menu.achievementItems[(int)AchievementID.Statue];
+        Assert.Equal("Across the Sands", chapter.title!.text);
+        Assert.Equal("Locked", statue.title!.text);
+        Assert.False(statue.unlockedIcon!.GameObject.ActiveSelf);
+        Assert.True(statue.lockedIcon!.GameObject.ActiveSelf);
+
+        menu.SetLanguage((int)SupportedLang.German);
+        title.Host.Step();
+        Assert.Equal("Durch den Sand", chapter.title.text);
+        Assert.Equal("Gesperrt", statue.title.text);
+        Assert.Equal(29.05f, chapter.description!.fontSize);
+
+        menu.ResetProgress();
+        Assert.False(Prefs.HasKey(nameof(AchievementID.Chap1)));
+        Assert.Equal("Gesperrt", chapter.title.text);
     }
 
     [Theory]
