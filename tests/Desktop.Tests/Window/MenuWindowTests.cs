@@ -39,9 +39,10 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             Prefs.Store = KeyValueStore.InMemory();
             Prefs.SetInt("Level", 2);
             Prefs.SetInt("Door", 2);
-            Prefs.SetInt("mKey", 5);
+            Prefs.SetInt("mKey", 8);
             Prefs.SetInt("1", 1);
             Prefs.SetInt("4", 1);
+            Prefs.SetInt("7", 1);
             var sprites = new SpriteLibrary(GameContent.Art(Content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
             session.Runtime.Scenes.Loader = GameContent.CreateLoader(Content, sprites);
             Animator.SpriteResolver = sprites.Find;
@@ -75,9 +76,16 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             session.Frames(150);
             Assert.Equal(1, pager.CurrentPage);
             Take("levels-chapter-2");
-            Click("Menu Canvas/Level Select Panel/Pager/Previous");
+            Click("Menu Canvas/Level Select Panel/Pager/Next");
             session.Frames(150);
-            Assert.Equal(0, pager.CurrentPage);
+            Assert.Equal(2, pager.CurrentPage);
+            Take("levels-chapter-3");
+            for (var page = 1; page >= 0; page--)
+            {
+                Click("Menu Canvas/Level Select Panel/Pager/Previous");
+                session.Frames(150);
+                Assert.Equal(page, pager.CurrentPage);
+            }
             Click(pager.PanelInUse!.levelButtons[1].GameObject);
             for (var i = 0; i < 600 && !(Scenes.ActiveName == "04-Plates" && Player.PLAYER != null); i++) session.Frames(1);
             session.Frames(150);

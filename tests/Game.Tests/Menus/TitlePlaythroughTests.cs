@@ -6,12 +6,14 @@ namespace Twinpath.Game.Tests.Menus;
 /// <summary>
 /// The game as a new player meets it: from the title with an empty store through the first
 /// chapter and back, the second chapter unveiled, Continue into it, and from the level select
-/// into the first chapter's second level.
+/// into the first chapter's second level; and the level select of a player who has finished the
+/// third chapter, each shipped card with its levels and its buttons into them.
 /// </summary>
 public class TitlePlaythroughTests
 {
     static readonly string[] Chapter1 = { "01-Desert", "04-Plates", "05-Rune" };
     const string Main = "Menu Canvas/Main Panel";
+    const string Levels = "Menu Canvas/Level Select Panel";
 
     [Fact]
     public void New_game_plays_the_first_chapter_back_to_the_title_which_continues_into_the_second_and_whose_level_select_starts_the_second_level()
@@ -84,5 +86,79 @@ public class TitlePlaythroughTests
         var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 2);
         Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
         Assert.Equal(4, Prefs.GetInt("mKey"));
+    }
+
+    /// <summary>
+    /// The title of a player back from the end of chapter 3 (10-Vigil's door 10), the level select
+    /// paged to chapter 3's card: door 10 starts a chapter with no card yet, so the pager opens on the first.
+    /// </summary>
+    static TitleDriver AfterChapter3()
+    {
+        var title = TitleDriver.Open(() =>
+        {
+            Prefs.SetInt("Language", (int)SupportedLang.English);
+            Prefs.SetInt("Level", 9);
+            Prefs.SetInt("Door", 10);
+            Prefs.SetInt("mKey", 10);
+            foreach (var chapter in new[] { "1", "4", "7" }) Prefs.SetInt(chapter, 1);
+        });
+        title.PastSplash();
+        title.Click(Main + "/Buttons/Levels");
+        title.Settle(2.5f);
+        Assert.Equal(0, TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!.CurrentPage);
+        for (var page = 0; page < 2; page++)
+        {
+            title.Click(Levels + "/Pager/Next");
+            title.Settle(2f);
+        }
+        return title;
+    }
+
+    [Fact]
+    public void After_the_third_chapter_the_level_select_has_a_card_for_each_chapter_with_its_levels_by_the_doors_they_are_entered_by()
+    {
+        AfterChapter3();
+        var pager = TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!;
+        Assert.Equal(3, pager.PageCount);
+        Assert.Equal(3, TitleDriver.Find(Levels + "/Pages").Transform.ChildCount);
+        var cards = TitleDriver.Find(Levels + "/Pager/Chapters").Transform;
+        var expected = new (string Title, (string, int)[] Levels)[]
+        {
+            ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
+            ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
+            ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("10-Vigil", 8) }),
+        };
+        for (var page = 0; page < expected.Length; page++)
+        {
+            var card = cards.GetChild(page);
+            Assert.Equal(expected[page].Title, card.Find("Title")!.GameObject.GetComponent<TextLabel>()!.text);
+            Assert.Equal(expected[page].Levels, card.GameObject.GetComponent<Chapter>()!.levels.Select(l => (l.LevelName, l.LevelDoor)));
+        }
+
+        // Paged to chapter 3, its marker lit and its panel of buttons under it, every one of them open.
+        Assert.Equal(2, pager.CurrentPage);
+        Assert.Equal("page-dot-on", TitleDriver.Find(Levels + "/Pages").Transform.GetChild(2).GameObject.GetComponent<UiImage>()!.sprite!.Name);
+        Assert.Same(cards.GetChild(2), pager.PanelInUse!.panelObject!.Transform.Parent);
+        var shown = pager.PanelInUse!.levelButtons.Where(b => b.GameObject.ActiveSelf).ToArray();
+        Assert.Equal(expected[2].Levels, shown.Select(b => (b.levelName, b.levelDoor)));
+        Assert.All(shown, b => Assert.True(b.GetComponent<Button>()!.IsInteractable(), $"{b.levelName} is locked"));
+    }
+
+    [Theory]
+    [InlineData(0, "07-Abyss1", 7)]
+    [InlineData(1, "10-Vigil", 8)]
+    public void A_level_button_of_the_third_chapter_enters_its_level_by_its_door(int button, string scene, int door)
+    {
+        var title = AfterChapter3();
+        var host = title.Host;
+        var pager = TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!;
+        title.Click(pager.PanelInUse!.levelButtons[button].GameObject);
+
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == scene && Player.PLAYER != null, 5f), $"the level button never started {scene}");
+        host.Step();
+        Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), $"{scene}: never walked in");
+        var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == door);
+        Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
+        Assert.Equal(10, Prefs.GetInt("mKey"));
     }
 }
