@@ -24,9 +24,9 @@ public class SwitchPadTests
         here.parentTile = partner;
         partner.parentTile = here;
 
-        player = Body("Player", Const.TAG.Player, Away);
+        player = MovedBody.Make("Player", Const.TAG.Player, Away);
         player.AddComponent<Player>();
-        block = Body("Block", Const.TAG.pushable, Away + new Vector3(3f, 0f, 0f));
+        block = MovedBody.Make("Block", Const.TAG.pushable, Away + new Vector3(3f, 0f, 0f));
         host.Step(3);
     }
 
@@ -38,15 +38,6 @@ public class SwitchPadTests
         var pad = go.AddComponent<SwitchWorld>();
         pad.switchWorldButton = button;
         return pad;
-    }
-
-    static GameObject Body(string name, string tag, Vector3 at)
-    {
-        var go = new GameObject(name) { Tag = tag };
-        go.Transform.Position = at;
-        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
-        return go;
     }
 
     void Put(GameObject go, Vector3 at)

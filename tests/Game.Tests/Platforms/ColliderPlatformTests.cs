@@ -16,15 +16,6 @@ public class ColliderPlatformTests
         for (var i = 0; i < layerNames.Length; i++) Layers.Define(10 + i, layerNames[i]);
     }
 
-    static GameObject Body(string name, string tag, Vector3 at)
-    {
-        var go = new GameObject(name) { Tag = tag };
-        go.Transform.Position = at;
-        go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
-        go.AddComponent<BoxCollider2D>().size = new Vector2(0.5f, 0.5f);
-        return go;
-    }
-
     static GameObject Wall(string name) => new(name);
 
     /// <summary>A platform from (0, 0) to (3, 0), open to the left at the first landing and to the right at the second; side 0 is left, 1 right.</summary>
@@ -70,8 +61,8 @@ public class ColliderPlatformTests
     public void A_block_that_comes_on_near_the_centre_rides_and_leaves_the_platform_layer_when_it_gets_off()
     {
         var platform = Platform();
-        var block = Body("Block", Const.TAG.pushable, new Vector3(0.1f, 0f, 0f));
-        var player = Body("Player", Const.TAG.Player, Away);
+        var block = MovedBody.Make("Block", Const.TAG.pushable, new Vector3(0.1f, 0f, 0f));
+        var player = MovedBody.Make("Player", Const.TAG.Player, Away);
         host.Step(3);
         Assert.True(platform.isBoxOnPlatform);
         Assert.Equal(Layers.NameToLayer("OnPlatform"), block.Layer);
@@ -108,7 +99,7 @@ public class ColliderPlatformTests
         area.AddComponent<BoxCollider2D>().isTrigger = true;
         var tile = area.AddComponent<MovingTile>();
         area.Spawn(holder.Transform);
-        var player = Body("Player", Const.TAG.Player, Vector3.Zero);
+        var player = MovedBody.Make("Player", Const.TAG.Player, Vector3.Zero);
         host.Step(3);
         Assert.True(tile.isActiveInWorld1);
 
