@@ -47,7 +47,7 @@ public static class StartingScene
     public static string? RefuseDoor(Options options, IEnumerable<GameObject> sceneObjects)
     {
         if (options.Door is not { } door) return null;
-        var doors = sceneObjects.Select(go => go.GetComponent<Warp>()).OfType<Warp>().Select(w => w.doorNumber).Distinct().Order().ToArray();
+        var doors = Warp.DoorNumbers(sceneObjects);
         if (doors.Contains(door)) return null;
         return doors.Length == 0
             ? $"the scene '{options.Scene}' has no doors; leave out --door"

@@ -38,19 +38,14 @@ public static class SavedPlace
         else scene = to.destination;
 
         if (to.door <= 0 || DoorsOf(scene) is not { } doors || doors.Contains(to.door)) return null;
-        return $"the saved game continues in '{scene}' by door {to.door}, but its doors are {string.Join(", ", doors.Order())}; Continue is not offered";
+        return $"the saved game continues in '{scene}' by door {to.door}, but its doors are {string.Join(", ", doors)}; Continue is not offered";
     }
 
     /// <summary>The door numbers of a scene, read from its file without bringing it to life; null when the scenes are not files.</summary>
-    static HashSet<int>? DoorsOf(string scene)
+    static int[]? DoorsOf(string scene)
     {
         if (Runtime.Current.Scenes.Loader is not YamlSceneLoader files) return null;
         var build = files.Build(scene, new ContentProblems());
-        if (build is null) return null;
-        var doors = new HashSet<int>();
-        foreach (var root in build.Roots)
-            foreach (var warp in root.GetComponentsInChildren<Warp>(includeInactive: true))
-                doors.Add(warp.doorNumber);
-        return doors;
+        return build is null ? null : Warp.DoorNumbers(build.Roots);
     }
 }

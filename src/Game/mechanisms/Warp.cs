@@ -13,4 +13,9 @@ public class Warp : Component
     public GameObject? exitPos;
 
     public virtual void MoveToPosition() { }
+
+    /// <summary>The door numbers held by these objects and everything beneath them, inactive ones included, in order.</summary>
+    public static int[] DoorNumbers(IEnumerable<GameObject> objects) =>
+        objects.SelectMany(go => go.GetComponentsInChildren<Warp>(includeInactive: true))
+            .Select(w => w.doorNumber).Distinct().Order().ToArray();
 }
