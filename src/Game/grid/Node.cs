@@ -165,10 +165,17 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public List<Node> GetPotentialNeighbors()
     {
         var list = new List<Node>(alwaysConnectedTo.Length + 4);
-        foreach (var n in alwaysConnectedTo)
-            if (n != null && n.GameObject.ActiveInHierarchy && n.Enabled) list.Add(n);
-        AddPairedNeighbors(list);
+        GetPotentialNeighbors(list);
         return list;
+    }
+
+    /// <summary>The same neighbours written into a list the caller keeps, for walkers that look round at every step.</summary>
+    public void GetPotentialNeighbors(List<Node> into)
+    {
+        into.Clear();
+        foreach (var n in alwaysConnectedTo)
+            if (n != null && n.GameObject.ActiveInHierarchy && n.Enabled) into.Add(n);
+        AddPairedNeighbors(into);
     }
 
     void AddPairedNeighbors(List<Node> list)

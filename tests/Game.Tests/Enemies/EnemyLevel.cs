@@ -1,9 +1,10 @@
+using System.Numerics;
 using Twinpath.Engine;
 using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Enemies;
 
-/// <summary>Guardians and archers added to a code-built tile level, before its first frame.</summary>
+/// <summary>Guardians, dancers and archers added to a code-built tile level, before its first frame.</summary>
 public static class EnemyLevel
 {
     public static Guardian AddGuardian(this TileLevel level, Node tile, params PushableObject[] obstacles)
@@ -14,6 +15,49 @@ public static class EnemyLevel
         guardian.obstacles = obstacles;
         go.Spawn();
         return guardian;
+    }
+
+    /// <summary>
+    /// A dancer with its statue block. Out as a dancer on <paramref name="tile"/>, its statue
+    /// waiting (hidden) in the first world; or, with <paramref name="asStatue"/>, a statue on
+    /// <paramref name="tile"/> and the dancer's body hidden at its twin in the second world.
+    /// </summary>
+    public static Dancer AddDancer(this TileLevel level, Node tile, Dancer.DancerMvt mvt, Vector2 direction,
+        bool asStatue = false, params PushableObject[] obstacles)
+    {
+        var twin = tile.NodePosition + new Vector3(asStatue ? GridConstants.DIST_BTW_WORLD : -GridConstants.DIST_BTW_WORLD, 0f, 0f);
+        var statue = GameObject.CreateDormant($"statue of the dancer on {tile.Name}");
+        statue.Tag = Const.TAG.statue;
+        statue.Transform.Position = asStatue ? tile.NodePosition : twin;
+        statue.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
+        Child(statue, "Body").AddComponent<SpriteRenderer>();
+        statue.AddComponent<PushableObject>().myBlockType = BlockType.Statue;
+        statue.AddComponent<Pushable>();
+
+        var go = GameObject.CreateDormant($"dancer on {tile.Name}");
+        go.Tag = Const.TAG.dancer;
+        go.Transform.Position = asStatue ? twin : tile.NodePosition;
+        go.AddComponent<CapsuleCollider2D>();
+        var body = Child(go, "Ribbon");
+        var picture = body.AddComponent<SpriteRenderer>();
+        var dancer = go.AddComponent<Dancer>();
+        dancer.dancerMvt = mvt;
+        dancer.direction = direction;
+        dancer.obstacles = obstacles;
+        dancer.statueForm = statue;
+        dancer.dancerForm = body;
+        dancer.dancerParts = new Renderer[] { picture };
+        dancer.dancerEnable = !asStatue;
+        statue.Spawn();
+        go.Spawn();
+        return dancer;
+    }
+
+    static GameObject Child(GameObject parent, string name)
+    {
+        var child = GameObject.CreateDormant(name);
+        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        return child;
     }
 
     /// <summary>A music manager playing a chapter track with the "Awake" parameter, on the real sound bank.</summary>
