@@ -87,7 +87,7 @@ public static class CheckContentCommand
     static void CheckSoundBank(string folder, ContentProblems problems)
     {
         var before = Log.Lines.Count;
-        SoundBank.Load(folder);
+        SoundBank.Read(folder);
         foreach (var line in Log.Lines.Skip(before))
             if (line.Level == LogLevel.Error) problems.Add(ContentFiles.DisplayName(folder), 0, 0, line.Text);
     }

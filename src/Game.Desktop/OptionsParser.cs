@@ -49,7 +49,7 @@ public static class OptionsParser
         "--frames needs a number of frames (1 or more)");
     static readonly Option<bool> mute = Flag("--mute", "no sound (the sound device is not opened)");
     static readonly Option<bool> benchStart = Flag("--bench-start",
-        "draw the first frame, print the time from the program's start to it and the peak memory, exit");
+        "draw the first frame, print the time from the program's start to it and to the sounds' being made, and the peak memory, exit");
     static readonly Option<bool> checkContent = Flag("--check-content",
         "check every scene, prefab, picture, animation, data file and the sound bank; print each problem and exit");
     static readonly Option<string> content = Text("--content", "DIR",

@@ -40,8 +40,13 @@ public static class Program
         var dataFolder = DataFolder.Resolve(options.DataDir);
         Prefs.Store = SavedProgress.Open(Path.Combine(dataFolder, DataFolder.StoreFileName), options);
 
-        // The sound bank renders its sounds as it loads; it does so while the window opens.
-        var bankLoad = Task.Run(() => SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio")));
+        // The sound bank is read while the window opens; its samples are then read from the cache
+        // or synthesised on other threads, and nothing waits for them.
+        var bankLoad = Task.Run(() =>
+        {
+            var bank = SoundBank.Read(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
+            return (Bank: bank, SamplesMade: bank.MakeSamples(SampleCache.ForUser()).ContinueWith(_ => SecondsSinceStart()));
+        });
         var settings = new WindowSettings
         {
             Width = options.Width,
@@ -55,7 +60,7 @@ public static class Program
             // Pictures are drawn at the window's density, so the scene is made once the window is open.
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             GameContent.LoadInto(runtime, content);
-            StartSound(runtime, bankLoad.Result, options.Mute);
+            StartSound(runtime, bankLoad.Result.Bank, options.Mute);
 
             var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
             if (start is null)
@@ -78,9 +83,11 @@ public static class Program
             if (options.BenchStart)
             {
                 var drawn = host.Run(options.FramesToRun, options.Screenshot);
+                // The peak is taken once the sounds are made too, so that it counts them.
+                double soundsMade = bankLoad.Result.SamplesMade.Result;
                 using var process = System.Diagnostics.Process.GetCurrentProcess();
                 Console.WriteLine(FormattableString.Invariant(
-                    $"first frame after {host.StartToFirstFrame:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
+                    $"first frame after {host.StartToFirstFrame:F3} s, sounds made after {soundsMade:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
                 return drawn;
             }
             if (options.Record is not { } video) return host.Run(options.FramesToRun, options.Screenshot);
@@ -103,6 +110,12 @@ public static class Program
             RaylibAudioOutput.Stop();
             DesktopWindow.Close();
         }
+    }
+
+    static double SecondsSinceStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     /// <summary>Muted or not, the game's sounds start, play and end on time; only the device is left closed.</summary>

@@ -24,14 +24,18 @@ public static class DataFolder
         return folder;
     }
 
-    static string PlatformFolder()
+    static string PlatformFolder() =>
+        OperatingSystem.IsLinux()
+            ? UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"))
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
+
+    /// <summary>The game's folder in the XDG base folder named by <paramref name="variable"/>, else in
+    /// <paramref name="fallback"/> under the home folder.</summary>
+    internal static string UserFolder(string variable, string fallback)
     {
-        if (!OperatingSystem.IsLinux())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
-        string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string? home = Environment.GetEnvironmentVariable(variable);
         // The XDG rules say a relative value is invalid and must be ignored.
-        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathRooted(dataHome))
-            return Path.Combine(dataHome, "twinpath");
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "twinpath");
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home)) return Path.Combine(home, "twinpath");
+        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), fallback, "twinpath");
     }
 }

@@ -1,7 +1,8 @@
 namespace Twinpath.Engine.Audio;
 
 /// <summary>Joins the files of a bank: buses first, then recipes, then the events that use them.
-/// Each sound renders once and is shared by every event that names it.</summary>
+/// Each sound is made once and shared by every event that names it; the bank is built without
+/// samples, which <see cref="SampleLoader"/> makes afterwards.</summary>
 internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument Document)> documents)
 {
     const string BusPrefix = "bus:/";
@@ -10,40 +11,32 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
     public static readonly BusDefinition[] StandardBuses =
         [new(Bus.MasterPath, 1), new("bus:/Music", 1), new("bus:/SFX", 1), new("bus:/UI", 1)];
 
-    readonly Dictionary<string, SoundRecipe> soundRecipes = [];
-    readonly Dictionary<string, Sound> renderedSounds = [];
+    readonly Dictionary<string, Sound> sounds = [];
 
     public SoundBank Build()
     {
         var buses = BuildBuses();
+        var soundRecipes = new Dictionary<string, SoundRecipe>();
         var instruments = new Dictionary<string, SoundRecipe>();
         foreach (var (file, document) in documents)
         {
             AddRecipes(file, document.Sounds, soundRecipes);
             AddRecipes(file, document.Instruments, instruments);
         }
+        foreach (var recipe in soundRecipes.Values) sounds[recipe.Name] = new Sound(recipe.Name, recipe);
 
-        RenderAllSounds();
-        var compiler = new EventCompiler(FindSound, buses.Select(b => b.Path).ToHashSet(), new MusicCompiler(instruments));
-        // Music renders its notes while it compiles, so events compile side by side; they are
-        // then taken in file order, so that duplicates and errors read the same every time.
+        var music = new MusicCompiler(instruments);
+        var compiler = new EventCompiler(sounds.GetValueOrDefault, buses.Select(b => b.Path).ToHashSet(), music);
         var entries = documents.SelectMany(d => d.Document.Events.Select(e => (File: d.FileName, Path: e.Key, Entry: e.Value))
-            .Concat(d.Document.Music.Select(m => (File: d.FileName, Path: m.Key, Entry: (EventEntry)m.Value)))).ToArray();
-        var compiled = new (EventDefinition? Definition, string? Error)[entries.Length];
-        Parallel.For(0, entries.Length, i =>
-        {
-            try { compiled[i] = (compiler.Compile(entries[i].Path, entries[i].Entry), null); }
-            catch (BankException e) { compiled[i] = (null, e.Message); }
-        });
+            .Concat(d.Document.Music.Select(m => (File: d.FileName, Path: m.Key, Entry: (EventEntry)m.Value))));
         var events = new Dictionary<string, EventDefinition>();
-        for (var i = 0; i < entries.Length; i++)
+        foreach (var (file, path, entry) in entries)
         {
-            var (file, path, _) = entries[i];
             if (events.ContainsKey(path)) { Log.Error($"{file}: event '{path}' is defined twice; the first is kept"); continue; }
-            if (compiled[i].Definition is { } definition) events[path] = definition;
-            else Log.Error($"{file}: {compiled[i].Error}");
+            try { events[path] = compiler.Compile(path, entry); }
+            catch (BankException e) { Log.Error($"{file}: {e.Message}"); }
         }
-        return new SoundBank(events, buses);
+        return new SoundBank(events, buses, [.. sounds.Values, .. music.Notes]);
     }
 
     List<BusDefinition> BuildBuses()
@@ -83,15 +76,4 @@ internal sealed class BankBuilder(IReadOnlyList<(string FileName, BankDocument D
             catch (BankException e) { Log.Error($"{file}: {e.Message}"); }
         }
     }
-
-    // Rendering is the slow part of loading; sounds are independent, so they render side by side.
-    void RenderAllSounds()
-    {
-        var recipes = soundRecipes.Values.ToArray();
-        var sounds = new Sound[recipes.Length];
-        Parallel.For(0, recipes.Length, i => sounds[i] = new Sound(recipes[i].Name, SoundRenderer.Render(recipes[i]), recipes[i].Loop));
-        foreach (var sound in sounds) renderedSounds[sound.Name] = sound;
-    }
-
-    Sound? FindSound(string name) => renderedSounds.GetValueOrDefault(name);
 }

@@ -2,14 +2,17 @@ namespace Twinpath.Engine.Audio;
 
 /// <summary>
 /// Turns a music entry into its layers: the note sequence (each distinct note of an instrument
-/// rendered once and shared) and, when given, the live tension pulse.
+/// made once and shared by every track and event that plays it) and, when given, the live
+/// tension pulse.
 /// </summary>
 internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> instruments)
 {
     const string Rest = ".", Hold = "-", BarLine = "|";
 
-    // Shared by music events compiling on several threads; each note renders once.
-    readonly System.Collections.Concurrent.ConcurrentDictionary<(string Instrument, int Midi, int Milliseconds), Lazy<float[]>> renderedNotes = new();
+    readonly Dictionary<(string Instrument, int Midi, int Milliseconds), Sound> notes = [];
+
+    /// <summary>Every distinct note of the music compiled so far.</summary>
+    public IEnumerable<Sound> Notes => notes.Values;
 
     public IEnumerable<LayerDefinition> Compile(string path, MusicEntry entry, ParameterDefinition[] parameters)
     {
@@ -23,7 +26,7 @@ internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> ins
 
         var lines = entry.Tracks.Select(t => (Track: t, Steps: Tokens(t.Notes))).ToList();
         int loopSteps = lines.Max(l => l.Steps.Length);
-        var notes = new List<ScheduledNote>();
+        var scheduled = new List<ScheduledNote>();
         foreach (var (track, steps) in lines)
         {
             if (steps.Length == 0 || loopSteps % steps.Length != 0)
@@ -45,15 +48,15 @@ internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> ins
                 foreach (string degree in token.Split('+'))
                 {
                     int midi = root + 12 * track.Octave + Semitones(path, degree, entry.Scale);
-                    float[] samples = Note(track.Instrument, instrument, midi, held * stepSeconds);
+                    var note = Note(track.Instrument, instrument, midi, held * stepSeconds);
                     for (int repeat = 0; repeat < loopSteps; repeat += steps.Length)
-                        notes.Add(new ScheduledNote((repeat + step) * framesPerStep, samples, left, right));
+                        scheduled.Add(new ScheduledNote((repeat + step) * framesPerStep, note, left, right));
                 }
             }
         }
         var reverb = new ReverbSettings(entry.Reverb.Mix, entry.Reverb.Size, entry.Reverb.Damping);
         var sequence = new MusicSequence(entry.Bpm, framesPerStep, loopSteps * framesPerStep,
-            notes.OrderBy(n => n.StartFrame).ToArray());
+            scheduled.OrderBy(n => n.StartFrame).ToArray(), scheduled.Select(n => n.Note).Distinct().ToArray());
         yield return new SequenceLayer(sequence, reverb, 1, null);
 
         if (entry.Awake is { } pulse)
@@ -77,9 +80,11 @@ internal sealed class MusicCompiler(IReadOnlyDictionary<string, SoundRecipe> ins
         return 12 * octave + scale[degree - octave * scale.Count];
     }
 
-    float[] Note(string name, SoundRecipe instrument, int midi, double seconds)
+    Sound Note(string name, SoundRecipe instrument, int midi, double seconds)
     {
         var key = (name, midi, (int)Math.Round(seconds * 1000));
-        return renderedNotes.GetOrAdd(key, _ => new Lazy<float[]>(() => SoundRenderer.Render(instrument, Pitch.Frequency(midi), seconds))).Value;
+        if (!notes.TryGetValue(key, out var note))
+            notes[key] = note = new Sound($"{name} {midi} {key.Item3} ms", instrument, Pitch.Frequency(midi), seconds);
+        return note;
     }
 }

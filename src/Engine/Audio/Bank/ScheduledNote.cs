@@ -1,3 +1,3 @@
 namespace Twinpath.Engine.Audio;
 
-internal readonly record struct ScheduledNote(int StartFrame, float[] Samples, float GainLeft, float GainRight);
+internal readonly record struct ScheduledNote(int StartFrame, Sound Note, float GainLeft, float GainRight);

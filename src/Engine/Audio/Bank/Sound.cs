@@ -1,4 +1,25 @@
 namespace Twinpath.Engine.Audio;
 
-/// <summary>A rendered mono sound; a looping one is seamless from its end into its start.</summary>
-internal sealed record Sound(string Name, float[] Samples, bool Loops);
+/// <summary>
+/// A mono sound of the bank, made from its recipe (at a note's pitch and length for the music's
+/// instruments). Its samples arrive once they are read from the cache or synthesised, off the
+/// game's thread; until then <see cref="Samples"/> is null. A looping one is seamless from its
+/// end into its start.
+/// </summary>
+internal sealed class Sound(string name, SoundRecipe recipe, double noteFrequency = 440, double? noteLength = null)
+{
+    float[]? samples;
+
+    public string Name { get; } = name;
+    public SoundRecipe Recipe { get; } = recipe;
+    public double NoteFrequency { get; } = noteFrequency;
+    public double? NoteLength { get; } = noteLength;
+    public bool Loops => Recipe.Loop;
+
+    /// <summary>Null until made; read by the mixer's thread while another thread makes them.</summary>
+    public float[]? Samples => Volatile.Read(ref samples);
+
+    public float[] Synthesise() => SoundRenderer.Render(Recipe, NoteFrequency, NoteLength);
+
+    public void Provide(float[] made) => Volatile.Write(ref samples, made);
+}

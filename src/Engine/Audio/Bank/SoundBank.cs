@@ -2,21 +2,28 @@ namespace Twinpath.Engine.Audio;
 
 /// <summary>
 /// The events and buses of the game's sound, read from the YAML files of one folder
-/// (content/audio). Sounds are rendered from their recipes while the bank loads. A file that is
-/// not valid YAML, or an entry with a mistake, is left out with one error line in the log; the
-/// rest of the bank still loads.
+/// (content/audio). A file that is not valid YAML, or an entry with a mistake, is left out with
+/// one error line in the log; the rest of the bank still loads. Reading is quick; the sounds'
+/// samples are made afterwards from their recipes (<see cref="MakeSamples"/>), and an event
+/// played before its samples are there skips them (see <see cref="SampleLoader"/>).
 /// </summary>
 public sealed class SoundBank
 {
-    internal SoundBank(IReadOnlyDictionary<string, EventDefinition> events, IReadOnlyList<BusDefinition> buses)
+    readonly object making = new();
+    Task? samplesMade;
+
+    internal SoundBank(IReadOnlyDictionary<string, EventDefinition> events, IReadOnlyList<BusDefinition> buses, IReadOnlyList<Sound> sounds)
     {
         Events = events;
         Buses = buses;
+        Sounds = sounds;
     }
 
     internal IReadOnlyDictionary<string, EventDefinition> Events { get; }
     /// <summary>Every bus, parents before children; the first is the master.</summary>
     internal IReadOnlyList<BusDefinition> Buses { get; }
+    /// <summary>Every sound and music note of the bank, each once.</summary>
+    internal IReadOnlyList<Sound> Sounds { get; }
 
     public IEnumerable<string> EventPaths => Events.Keys;
 
@@ -33,9 +40,20 @@ public sealed class SoundBank
         }
     }
 
-    public static SoundBank Empty { get; } = new(new Dictionary<string, EventDefinition>(), BankBuilder.StandardBuses);
+    public static SoundBank Empty { get; } = new(new Dictionary<string, EventDefinition>(), BankBuilder.StandardBuses, []);
 
-    public static SoundBank Load(string directory)
+    /// <summary>
+    /// Starts making the samples of every sound on the thread pool, reading each from
+    /// <paramref name="cache"/> where it holds it (none: always synthesised). Returns at once;
+    /// later calls give the first call's task.
+    /// </summary>
+    public Task MakeSamples(SampleCache? cache)
+    {
+        lock (making) return samplesMade ??= Task.Run(() => new SampleLoader(cache).Make(Sounds));
+    }
+
+    /// <summary>The bank of the folder, its samples not made yet.</summary>
+    public static SoundBank Read(string directory)
     {
         if (!Directory.Exists(directory))
         {
@@ -44,18 +62,29 @@ public sealed class SoundBank
         }
         var files = Directory.GetFiles(directory, "*.yaml").Order(StringComparer.Ordinal)
             .Select(f => (Path.GetFileName(f), File.ReadAllText(f)));
-        return Parse(files);
+        return Parse(files, makeSamples: false);
     }
 
-    internal static SoundBank Parse(IEnumerable<(string FileName, string Text)> files)
+    /// <summary>The bank of the folder with every sample made (waits for them).</summary>
+    public static SoundBank Load(string directory, SampleCache? cache = null)
+    {
+        var bank = Read(directory);
+        bank.MakeSamples(cache).Wait();
+        return bank;
+    }
+
+    internal static SoundBank Parse(IEnumerable<(string FileName, string Text)> files, bool makeSamples = true)
     {
         var documents = files
             .Select(f => (f.FileName, Document: BankFileReader.Read(f.Text, f.FileName)))
             .Where(d => d.Document is not null)
             .Select(d => (d.FileName, d.Document!))
             .ToList();
-        return new BankBuilder(documents).Build();
+        var bank = new BankBuilder(documents).Build();
+        if (makeSamples) bank.MakeSamples(null).Wait();
+        return bank;
     }
 
-    internal static SoundBank Parse(string text, string fileName = "bank.yaml") => Parse([(fileName, text)]);
+    internal static SoundBank Parse(string text, string fileName = "bank.yaml", bool makeSamples = true) =>
+        Parse([(fileName, text)], makeSamples);
 }

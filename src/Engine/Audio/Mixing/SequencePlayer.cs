@@ -3,7 +3,8 @@ namespace Twinpath.Engine.Audio;
 /// <summary>
 /// Plays a music loop: strikes each scheduled note on its frame, mixes the ringing notes and
 /// sends them through the track's own room. Notes that ring across the loop point keep ringing,
-/// so the loop has no seam.
+/// so the loop has no seam. Until every note is made the track waits, silent, and then starts
+/// from its beginning.
 /// </summary>
 internal sealed class SequencePlayer(SequenceLayer layer) : LayerPlayer
 {
@@ -14,6 +15,7 @@ internal sealed class SequencePlayer(SequenceLayer layer) : LayerPlayer
     readonly RoomReverb room = new(layer.Reverb.Size, layer.Reverb.Damping);
     readonly NoteVoice[] voices = new NoteVoice[Polyphony];
     int clock, nextNote, oldestVoice;
+    bool made;
 
     public override void Restart()
     {
@@ -25,6 +27,7 @@ internal sealed class SequencePlayer(SequenceLayer layer) : LayerPlayer
 
     public override void Mix(Span<float> mix, int frames, Ramp ramp, double rate)
     {
+        if (!made && !(made = sequence.IsMade)) return;
         ScheduledNote[] notes = sequence.Notes;
         float left = ramp.Left0, right = ramp.Right0;
         float leftStep = (ramp.Left1 - ramp.Left0) / frames, rightStep = (ramp.Right1 - ramp.Right0) / frames;
@@ -58,6 +61,6 @@ internal sealed class SequencePlayer(SequenceLayer layer) : LayerPlayer
         int slot = 0;
         while (slot < Polyphony && voices[slot].Samples is not null) slot++;
         if (slot == Polyphony) { slot = oldestVoice; oldestVoice = (oldestVoice + 1) % Polyphony; }
-        voices[slot] = new NoteVoice { Samples = note.Samples, GainLeft = note.GainLeft, GainRight = note.GainRight };
+        voices[slot] = new NoteVoice { Samples = note.Note.Samples, GainLeft = note.GainLeft, GainRight = note.GainRight };
     }
 }

@@ -1,6 +1,6 @@
 namespace Twinpath.Engine.Audio;
 
-/// <summary>Renders a <see cref="SoundRecipe"/> into a mono sample buffer, once, when the bank loads.</summary>
+/// <summary>Renders a <see cref="SoundRecipe"/> into a mono sample buffer (see <see cref="SampleLoader"/> for when).</summary>
 internal static class SoundRenderer
 {
     const double SilenceLevel = 0.0002;
@@ -26,8 +26,9 @@ internal static class SoundRenderer
         }
         if (recipe.Reverb is { } reverb) AddReverb(mix, reverb);
 
-        double[] shaped = recipe.Loop ? BakeLoop(mix, (int)(length * rate), (int)(crossfade * rate)) : TrimTail(mix);
-        return Normalize(shaped, recipe.Peak);
+        // Shaped in place and copied out once, so a rendering holds one buffer besides its result.
+        int end = recipe.Loop ? BakeLoop(mix, (int)(length * rate), (int)(crossfade * rate)) : TrimTail(mix);
+        return Normalize(mix.AsSpan(0, end), recipe.Peak);
     }
 
     static void AddReverb(double[] mix, ReverbSettings settings)
@@ -41,32 +42,30 @@ internal static class SoundRenderer
     }
 
     // The last crossfade-length of the rendering is blended into the start with equal power,
-    // so that playing from the end straight into the start has no seam.
-    static double[] BakeLoop(double[] mix, int loopFrames, int crossfadeFrames)
+    // so that playing from the end straight into the start has no seam. Gives the loop's length.
+    static int BakeLoop(double[] mix, int loopFrames, int crossfadeFrames)
     {
-        var loop = new double[loopFrames];
-        Array.Copy(mix, loop, loopFrames);
         for (int i = 0; i < crossfadeFrames; i++)
         {
             double w = (double)i / crossfadeFrames * Math.PI / 2;
-            loop[i] = mix[i] * Math.Sin(w) + mix[loopFrames + i] * Math.Cos(w);
+            mix[i] = mix[i] * Math.Sin(w) + mix[loopFrames + i] * Math.Cos(w);
         }
-        return loop;
+        return loopFrames;
     }
 
-    static double[] TrimTail(double[] mix)
+    // Cuts the near-silent tail and fades out the last moment before the cut; gives the new length.
+    static int TrimTail(double[] mix)
     {
         double peak = 0;
         foreach (double x in mix) peak = Math.Max(peak, Math.Abs(x));
         int end = mix.Length;
         while (end > 0 && Math.Abs(mix[end - 1]) < SilenceLevel * peak) end--;
-        var trimmed = mix[..end];
         int fade = Math.Min(end, (int)(EndFadeSeconds * AudioSystem.SampleRate));
-        for (int i = 0; i < fade; i++) trimmed[end - 1 - i] *= (double)i / fade;
-        return trimmed;
+        for (int i = 0; i < fade; i++) mix[end - 1 - i] *= (double)i / fade;
+        return end;
     }
 
-    static float[] Normalize(double[] mix, double peak)
+    static float[] Normalize(ReadOnlySpan<double> mix, double peak)
     {
         double loudest = 0;
         foreach (double x in mix) loudest = Math.Max(loudest, Math.Abs(x));
