@@ -6,11 +6,12 @@ namespace Twinpath.Benchmarks;
 
 /// <summary>
 /// Every scene of the scene list, loaded headless, for a run of frames with the wanderer standing
-/// still and another with it walking a route between the tiles it can reach; per scene the mean
-/// and p99 logic time per frame and the bytes allocated per frame. The engine's 1,000-object
-/// frame is measured in every round of the same run, so the ratios hold on a loaded machine.
-/// A scene added to the list joins without code. Targets: 0 B per frame; p99 standing ≤ 3× and
-/// walking ≤ 10× the 1,000-object frame.
+/// still and another with it walking a route between the tiles it can reach (<see cref="SceneRoute"/>); per scene the mean and p99 logic
+/// time per frame and the bytes allocated per frame. The engine's 1,000-object frame and the
+/// player step among four guardians and two archers (<see cref="EnemyBenchmarks"/>) are measured
+/// in every round of the same run, so the ratios hold on a loaded machine. A scene added to the
+/// list joins without code. Targets: 0 B per frame; p99 standing ≤ 3× and walking ≤ 10× the
+/// 1,000-object frame; the enemy step at most 6× it.
 /// </summary>
 /// <remarks>dotnet run -c Release --project bench/Benchmarks -- scenes [frames] [rounds]</remarks>
 public static class SceneFrames
@@ -33,12 +34,13 @@ public static class SceneFrames
         for (var round = 0; round < rounds; round++)
         {
             Add("1,000 objects", Reference(frames));
+            Add("enemy step (4 guardians, 2 archers)", Enemies(frames));
             foreach (var name in names)
             {
                 var scene = new SceneRun(content, name);
-                if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route}");
-                Add(name + " standing", scene.Measure(frames, walk: false));
-                if (scene.CanWalk) Add(name + " walking", scene.Measure(frames, walk: true));
+                if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route.Tiles}");
+                Add(name + " standing", scene.Measure(frames, Drive.Stand));
+                if (scene.Route.CanWalk) Add(name + " walking", scene.Measure(frames, Drive.Walk));
             }
         }
 
@@ -56,6 +58,14 @@ public static class SceneFrames
     {
         var bench = new FrameBenchmarks();
         bench.SetUp();
+        for (var i = 0; i < frames; i++) bench.Frame();
+        return Measure(frames, bench.Frame);
+    }
+
+    static Sample Enemies(int frames)
+    {
+        var bench = new EnemyBenchmarks();
+        bench.Build();
         for (var i = 0; i < frames; i++) bench.Frame();
         return Measure(frames, bench.Frame);
     }
@@ -86,13 +96,13 @@ public static class SceneFrames
         return new Sample(times.Average(), times[(int)Math.Ceiling(frames * 0.99) - 1], (double)total / frames, allocating);
     }
 
+    enum Drive { Stand, Walk }
+
     /// <summary>One scene, loaded once and settled, then driven standing or walking.</summary>
     sealed class SceneRun
     {
         readonly HeadlessHost host;
         readonly string name;
-        readonly List<Node> route = new();
-        int next;
 
         public SceneRun(string content, string name)
         {
@@ -102,55 +112,21 @@ public static class SceneFrames
             if (!host.LoadScene(name)) throw new InvalidOperationException($"{name} did not load");
             host.RunUntil(() => Player.PLAYER is { } p && !p.GetDisabled(), 10f);
             host.Step(60);
-            // A key pad on the route would warp out of the level: count it as warped already.
-            foreach (var pad in EngineObject.FindObjectsOfType<KeySwitch>()) pad.i = 1;
-            if (Player.PLAYER is { } player && player.CurrentNode is { } home)
-            {
-                // The route: its own tile and the reachable tiles of its world, far ones first,
-                // keeping off the doors, which lead out of the level once open.
-                var doorways = EngineObject.FindObjectsOfType<Door>().SelectMany(d => d.doorNodes).OfType<Node>().ToArray();
-                route.Add(home);
-                foreach (var tile in EngineObject.FindObjectsOfType<Node>()
-                             .Where(n => n != home && doorways.All(d => Node.GetDistance(d, n) > 2) && Node.TestPath(n))
-                             .OrderByDescending(n => Node.GetDistance(home, n)).ThenBy(n => n.NodePosition.X).ThenBy(n => n.NodePosition.Y)
-                             .Take(3))
-                    route.Add(tile);
-            }
+            Route = new SceneRoute();
         }
 
-        public string Route => string.Join(", ", route.Select(n => n.GameObject.Name));
+        public SceneRoute Route { get; }
 
-        public bool CanWalk => route.Count > 1;
-
-        public Sample Measure(int frames, bool walk)
+        public Sample Measure(int frames, Drive drive)
         {
-            if (walk) WalkRoute(frames);  // warms every step of the route
-            else
-            {
-                if (Player.PLAYER is { } p) p.StopMoving();
-                host.Step(frames);
-            }
-            var sample = SceneFrames.Measure(frames, walk ? () => WalkFrame() : () => host.Runtime.Frame(FrameTime));
+            Action frame = drive == Drive.Walk
+                ? () => { Route.Walk(); host.Runtime.Frame(FrameTime); }
+                : () => host.Runtime.Frame(FrameTime);
+            if (drive == Drive.Stand && Player.PLAYER is { } p) p.StopMoving();
+            for (var i = 0; i < frames; i++) frame();  // warms every step of the run
+            var sample = SceneFrames.Measure(frames, frame);
             if (host.Scenes.ActiveName != name) throw new InvalidOperationException($"{name} left for {host.Scenes.ActiveName} while measured");
             return sample;
-        }
-
-        void WalkRoute(int frames)
-        {
-            for (var i = 0; i < frames; i++) WalkFrame();
-        }
-
-        void WalkFrame()
-        {
-            if (Player.PLAYER is { } p && !p.IsPlayerMoving() && !p.GetDisabled())
-            {
-                for (var tries = 0; tries < route.Count; tries++)
-                {
-                    next = (next + 1) % route.Count;
-                    if (route[next] != p.CurrentNode && Node.FindPath(route[next])) break;
-                }
-            }
-            host.Runtime.Frame(FrameTime);
         }
     }
 }

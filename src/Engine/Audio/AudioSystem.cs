@@ -24,6 +24,8 @@ public sealed class AudioSystem
     readonly MixerBus master;
     readonly List<EventVoice> voices = new(128);
     readonly HashSet<string> warned = [];
+    readonly Dictionary<string, EventDefinition> silentEvents = [];
+    readonly Dictionary<string, List<EventVoice>> oneShots = [];
     readonly Limiter limiter = new();
     Vector3 listener;
 
@@ -54,22 +56,55 @@ public sealed class AudioSystem
     {
         lock (Gate)
         {
-            if (!bank.Events.TryGetValue(path, out var definition))
-            {
-                WarnOnce(path, $"sound event '{path}' is not in the sound bank; it plays silence");
-                definition = EventDefinition.Silent(path);
-            }
+            var definition = Find(path) ?? SilentEvent(path);
             return new EventInstance(new EventVoice(this, definition, buses[definition.BusPath]));
         }
     }
 
-    /// <summary>Plays an event once at a position; it frees itself when it ends.</summary>
+    /// <summary>
+    /// Plays an event once at a position; it frees itself when it ends. A one-shot reuses a voice
+    /// of its event that the mixer has finished with, so playing one allocates nothing once the
+    /// event has sounded; a path the bank lacks plays nothing (and is warned about once).
+    /// </summary>
     public void PlayOneShot(string path, Vector3 position, string? parameter = null, float value = 0)
     {
-        var instance = CreateInstance(path);
+        EventInstance instance;
+        lock (Gate)
+        {
+            if (Find(path) is not { } definition)
+            {
+                SilentEvent(path);
+                return;
+            }
+            instance = new EventInstance(FinishedOneShot(definition));
+        }
         if (parameter is not null) instance.SetParameter(parameter, value);
         instance.Position = position;
         instance.Start();
+    }
+
+    EventDefinition? Find(string path) => bank.Events.TryGetValue(path, out var definition) ? definition : null;
+
+    EventDefinition SilentEvent(string path)
+    {
+        if (silentEvents.TryGetValue(path, out var silent)) return silent;
+        WarnOnce(path, $"sound event '{path}' is not in the sound bank; it plays silence");
+        return silentEvents[path] = EventDefinition.Silent(path);
+    }
+
+    /// <summary>A voice of the event that no handle outside knows of and the mixer has let go, its parameters back at their defaults; a new one if none is free.</summary>
+    EventVoice FinishedOneShot(EventDefinition definition)
+    {
+        if (!oneShots.TryGetValue(definition.Path, out var kept)) oneShots[definition.Path] = kept = new List<EventVoice>();
+        foreach (var voice in kept)
+        {
+            if (voice.InMixer || voice.State != PlaybackState.Stopped) continue;
+            voice.ResetParameters();
+            return voice;
+        }
+        var made = new EventVoice(this, definition, buses[definition.BusPath]);
+        kept.Add(made);
+        return made;
     }
 
     /// <summary>The bus at a path such as "bus:/SFX"; an unknown path gives an empty handle that

@@ -16,6 +16,8 @@ internal sealed class Lifecycle
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
     readonly List<Component> fixedUpdaters = new();
+    readonly Stack<List<Component>> componentCopies = new();
+    readonly Stack<List<Transform>> childCopies = new();
     bool anyLeft;
 
     public Lifecycle(Runtime runtime) => this.runtime = runtime;
@@ -70,16 +72,37 @@ internal sealed class Lifecycle
         for (var i = 0; i < children.Count; i++) Activate(children[i].GameObject);
     }
 
-    /// <summary>The object itself may already carry its new flag; children whose own flag is off were asleep already.</summary>
+    /// <summary>
+    /// The object itself may already carry its new flag; children whose own flag is off were asleep
+    /// already. The hooks may add components or re-parent children, so each level walks a copy,
+    /// taken from a pool so that deactivating allocates nothing.
+    /// </summary>
     void Deactivate(GameObject go, bool isRoot = true)
     {
         if (!isRoot && !go.ActiveSelf) return;
-        foreach (var c in go.components.ToArray())
+        var components = CopyOf(go.components, componentCopies);
+        foreach (var c in components)
         {
             Disable(c);
             c.StopAllSequences();
         }
-        foreach (var child in go.Transform.children.ToArray()) Deactivate(child.GameObject, isRoot: false);
+        GiveBack(components, componentCopies);
+        var children = CopyOf(go.Transform.children, childCopies);
+        foreach (var child in children) Deactivate(child.GameObject, isRoot: false);
+        GiveBack(children, childCopies);
+    }
+
+    static List<T> CopyOf<T>(List<T> source, Stack<List<T>> pool)
+    {
+        var copy = pool.Count > 0 ? pool.Pop() : new List<T>();
+        copy.AddRange(source);
+        return copy;
+    }
+
+    static void GiveBack<T>(List<T> copy, Stack<List<T>> pool)
+    {
+        copy.Clear();
+        pool.Push(copy);
     }
 
     void Wake(Component c)

@@ -9,7 +9,9 @@ namespace Twinpath.Engine;
 /// <para>A collider belongs to the nearest <see cref="Rigidbody2D"/> on its object or a parent;
 /// without one it is static. Colliders follow their objects, re-parented ones included, and
 /// their own numbers (offset, size, trigger flag): every physics step and every query sees them
-/// as they are now. A disabled collider, or one on an inactive object, is out of the world.</para>
+/// as they are now. A disabled collider, or one on an inactive object, is out of the world; it
+/// keeps its shape while out, so switching it off and on again allocates nothing, and gives it
+/// up when destroyed.</para>
 /// <para>A trigger (<see cref="isTrigger"/>) is a contact area: it reports what enters, stays and
 /// leaves but pushes nothing. Contacts are reported only for pairs in which at least one collider
 /// moves with a dynamic or kinematic body: two static colliders never report, so anything moved
@@ -30,6 +32,9 @@ public abstract class Collider2D : Component
     internal int WorldIndex = -1;
     internal Rigidbody2D? Host;
     internal Body? Body;
+    // Kept while the collider is out of the world, so that coming back allocates nothing; freed when it is destroyed.
+    internal PhysicsWorld2D? Keeper;
+    internal Body? OwnBody;
     internal readonly List<Fixture> Fixtures = new(1);
     internal ColliderShapeKey ShapeKey;
     internal Matrix4x4 SyncedPose;
@@ -51,6 +56,7 @@ public abstract class Collider2D : Component
 
     internal bool ContainsPoint(Vector2 point)
     {
+        if (Body is null) return false;
         var p = AetherMath.ToAether(point);
         foreach (var f in Fixtures)
             if (f.TestPoint(ref p)) return true;
@@ -66,4 +72,6 @@ public abstract class Collider2D : Component
     protected override void OnEnable() => Physics2D.Install(Runtime.Current).Add(this);
 
     protected override void OnDisable() => World?.Remove(this);
+
+    protected override void OnDestroy() => Keeper?.Forget(this);
 }

@@ -44,12 +44,13 @@ public sealed class PhysicsWorld2D : EngineSystem
     internal void Add(Collider2D c)
     {
         if (c.World is not null) return;
-        c.World = this;
+        c.World = c.Keeper = this;
         c.WorldIndex = colliders.Count;
         colliders.Add(c);
         Attach(c, FindHost(c));
     }
 
+    /// <summary>Takes the collider out; it keeps its fixtures (and its own body, switched off) for when it comes back.</summary>
     internal void Remove(Collider2D c)
     {
         if (c.World != this) return;
@@ -62,21 +63,47 @@ public sealed class PhysicsWorld2D : EngineSystem
         c.WorldIndex = -1;
     }
 
+    /// <summary>A destroyed collider's kept body and fixtures leave the library's world for good.</summary>
+    internal void Forget(Collider2D c)
+    {
+        Remove(c);
+        if (c.OwnBody is { } own) Aether.Remove(own);  // the fixtures on it go with it
+        c.OwnBody = null;
+        c.Fixtures.Clear();
+        c.Keeper = null;
+    }
+
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.World is not null) return;
         var pose = rb.Transform.LocalToWorld;
-        rb.Body = Aether.CreateBody(AetherMath.ToAether(AetherMath.Position(pose)), AetherMath.Angle(pose), ToAether(rb.bodyType));
-        rb.Body.IgnoreGravity = true;  // gravity is applied per body, scaled
-        rb.Body.LinearVelocity = AetherMath.ToAether(rb.Velocity);
-        rb.Body.FixedRotation = rb.freezeRotation;
-        rb.Body.Enabled = rb.simulated;
+        var position = AetherMath.ToAether(AetherMath.Position(pose));
+        var velocity = rb.Velocity;
+        var body = rb.KeptBody;
+        if (body is null)
+        {
+            body = Aether.CreateBody(position, AetherMath.Angle(pose), ToAether(rb.bodyType));
+            body.IgnoreGravity = true;  // gravity is applied per body, scaled
+            rb.KeptBody = body;
+        }
+        else
+        {
+            body.BodyType = ToAether(rb.bodyType);
+            body.SetTransform(position, AetherMath.Angle(pose));
+            body.ResetDynamics();
+            body.Awake = true;
+        }
+        rb.Body = body;
+        body.LinearVelocity = AetherMath.ToAether(velocity);
+        body.FixedRotation = rb.freezeRotation;
+        body.Enabled = rb.simulated;
         rb.SyncedPose = pose;
-        rb.World = this;
+        rb.World = rb.Keeper = this;
         bodies.Add(rb);
         RehostUnder(rb.Transform);
     }
 
+    /// <summary>Takes the body out: its colliders move to the next body up or become static; the library's body is switched off and kept.</summary>
     internal void RemoveBody(Rigidbody2D rb)
     {
         if (rb.World != this) return;
@@ -84,9 +111,17 @@ public sealed class PhysicsWorld2D : EngineSystem
         rb.World = null;
         bodies.Remove(rb);
         RehostUnder(rb.Transform);
-        Aether.Remove(rb.Body!);
+        rb.Body!.Enabled = false;
         rb.Body = null;
         rb.Velocity = velocity;
+    }
+
+    internal void ForgetBody(Rigidbody2D rb)
+    {
+        RemoveBody(rb);
+        if (rb.KeptBody is { } kept) Aether.Remove(kept);
+        rb.KeptBody = null;
+        rb.Keeper = null;
     }
 
     /// <summary>The nearest body in the world on the collider's object or a parent.</summary>
@@ -114,31 +149,57 @@ public sealed class PhysicsWorld2D : EngineSystem
         Attach(c, host);
     }
 
+    /// <summary>
+    /// Puts the collider on its host's body, or on its own static body placed where its object is.
+    /// Fixtures it already has are moved over when they still fit the shape; only a changed shape
+    /// makes new ones, so switching a collider off and on allocates nothing.
+    /// </summary>
     void Attach(Collider2D c, Rigidbody2D? host)
     {
         c.Host = host;
         var pose = c.Transform.LocalToWorld;
-        if (host is null)
-            c.Body = Aether.CreateBody(AetherMath.ToAether(AetherMath.Position(pose)), AetherMath.Angle(pose), BodyType.Static);
+        Body body;
+        if (host is not null) body = host.Body!;
         else
-            c.Body = host.Body;
+        {
+            var position = AetherMath.ToAether(AetherMath.Position(pose));
+            if (c.OwnBody is null) c.OwnBody = Aether.CreateBody(position, AetherMath.Angle(pose), BodyType.Static);
+            else c.OwnBody.SetTransform(position, AetherMath.Angle(pose));
+            c.OwnBody.Enabled = true;
+            body = c.OwnBody;
+        }
+        c.Body = body;
         c.SyncedLayer = c.GameObject.Layer;
-        BuildFixtures(c, ShapeKeyOf(c));
+        var key = ShapeKeyOf(c);
+        if (c.Fixtures.Count == 0 || !key.Matches(c.ShapeKey))
+        {
+            BuildFixtures(c, key);
+            return;
+        }
+        foreach (var f in c.Fixtures)
+        {
+            if (f.Body == body) continue;
+            f.Body?.Remove(f);
+            body.Add(f);
+        }
+        c.SyncedPose = pose;
+        c.SyncedHostPose = HostPose(c);
     }
 
+    /// <summary>Off its host's body the collider's fixtures are lifted and kept; its own body is switched off with them on it.</summary>
     void Detach(Collider2D c)
     {
         if (c.Body is null) return;
-        foreach (var f in c.Fixtures) c.Body.Remove(f);
-        c.Fixtures.Clear();
-        if (c.Host is null) Aether.Remove(c.Body);
+        if (c.Host is null) c.Body.Enabled = false;
+        else
+            foreach (var f in c.Fixtures) c.Body.Remove(f);
         c.Body = null;
         c.Host = null;
     }
 
     void BuildFixtures(Collider2D c, in ColliderShapeKey key)
     {
-        foreach (var f in c.Fixtures) c.Body!.Remove(f);
+        foreach (var f in c.Fixtures) f.Body?.Remove(f);
         c.Fixtures.Clear();
         c.CreateFixtures(c.Body!, key.Pose);
         foreach (var f in c.Fixtures)

@@ -26,6 +26,9 @@ public sealed class Rigidbody2D : Component
     // World state, kept by the physics world while this body is in it.
     internal PhysicsWorld2D? World;
     internal Body? Body;
+    // The library's body, switched off while this one is out of the world; freed when it is destroyed.
+    internal PhysicsWorld2D? Keeper;
+    internal Body? KeptBody;
     internal Matrix4x4 SyncedPose;
     internal Vector2? PendingMove;
 
@@ -50,4 +53,6 @@ public sealed class Rigidbody2D : Component
     protected override void OnEnable() => Physics2D.Install(Runtime.Current).AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
+
+    protected override void OnDestroy() => Keeper?.ForgetBody(this);
 }

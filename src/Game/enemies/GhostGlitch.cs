@@ -16,6 +16,8 @@ public sealed class GhostGlitch : Component
     [NonSerialized] public bool wait = true;
     /// <summary>When the glitch under way shows, read every physics step, so that the wait allocates nothing.</summary>
     [NonSerialized] public float glitchAt;
+    /// <summary>The backdrop's fade into a mood, stepped where a timed sequence would resume, after every object's update.</summary>
+    SpriteFade moodFade;
 
     protected override void Awake()
     {
@@ -39,12 +41,17 @@ public sealed class GhostGlitch : Component
         }
     }
 
+    protected override void LateUpdate() => moodFade.Advance();
+
+    /// <summary>Stopped with its object, as a sequence would be.</summary>
+    protected override void OnDisable() => moodFade.Stop();
+
     /// <summary>Bound to an animation event.</summary>
     public void EnableLight()
     {
         if (IsAlive(lightPS)) lightPS.Play();
         if (IsAlive(darkPS)) darkPS.Stop();
-        if (IsAlive(bgSprite)) StartSequence(FadeManager.ColourFade(color, spriteColor, 0.5f, bgSprite, static (s, c) => s.color = c));
+        if (IsAlive(bgSprite)) moodFade.Start(bgSprite, color, spriteColor, 0.5f);
     }
 
     /// <summary>Bound to an animation event.</summary>
@@ -52,6 +59,6 @@ public sealed class GhostGlitch : Component
     {
         if (IsAlive(darkPS)) darkPS.Play();
         if (IsAlive(lightPS)) lightPS.Play();
-        if (IsAlive(bgSprite)) StartSequence(FadeManager.ColourFade(spriteColor, color, 0.5f, bgSprite, static (s, c) => s.color = c));
+        if (IsAlive(bgSprite)) moodFade.Start(bgSprite, spriteColor, color, 0.5f);
     }
 }

@@ -23,7 +23,7 @@ public sealed class BlockMotion : ITileWalker
     /// <summary>Slot 0 the current tile, slot 1 the previous one.</summary>
     public Node?[] nodePositions = new Node?[2];
     /// <summary>The neighbours of the block's tile, taken while its edges were intact.</summary>
-    public List<Node> myNeighbors = new();
+    public readonly List<Node> myNeighbors = new();
     /// <summary>The stepping state: offset from the destination, distance to go, hand-over done, step length, step under way.</summary>
     public readonly TileStepper stepper = new();
     /// <summary>The block's tile is carried by a moving platform.</summary>
@@ -43,7 +43,7 @@ public sealed class BlockMotion : ITileWalker
     public bool TakeFirstTile()
     {
         if (!TakeTileUnder()) return false;
-        myNeighbors = myNode!.GetPotentialNeighbors();
+        myNode!.GetPotentialNeighbors(myNeighbors);
         isOnPlatform = myNode.IsObjectOnPlat();
         // The tile under a block at level start is not triggered: a switch there stays up
         // until the block moves or is enabled again.
@@ -89,7 +89,7 @@ public sealed class BlockMotion : ITileWalker
         var tile = myNode;
         if (!disableMyNode && delay <= 0f)
         {
-            myNeighbors = tile!.GetPotentialNeighbors();
+            tile!.GetPotentialNeighbors(myNeighbors);
             tile.RecalculateEdges(false);
             disableMyNode = true;
         }
@@ -107,7 +107,7 @@ public sealed class BlockMotion : ITileWalker
     {
         var tile = myNode;
         tile!.RecalculateEdges(true);
-        myNeighbors = tile.GetPotentialNeighbors();
+        tile.GetPotentialNeighbors(myNeighbors);
         tile.RecalculateEdges(false);
     }
 
@@ -258,6 +258,6 @@ public sealed class BlockMotion : ITileWalker
     {
         nodePositions[1] = nodePositions[0];
         nodePositions[0] = current;
-        myNeighbors = current.GetPotentialNeighbors();
+        current.GetPotentialNeighbors(myNeighbors);
     }
 }

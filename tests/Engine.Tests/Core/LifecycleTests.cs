@@ -106,6 +106,43 @@ public class LifecycleTests
         Assert.Equal(new[] { "child:OnDisable" }, J);
     }
 
+    sealed class DisableCounter : Component
+    {
+        public int disables;
+
+        protected override void OnDisable() => disables++;
+    }
+
+    [Fact]
+    public void Deactivating_a_tree_again_tells_every_component_and_allocates_nothing()
+    {
+        var root = new GameObject("root");
+        var counters = new List<DisableCounter> { root.AddComponent<DisableCounter>() };
+        for (var i = 0; i < 3; i++)
+        {
+            var child = new GameObject("child " + i);
+            child.Transform.SetParent(root.Transform);
+            counters.Add(child.AddComponent<DisableCounter>());
+            var grandchild = new GameObject("grandchild " + i);
+            grandchild.Transform.SetParent(child.Transform);
+            counters.Add(grandchild.AddComponent<DisableCounter>());
+        }
+        host.Step();
+        root.SetActive(false);
+        root.SetActive(true);
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+            host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(counters, c => Assert.Equal(11, c.disables));
+    }
+
     [Fact]
     public void A_disabled_component_is_awake_but_does_not_start_until_enabled()
     {

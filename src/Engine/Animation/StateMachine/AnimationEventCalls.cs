@@ -7,7 +7,10 @@ namespace Twinpath.Engine;
 /// <summary>Finds and calls the methods that animation events name, on the components of the animated object.</summary>
 internal static class AnimationEventCalls
 {
-    static readonly ConcurrentDictionary<(Type component, string method, Type? argument), MethodInfo?> cache = new();
+    /// <summary>A method found for an event, with whether it takes the event's argument; its invoker calls it without allocating.</summary>
+    sealed record Target(MethodInvoker Invoker, bool TakesArgument);
+
+    static readonly ConcurrentDictionary<(Type component, string method, Type? argument), Target?> cache = new();
 
     /// <summary>Calls the event on every component that has its method; false when none has.</summary>
     public static bool Send(GameObject target, AnimationEvent e)
@@ -20,29 +23,28 @@ internal static class AnimationEventCalls
         {
             var component = components[i];
             if (component.IsDestroyed || component is Transform) continue;
-            var method = Resolve(component.GetType(), e.Method, argumentType);
-            if (method is null) continue;
+            if (Resolve(component.GetType(), e.Method, argumentType) is not { } method) continue;
             found = true;
             Call(component, method, e);
         }
         return found;
     }
 
-    static void Call(Component component, MethodInfo method, AnimationEvent e)
+    static void Call(Component component, Target target, AnimationEvent e)
     {
         try
         {
-            var result = method.Invoke(component, method.GetParameters().Length == 0 ? null : [e.Argument]);
+            var result = target.TakesArgument ? target.Invoker.Invoke(component, e.Argument) : target.Invoker.Invoke(component);
             if (result is IEnumerator routine) component.StartSequence(routine);
         }
-        catch (TargetInvocationException ex)
+        catch (Exception ex) when (ex is not HookException)
         {
-            Runtime.Current.ReportHookException(component, $"animation event {e.Method}", ex.InnerException ?? ex);
+            Runtime.Current.ReportHookException(component, $"animation event {e.Method}", ex is TargetInvocationException { InnerException: { } inner } ? inner : ex);
         }
     }
 
     /// <summary>A method of that name taking the event's argument, else one taking nothing.</summary>
-    static MethodInfo? Resolve(Type type, string name, Type? argument)
+    static Target? Resolve(Type type, string name, Type? argument)
     {
         if (cache.TryGetValue((type, name, argument), out var cached)) return cached;
         MethodInfo? withArgument = null, without = null;
@@ -56,6 +58,8 @@ internal static class AnimationEventCalls
                 else if (parameters.Length == 1 && argument is not null && parameters[0].ParameterType == argument) withArgument ??= m;
             }
         }
-        return cache[(type, name, argument)] = withArgument ?? without;
+        Target? found = withArgument is not null ? new Target(MethodInvoker.Create(withArgument), true)
+            : without is not null ? new Target(MethodInvoker.Create(without), false) : null;
+        return cache[(type, name, argument)] = found;
     }
 }

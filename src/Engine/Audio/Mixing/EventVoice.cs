@@ -63,6 +63,11 @@ internal sealed class EventVoice
     }
 
     public void SetParameter(int index, float value) => parameterTargets[index] = value;
+
+    public void ResetParameters()
+    {
+        for (int i = 0; i < parameterTargets.Length; i++) parameterTargets[i] = Definition.Parameters[i].Default;
+    }
     public float GetParameter(int index) => parameterTargets[index];
 
     /// <summary>Mixes one block into the bus buffer; false once the instance has stopped.</summary>
