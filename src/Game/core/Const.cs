@@ -37,6 +37,20 @@ public static class Const
         public static readonly string[] all = { one, two, three, four, five, six, seven, eight };
     }
 
+    /// <summary>
+    /// The bonus levels, reached from the level select only. They sit after the main chain in
+    /// the scene list and count their own doors: entering, playing and leaving one leaves the
+    /// saved progress ("Level", "Door", "RealDoor", "mKey") as it was.
+    /// </summary>
+    public static class BONUS
+    {
+        public const string tomb = "B1-Tomb";
+
+        public static readonly string[] all = { tomb };
+
+        public static bool Is(string? scene) => scene is not null && Array.IndexOf(all, scene) >= 0;
+    }
+
     public static class AR
     {
         public const float minAR = 0.5625f;

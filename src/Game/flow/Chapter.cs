@@ -2,10 +2,15 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
-/// <summary>A chapter card of the main menu: where the chapter starts, its colour and its levels.</summary>
+/// <summary>
+/// A chapter card of the main menu: where the chapter starts, its colour and its levels. A bonus
+/// card shows its bonus levels once the main chain has reached its door, every one of them open,
+/// and counts as no chapter (its levels' doors are their own).
+/// </summary>
 public sealed class Chapter : Component
 {
     public int chapterIndex;
+    public bool bonus;
     public Color chapterColor = Color.White;
     public UiImage? frame;
     public UiImage? frame_Glow_1;

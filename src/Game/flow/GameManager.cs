@@ -27,6 +27,8 @@ public sealed class GameManager : Component
     public bool end;
     public Curves? animCurves;
     public Curves? AnimCurves => animCurves;
+    /// <summary>The scene change under way leads into, within or out of a bonus level.</summary>
+    [NonSerialized] public bool bonusPassage;
 
     protected override void Awake()
     {
@@ -61,6 +63,8 @@ public sealed class GameManager : Component
     /// <summary>The only way the game changes scene. An empty destination loads by <paramref name="sceneIndex"/>.</summary>
     public void LoadScene(int doorNumber, string? destination, int sceneIndex, int realDoor)
     {
+        // A bonus level counts its own doors; the main chain's progress stays as it was.
+        bonusPassage = Const.BONUS.Is(destination) || Const.BONUS.Is(Scenes.ActiveName);
         if (IsAlive(MusicManager.instance)) MusicManager.instance.StopAllSFX();
         if (string.IsNullOrEmpty(destination))
         {
@@ -74,7 +78,7 @@ public sealed class GameManager : Component
         if (destination == "00-Menu")
         {
             if (achManager != null) showAchievement = true;
-            if (Scenes.ActiveIndex != 0)
+            if (Scenes.ActiveIndex != 0 && !bonusPassage)
             {
                 PP_SetInt(Const.TAG.level, Scenes.ActiveIndex + 1);
                 PP_Save();
@@ -92,6 +96,13 @@ public sealed class GameManager : Component
             end = true;
             currentDoorNumber = 28;
         }
+        if (!bonusPassage) SaveProgress(realDoor);
+        StartSequence(ChangeLevel(destination));
+    }
+
+    /// <summary>The door just taken becomes the saved one, and the highest reached if it is above it.</summary>
+    void SaveProgress(int realDoor)
+    {
         if (PP_GetInt(Const.TAG.mKey) < currentDoorNumber)
         {
             PP_SetInt(Const.TAG.mKey, currentDoorNumber);
@@ -100,7 +111,6 @@ public sealed class GameManager : Component
         PP_SetInt("Door", currentDoorNumber);
         PP_SetInt(Const.TAG.realDoor, realDoor);
         PP_Save();
-        StartSequence(ChangeLevel(destination));
     }
 
     /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, glitch tiles, guardians, localized labels.</summary>
@@ -149,10 +159,13 @@ public sealed class GameManager : Component
 
     void SceneLoaded(Scene scene)
     {
+        // A later scene's copy, removing itself, hears the load too; the one that lives on acts.
+        if (Instance != this) return;
         warpArray = GameObject.FindGameObjectsWithTag(Const.TAG.door).ToArray();
-        if (PP_GetInt("Door") > 0) currentDoorNumber = PP_GetInt("Door");
+        // Into or out of a bonus level the door taken is known only here; the saved one is the main chain's.
+        if (PP_GetInt("Door") > 0 && !bonusPassage) currentDoorNumber = PP_GetInt("Door");
         currentLevel = scene.Name;
-        if (scene.BuildIndex != 0)
+        if (scene.BuildIndex != 0 && !Const.BONUS.Is(scene.Name))
         {
             PP_SetInt(Const.TAG.level, scene.BuildIndex);
             PP_Save();

@@ -131,13 +131,18 @@ public sealed class Menu : Component
             var template = chapterDictionary[i].chapterPrefab;
             if (template == null || template.chapterIndex > mKey) continue;
             var revealed = template.chapterIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!GameManager.PP_GetBool(revealed))
+            if (!template.bonus && !GameManager.PP_GetBool(revealed))
             {
                 unlockChapter = true;
                 GameManager.PP_SetBool(revealed, true);
             }
             var card = Instantiate(template, chapterHolder);
             if (pageMarkerPrefab != null) Instantiate(pageMarkerPrefab, pageHolder);
+            if (card.bonus)
+            {
+                card.numberOfLevelsUnlocked = card.levels.Length;
+                continue;
+            }
             foreach (var level in card.levels)
             {
                 if (mKey < level.LevelDoor) continue;

@@ -15,7 +15,7 @@ public static class SavedPlace
         var problem = Problem(to);
         if (problem is null) return true;
         // A chapter that ends where this build's levels end is no fault of the save.
-        if (string.IsNullOrEmpty(to.destination) && to.index == Scenes.Count) Log.Info(problem);
+        if (string.IsNullOrEmpty(to.destination) && to.index == MainChainEnd(Scenes.List)) Log.Info(problem);
         else Log.Warning(problem);
         return false;
     }
@@ -24,13 +24,14 @@ public static class SavedPlace
     public static string? Problem(Menu.SceneChange to)
     {
         var scenes = Scenes.List;
+        var end = MainChainEnd(scenes);
         string scene;
         if (string.IsNullOrEmpty(to.destination))
         {
-            if (to.index == scenes.Count)
+            if (to.index == end)
                 return $"the saved game has come past level {to.index - 1}, the last this build has; Continue is not offered";
-            if (to.index < 1 || to.index > scenes.Count)
-                return $"the saved game continues at level {to.index}, but the game has levels 1 to {scenes.Count - 1}; Continue is not offered";
+            if (to.index < 1 || to.index > end)
+                return $"the saved game continues at level {to.index}, but the game has levels 1 to {end - 1}; Continue is not offered";
             scene = scenes[to.index];
         }
         else if (!scenes.Contains(to.destination))
@@ -39,6 +40,14 @@ public static class SavedPlace
 
         if (to.door <= 0 || DoorsOf(scene) is not { } doors || doors.Contains(to.door)) return null;
         return $"the saved game continues in '{scene}' by door {to.door}, but its doors are {string.Join(", ", doors)}; Continue is not offered";
+    }
+
+    /// <summary>The index just past the main chain: the first bonus level's, else the length of the list.</summary>
+    static int MainChainEnd(IReadOnlyList<string> scenes)
+    {
+        for (var i = 0; i < scenes.Count; i++)
+            if (Const.BONUS.Is(scenes[i])) return i;
+        return scenes.Count;
     }
 
     /// <summary>The door numbers of a scene, read from its file without bringing it to life; null when the scenes are not files.</summary>

@@ -342,7 +342,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
             if (button.GetComponent<RectTransform>() is { } place)
                 place.anchoredPosition = new Vector2((i - (chapter.levels.Length - 1) / 2f) * LevelButtonSpacing, place.anchoredPosition.Y);
             // A level not reached yet shows, locked.
-            if (button.GetComponent<Button>() is { } control) control.interactable = mKey >= button.levelDoor;
+            if (button.GetComponent<Button>() is { } control) control.interactable = chapter.bonus || mKey >= button.levelDoor;
         }
         foreach (var image in panel.levelButtonsSprites) image.color = chapter.chapterColor;
         if (panel.selectLevelText != null) panel.selectLevelText.color = chapter.chapterColor;
@@ -373,7 +373,9 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         }
         yield return Wait.EndOfFrame;
         yield return Wait.Seconds(IsAlive(panel.levelButtonsAnim) ? panel.levelButtonsAnim.CurrentStateLength : 0f);
-        foreach (var button in panel.levelButtons) button.CheckCurrent();
+        // A bonus level's door is its own: the saved game never stands in it.
+        if (_currentPage >= _chapterList.Count || !_chapterList[_currentPage].bonus)
+            foreach (var button in panel.levelButtons) button.CheckCurrent();
         panel.busy = false;
     }
 

@@ -113,6 +113,9 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
 
     protected override void OnDisable() => RecalculateEdges(false);
 
+    /// <summary>Reads the reference point anew, for a tile that was carried to another place (a risen hidden path).</summary>
+    public void TakeNewPlace() => pos = ReadReferencePoint();
+
     Vector3 ReadReferencePoint()
     {
         if (Transform.ChildCount > 0) return Transform.GetChild(0).Position;

@@ -7,7 +7,7 @@ namespace Twinpath.Game.Tests.Menus;
 /// The game as a new player meets it: from the title with an empty store through the first
 /// chapter and back, the second chapter unveiled, Continue into it, and from the level select
 /// into the first chapter's second level; and the level select of a player who has finished the
-/// third chapter, each shipped card with its levels and its buttons into them.
+/// third chapter, each shipped card with its levels and its buttons into them, the bonus card last.
 /// </summary>
 public class TitlePlaythroughTests
 {
@@ -119,14 +119,15 @@ public class TitlePlaythroughTests
     {
         AfterChapter3();
         var pager = TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!;
-        Assert.Equal(3, pager.PageCount);
-        Assert.Equal(3, TitleDriver.Find(Levels + "/Pages").Transform.ChildCount);
+        Assert.Equal(4, pager.PageCount);
+        Assert.Equal(4, TitleDriver.Find(Levels + "/Pages").Transform.ChildCount);
         var cards = TitleDriver.Find(Levels + "/Pager/Chapters").Transform;
         var expected = new (string Title, (string, int)[] Levels)[]
         {
             ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
             ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
             ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("10-Vigil", 8) }),
+            ("Bonus · The Tomb of Keys", new[] { ("B1-Tomb", 1) }),
         };
         for (var page = 0; page < expected.Length; page++)
         {

@@ -21,6 +21,16 @@ public sealed record Solution(string Scene, IReadOnlyList<SolutionStep> Steps, i
 
     public static Solution Load(string scene) => Parse(scene, System.IO.Path.GetFileName(PathOf(scene)), File.ReadLines(PathOf(scene)));
 
+    /// <summary>
+    /// The solution of a level entered again by door <paramref name="door"/>, where each entry
+    /// opens another step of it: Solutions/SCENE.door-N.solution.
+    /// </summary>
+    public static Solution Load(string scene, int door)
+    {
+        var path = PathOf($"{scene}.door-{door}");
+        return Parse(scene, System.IO.Path.GetFileName(path), File.ReadLines(path));
+    }
+
     /// <summary>Reads solution lines; <paramref name="fileName"/> names them in messages.</summary>
     public static Solution Parse(string scene, string fileName, IEnumerable<string> lines)
     {

@@ -20,10 +20,12 @@ public sealed class SolutionPlayer(HeadlessHost host)
         var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
         if (exits.Count != 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
         var destination = exits[0].destination;
+        var level = Scenes.Active;
 
         foreach (var step in solution.Steps) Play(step);
 
-        if (!host.RunUntil(() => Scenes.ActiveName == destination && CameThrough(solution.ExitDoor), SettleSeconds))
+        // A door may lead back into its own level: the scene must have been loaded anew.
+        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && Scenes.ActiveName == destination && CameThrough(solution.ExitDoor), SettleSeconds))
             throw new Xunit.Sdk.XunitException(
                 $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination} " +
                 $"(the scene is {Scenes.ActiveName}; the wanderer stands at {Player.PLAYER?.Transform.Position.ToString() ?? "nowhere"})");
