@@ -1,0 +1,67 @@
+using Twinpath.Engine;
+using Twinpath.Game.Tests.Playthrough;
+
+namespace Twinpath.Game.Tests.Keys;
+
+/// <summary>
+/// A bonus level counts its own doors: every way into, within and out of the tomb of keys leaves
+/// the main chain's saved progress as it was, while the game manager still knows the door taken.
+/// </summary>
+public class BonusProgressTests
+{
+    static readonly (string Key, int Value)[] MainChain = { ("Level", 6), ("Door", 6), ("RealDoor", 0), ("mKey", 7) };
+
+    static HeadlessHost InTheTomb()
+    {
+        var host = ShippedGame.Host();
+        foreach (var (key, value) in MainChain) Prefs.SetInt(key, value);
+        Assert.True(host.LoadScene(GameContent.MenuScene));
+        host.Step();
+        GameManager.Instance!.LoadScene(1, "B1-Tomb", 0, 0);
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "B1-Tomb" && Player.PLAYER != null, 5f));
+        host.RunSeconds(2f);
+        return host;
+    }
+
+    public static TheoryData<string, string, int> Ways => new()
+    {
+        { "in again by its door 3", "B1-Tomb", 3 },
+        { "restarted from the pause menu", "B1-Tomb", 1 },
+        { "out by door 6 to the title", GameContent.MenuScene, 6 },
+        { "to the title from the pause menu", GameContent.MenuScene, 1 },
+    };
+
+    [Theory, MemberData(nameof(Ways))]
+    public void Each_way_through_the_bonus_leaves_the_saved_progress_as_it_was(string way, string arrivesIn, int door)
+    {
+        var host = InTheTomb();
+        Assert.Equal(1, GameManager.Instance!.currentDoorNumber);
+        var level = Scenes.Active;
+        var manager = GameManager.Instance;
+        switch (way)
+        {
+            case "in again by its door 3": manager.LoadScene(3, "B1-Tomb", 0, 0); break;
+            case "restarted from the pause menu": MenuManager.Instance!.RestartButton(); break;
+            case "out by door 6 to the title": manager.LoadScene(6, GameContent.MenuScene, 0, 0); break;
+            case "to the title from the pause menu": MenuManager.Instance!.MainMenu(); break;
+        }
+        Assert.True(host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && Scenes.ActiveName == arrivesIn, 5f), $"{way}: never reached {arrivesIn}");
+        host.Step(2);
+
+        Assert.All(MainChain, saved => Assert.True(Prefs.GetInt(saved.Key) == saved.Value, $"{way}: {saved.Key} is {Prefs.GetInt(saved.Key)}, was {saved.Value}"));
+        if (arrivesIn == "B1-Tomb") Assert.Equal(door, GameManager.Instance!.currentDoorNumber);
+    }
+
+    [Fact]
+    public void A_game_past_the_main_chain_does_not_continue_into_the_bonus_level()
+    {
+        ShippedGame.Host();
+        var bonus = Scenes.List.ToList().IndexOf("B1-Tomb");
+        Assert.Equal(Scenes.Count - 1, bonus);
+
+        // The last main-chain level left for the title: the saved level is the one after it.
+        var problem = SavedPlace.Problem(Menu.ContinueTarget(bonus, 10));
+
+        Assert.Equal($"the saved game has come past level {bonus - 1}, the last this build has; Continue is not offered", problem);
+    }
+}
