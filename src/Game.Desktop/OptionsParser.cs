@@ -96,7 +96,9 @@ public static class OptionsParser
     static readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
 
     /// <summary>The description of the program and a line for each option.</summary>
-    public static string Usage { get; } = MakeUsage();
+    // Made when first shown: writing it out costs the start of every run otherwise.
+    static readonly Lazy<string> usage = new(MakeUsage);
+    public static string Usage => usage.Value;
 
     /// <summary>Every option, in the order of the usage.</summary>
     public static IReadOnlyList<Option> All { get; } = [.. command.Options];

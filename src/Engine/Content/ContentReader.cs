@@ -52,9 +52,17 @@ public sealed class ContentReader
 
     internal IReadOnlyList<PlaceParser> PlaceParsers => placeParsers;
 
+    /// <summary>
+    /// Called before a scene is read with every plain value written in it and in the prefabs it
+    /// names, so that the assets among them can be made ahead on all cores (the game draws its
+    /// sprites so) instead of one by one as the reading reaches them.
+    /// </summary>
+    public Action<IReadOnlySet<string>>? Prefetch { get; set; }
+
     /// <summary>Builds the scene; the result is usable only when <paramref name="problems"/> stayed empty.</summary>
     public SceneBuild ReadScene(ContentFile file, string sceneName, ContentProblems problems)
     {
+        Prefetch?.Invoke(SceneWords.Of(file.Yaml.Root, Prefabs));
         var b = new SceneBuild(this, file.Yaml, file.Lines, problems);
         return Read(b, file.Yaml, sceneName, problems);
     }

@@ -12,6 +12,7 @@ public sealed class PrefabLibrary
 {
     readonly ContentReader reader;
     readonly Dictionary<string, (GameObject? template, IReadOnlyList<ContentProblem> problems)> loaded = new(StringComparer.Ordinal);
+    readonly Dictionary<string, (ContentFile? file, ContentProblem[] problems)> files = new(StringComparer.Ordinal);
     readonly HashSet<string> loading = new(StringComparer.Ordinal);
 
     internal PrefabLibrary(ContentReader reader, string folder)
@@ -53,6 +54,18 @@ public sealed class PrefabLibrary
 
     string PathOf(string name) => Path.Combine(Folder, name + ".yaml");
 
+    /// <summary>The prefab's file as written, before it is read into a template; null when it cannot be read.</summary>
+    internal YamlNode? RootOf(string name) => FileOf(name).file?.Yaml.Root;
+
+    // Each file is parsed once, whether its words are gathered first or it is read straight away.
+    (ContentFile? file, ContentProblem[] problems) FileOf(string name)
+    {
+        if (files.TryGetValue(name, out var known)) return known;
+        var problems = new ContentProblems();
+        var file = ContentFiles.Load(PathOf(name), problems);
+        return files[name] = (file, problems.All.ToArray());
+    }
+
     (GameObject? template, IReadOnlyList<ContentProblem> problems) Load(string name)
     {
         if (loaded.TryGetValue(name, out var known)) return known;
@@ -61,7 +74,8 @@ public sealed class PrefabLibrary
         loading.Add(name);
         try
         {
-            var file = ContentFiles.Load(PathOf(name), problems);
+            var (file, readProblems) = FileOf(name);
+            problems.AddRange(readProblems);
             if (file is not null)
             {
                 var build = new SceneBuild(reader, file.Yaml, file.Lines, problems);

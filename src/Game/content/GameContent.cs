@@ -30,7 +30,7 @@ public static class GameContent
             .Register("video clip", name => VideoClip.Find(Video(contentRoot), name))
             .Register("achievement database", DataFinder(Data(contentRoot), ".yaml", path => AchievementDatabase.Load(path, sprites.Find)));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
-        var reader = new ContentReader(types, assets, Prefabs(contentRoot));
+        var reader = new ContentReader(types, assets, Prefabs(contentRoot)) { Prefetch = words => sprites.Preload(words) };
         roots.AddOrUpdate(reader, contentRoot);
         return reader
             .AddSection(new TileMapSection())
