@@ -75,6 +75,8 @@ public sealed partial class Laser
                 break;
             case Const.TAG.dancer:
                 InFrontOfDancer(position, p);
+                // The shield stays up only while a beam renews it every frame.
+                if (hit.GameObject!.GetComponentInParent<Dancer>() is { } dancer) dancer.ResetShieldTimer();
                 break;
         }
 

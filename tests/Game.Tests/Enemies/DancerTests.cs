@@ -269,6 +269,37 @@ public class DancerTests
         Assert.Equal(0f, part.Material.GetFloat("_Shield"));
     }
 
+    [Fact]
+    public void A_laser_on_the_dancer_keeps_its_shield_up_and_slows_it_to_1_5_and_2_one_frame_after_it_leaves()
+    {
+        var level = BlockLevel.Fresh();
+        var tower = level.AddTower(0, 0, Laser.LaserDirection.Right);
+        for (var col = 1; col <= 8; col++) level.Tile(col, 0);
+        var dancer = level.AddDancer(level[3, 0], Horizontal, Right);
+        dancer.dancerForm!.AddBeamStop(Const.TAG.dancer, ownerAlive: true);
+        level.Start(level.Tile(0, 20));
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            level.Host.Step();
+            Assert.True(dancer.shield, $"frame {frame}");
+            Assert.Equal(1.5f, dancer.speed);
+        }
+        var x = dancer.Transform.Position.X;
+        level.Host.Step(12);
+        Assert.Equal(1.5f * 12f / 60f, dancer.Transform.Position.X - x, 3);
+
+        // Beams are traced after every walker has moved: the frame in which the beam goes still
+        // runs on the renewal of the frame before, and the one after it runs unshielded.
+        tower.isLaserActive = false;
+        level.Host.Step();
+        Assert.True(dancer.shield);
+        level.Host.Step();
+        Assert.False(dancer.shield);
+        Assert.Equal(2f, dancer.speed);
+        Assert.Equal(0f, dancer.dancerParts[0].Material.GetFloat("_Shield"));
+    }
+
     // ---- the form change ----
 
     /// <summary>A row of three tiles in each world, the middle ones pattern tiles (or not), a level camera with its world-switch effect.</summary>
