@@ -1,16 +1,17 @@
 using Twinpath.Engine;
+using Twinpath.Engine.Tests.Storage;
 
 namespace Twinpath.Engine.Tests.Content;
 
 public class BrokenSceneTests
 {
     /// <summary>A copy of the broken fixtures, with a file of binary garbage that cannot live in the source tree as text.</summary>
-    static string BrokenFolder()
+    static TempDirectory BrokenFolder()
     {
-        var folder = Directory.CreateTempSubdirectory("broken-scenes").FullName;
+        var folder = new TempDirectory();
         foreach (var file in Directory.GetFiles(Path.Combine(Fixtures.Folder, "broken")))
-            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
-        File.WriteAllBytes(Path.Combine(folder, "garbage.yaml"), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0x00, 0x00, 0x0D, 0x49, 0x48]);
+            File.Copy(file, folder.File(Path.GetFileName(file)));
+        File.WriteAllBytes(folder.File("garbage.yaml"), [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0x00, 0x00, 0x00, 0x0D, 0x49, 0x48]);
         return folder;
     }
 
@@ -34,8 +35,8 @@ public class BrokenSceneTests
     [MemberData(nameof(Cases))]
     public void A_broken_scene_names_its_file_line_and_column_and_loads_nothing(string scene, int line, int column, string text)
     {
-        var folder = BrokenFolder();
-        var host = new HeadlessHost(Fixtures.Loader(folder));
+        using var folder = BrokenFolder();
+        var host = new HeadlessHost(Fixtures.Loader(folder.Path));
         Assert.True(host.LoadScene("good"));
         var survivor = Runtime.Current.Scenes.Active.RootObjects.Single();
 

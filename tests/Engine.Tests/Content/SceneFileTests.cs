@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Tests.Storage;
 
 namespace Twinpath.Engine.Tests.Content;
 
@@ -101,10 +102,10 @@ public class SceneFileTests
     [Fact]
     public void A_scene_listed_twice_or_without_a_file_is_a_problem_of_the_list()
     {
-        var folder = Directory.CreateTempSubdirectory("scenes").FullName;
-        File.WriteAllText(Path.Combine(folder, "scenes.yaml"), "scenes:\n  - a\n  - a\n  - b\n");
-        File.WriteAllText(Path.Combine(folder, "a.yaml"), "objects: []\n");
-        var loader = Fixtures.Loader(folder);
+        using var folder = new TempDirectory();
+        File.WriteAllText(folder.File("scenes.yaml"), "scenes:\n  - a\n  - a\n  - b\n");
+        File.WriteAllText(folder.File("a.yaml"), "objects: []\n");
+        var loader = Fixtures.Loader(folder.Path);
         Assert.Equal(["a", "b"], loader.SceneNames);
         var problems = loader.ListProblems.All.Select(p => (p.Line, p.Column, p.Text)).ToArray();
         Assert.Contains((3, 5, "scene 'a' is listed twice"), problems);
