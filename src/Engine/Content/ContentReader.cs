@@ -31,6 +31,9 @@ public sealed class ContentReader
     public ContentAssets Assets { get; }
     public PrefabLibrary Prefabs { get; }
 
+    /// <summary>The shader kinds materials may name; without them a material cannot be written.</summary>
+    public ShaderKinds? Shaders { get; init; }
+
     public ContentReader AddSection(ISceneSection section)
     {
         sections.Add(section);

@@ -9,10 +9,10 @@ namespace Twinpath.Engine;
 /// <summary>
 /// Reads a written value as a value of a field's type: numbers, true/false, text, enums by
 /// name, vectors [x, y] / [x, y, z], rotations (degrees about z or [x, y, z]), colours
-/// ("#RRGGBB(AA)" or [r, g, b, a]), curves and gradients, named assets (sprites...), lists,
-/// plain [Serializable] classes as mappings, and references: "@id", "@id/child",
-/// { ref: id, component: Type }, { prefab: name }. References are handed over once the whole
-/// file is read. Every mismatch is a problem at the value's place; false then.
+/// ("#RRGGBB(AA)" or [r, g, b, a]), curves and gradients, materials (<see cref="MaterialReader"/>),
+/// named assets (sprites...), lists, plain [Serializable] classes as mappings, and references:
+/// "@id", "@id/child", { ref: id, component: Type }, { prefab: name }. References are handed
+/// over once the whole file is read. Every mismatch is a problem at the value's place; false then.
 /// </summary>
 internal static class ValueReader
 {
@@ -80,6 +80,7 @@ internal static class ValueReader
         }
         if (type == typeof(Quaternion)) return Rotation(b, node, what);
         if (type == typeof(Color)) return f.Color(node, what);
+        if (type == typeof(Material)) return MaterialReader.Read(b, node, what);
         if (type == typeof(FloatRange))
             return Range(b, node, what, out var lo, out var hi) ? new FloatRange(f.Float(lo, what), f.Float(hi, what)) : (FloatRange)f.Float(node, what);
         if (type == typeof(ColorRange))

@@ -17,6 +17,7 @@ public static class GameContent
     public static string Animations(string contentRoot) => Path.Combine(contentRoot, "anim");
     public static string Data(string contentRoot) => Path.Combine(contentRoot, "data");
     public static string Video(string contentRoot) => Path.Combine(contentRoot, "video");
+    public static string Shaders(string contentRoot) => Path.Combine(contentRoot, "shaders");
 
     /// <summary>A scene reader for the game; <paramref name="extraComponents"/> adds components of other assemblies (tests).</summary>
     public static ContentReader CreateReader(string contentRoot, SpriteLibrary sprites, params System.Reflection.Assembly[] extraComponents)
@@ -30,7 +31,11 @@ public static class GameContent
             .Register("video clip", name => VideoClip.Find(Video(contentRoot), name))
             .Register("achievement database", DataFinder(Data(contentRoot), ".yaml", path => AchievementDatabase.Load(path, sprites.Find)));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
-        var reader = new ContentReader(types, assets, Prefabs(contentRoot)) { Prefetch = words => sprites.Preload(words) };
+        var reader = new ContentReader(types, assets, Prefabs(contentRoot))
+        {
+            Prefetch = words => sprites.Preload(words),
+            Shaders = ShaderKinds.Read(Shaders(contentRoot)),
+        };
         roots.AddOrUpdate(reader, contentRoot);
         return reader
             .AddSection(new TileMapSection())

@@ -47,6 +47,14 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     [NonSerialized] public float enemyPushSpeed;
     /// <summary>The "_Teleport" value at which the block is fully shown.</summary>
     public float maxVisible = 22.5f;
+    /// <summary>
+    /// Where the dissolve of a world switch starts and ends, in world units above the tile's
+    /// reference point: just over the top of the block's picture (1.3) with its edge, and its
+    /// foot. Swept over the whole world's height instead, the cut would cross the block in two
+    /// frames and read as a blink.
+    /// </summary>
+    public float dissolveTop = 1.5f;
+    public float dissolveBottom = -0.6f;
     [NonSerialized] public bool switchingWorld;
     [NonSerialized] public bool enemyPushing;
     [NonSerialized] public ILaserRelay? myLB;
@@ -276,8 +284,8 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         }
         switchingWorld = true;
         Audio.PlayOneShot(Audio.SFX.switch_block, GameObject);
-        var invisible = tile!.NodePosition.Y - 100f;
-        var visible = invisible + 102.5f;
+        var invisible = tile!.NodePosition.Y + dissolveBottom;
+        var visible = tile.NodePosition.Y + dissolveTop;
         var newPos = target.NodePosition;
         var curves = Curves.Shared;
         Look.SetTeleport(visible);

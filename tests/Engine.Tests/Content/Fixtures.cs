@@ -15,10 +15,10 @@ public static class Fixtures
         throw new DirectoryNotFoundException("Twinpath.sln not found above " + AppContext.BaseDirectory);
     }
 
-    public static ContentReader Reader(SpriteLibrary? sprites = null)
+    public static ContentReader Reader(SpriteLibrary? sprites = null, ShaderKinds? shaders = null)
     {
         var assets = new ContentAssets().Register("sprite", (sprites ?? new SpriteLibrary(Art, 1f)).Find);
-        return new ContentReader(ContentTypes.With(typeof(Probe).Assembly), assets, Path.Combine(Folder, "prefabs"));
+        return new ContentReader(ContentTypes.With(typeof(Probe).Assembly), assets, Path.Combine(Folder, "prefabs")) { Shaders = shaders };
     }
 
     public static YamlSceneLoader Loader(string scenesFolder) => new(Reader(), scenesFolder);

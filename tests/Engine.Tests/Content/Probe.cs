@@ -28,6 +28,7 @@ public sealed class Probe : Component
     public List<string> words = new();
     public ProbeRecord record = new();
     public AnimationCurve? curve;
+    public Material? material;
     public byte small;
     [LevelData] internal float hidden = 0f;
 

@@ -108,8 +108,9 @@ public class SwitchableBlockTests
         level.Host.RunSeconds(0.1f);
         // The dissolve and the shrinking run on unscaled time.
         Engine.Time.TimeScale = 0.5f;
-        var invisible = level[4, 0].NodePosition.Y - 100f;
-        var visible = invisible + 102.5f;
+        var invisible = level[4, 0].NodePosition.Y + switchable.dissolveBottom;
+        var visible = level[4, 0].NodePosition.Y + switchable.dissolveTop;
+        var sweep = visible - invisible;
 
         level.Click(buttons.blockButton!);
         level.Host.Step();
@@ -126,8 +127,8 @@ public class SwitchableBlockTests
         Assert.InRange(frames.Count, 50, 51);
         Assert.All(frames, f => Assert.Equal(f.teleport, f.top));
         Assert.Equal(visible, frames[0].teleport, tolerance: 0.01f);
-        Assert.Equal(visible - 0.1f * 102.5f, frames[10].teleport, tolerance: 0.01f);
-        Assert.Equal(visible - (0.5f * 15f / 14f - 0.2857143f) * 102.5f, frames[25].teleport, tolerance: 0.01f);
+        Assert.Equal(visible - 0.1f * sweep, frames[10].teleport, tolerance: 0.01f);
+        Assert.Equal(visible - (0.5f * 15f / 14f - 0.2857143f) * sweep, frames[25].teleport, tolerance: 0.01f);
         Assert.Equal(System.Numerics.Vector3.One, frames[29].scale);
         Assert.Equal(curves.Block_ScaleX.Evaluate(0.1f), frames[35].scale.X, tolerance: 0.01f);
         Assert.Equal(curves.Block_ScaleY.Evaluate(0.1f), frames[35].scale.Y, tolerance: 0.01f);
