@@ -6,7 +6,7 @@ namespace Twinpath.Game;
 /// The backdrop behind the floor: the camera on this object, one depth below the level camera,
 /// draws only the backdrop layer, over the whole window, so the backdrop shows around the floor
 /// and fills the bars beside a boxed level. The level camera then draws over it without
-/// clearing and leaves that layer out. Every frame the backdrop of the world on screen shows.
+/// clearing and leaves that layer out (and that of a sky gradient on this object). Every frame the backdrop of the world on screen shows.
 /// </summary>
 public sealed class WorldBackdrop : Component
 {
@@ -28,6 +28,8 @@ public sealed class WorldBackdrop : Component
         own.cullingMask = 1 << layer;
         own.depth = levelCamera.depth - 1f;
         levelCamera.cullingMask &= ~(1 << layer);
+        // A sky gradient behind the backdrop lies in the world like any object: keep it off the level too.
+        if (GetComponent<GradientBackground>() is { } sky) levelCamera.cullingMask &= ~(1 << Math.Clamp(sky.gradientLayer, 0, 31));
         levelCamera.clearFlags = CameraClear.Nothing;
     }
 
