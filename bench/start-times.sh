@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Start to first frame, side by side in one run: the bare Raylib-cs program, the game muted and
-# the game with sound, each with the sound cache warm (made by an untimed run before) and cold
-# (an empty cache folder), each ROUNDS times (default 5), interleaved; prints each one's median
+# the game with sound, each with the cache of sounds and pictures warm (made by an untimed run
+# before) and cold (an empty cache folder), each ROUNDS times (default 5), interleaved; prints each one's median
 # first frame, when its sounds were all made, and its peak memory (taken once they are).
 # Targets: with sound <= 1.2 x muted, muted <= 2.5 x bare, peak memory with sound <= 220 MiB.
 # The game is the desktop build as it ships (published ReadyToRun). Run from the repository's

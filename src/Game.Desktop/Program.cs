@@ -45,7 +45,7 @@ public static class Program
         var bankLoad = Task.Run(() =>
         {
             var bank = SoundBank.Read(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
-            return (Bank: bank, SamplesMade: bank.MakeSamples(SampleCache.ForUser()).ContinueWith(_ => SecondsSinceStart()));
+            return (Bank: bank, SamplesMade: bank.MakeSamples(FileCache.InUserCache("sounds")).ContinueWith(_ => SecondsSinceStart()));
         });
         var settings = new WindowSettings
         {
@@ -59,7 +59,7 @@ public static class Program
         {
             // Pictures are drawn at the window's density, so the scene is made once the window is open.
             var content = Path.Combine(AppContext.BaseDirectory, "content");
-            GameContent.LoadInto(runtime, content);
+            GameContent.LoadInto(runtime, content, Path.Combine(CacheFolder.Resolve(), "pictures"));
             StartSound(runtime, bankLoad.Result.Bank, options.Mute);
 
             var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);

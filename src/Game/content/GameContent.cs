@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Twinpath.Engine;
 
@@ -59,13 +60,36 @@ public static class GameContent
 
     /// <summary>
     /// Has <paramref name="runtime"/> load the game's scenes from <paramref name="contentRoot"/>, with the
-    /// pictures drawn at the density of the open window (so call it once the window is open).
+    /// pictures drawn at the density of the open window (so call it once the window is open). Given
+    /// <paramref name="pictureCache"/>, the drawn pictures are kept in that folder between runs.
     /// </summary>
-    public static void LoadInto(Runtime runtime, string contentRoot)
+    public static void LoadInto(Runtime runtime, string contentRoot, string? pictureCache = null)
     {
-        var art = new SpriteLibrary(Art(contentRoot), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+        float density = Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f;
+        var pictures = new PictureCache(pictureCache is null ? null : PicturesAt(pictureCache, density));
+        var art = new SpriteLibrary(Art(contentRoot), density, pictures);
         runtime.Scenes.Loader = CreateLoader(contentRoot, art);
         Animator.SpriteResolver = art.Find;
+    }
+
+    const string DensityFolderPrefix = "density ";
+
+    // A folder per density, and only the one in use is kept: a start in a window of another size
+    // draws its pictures afresh, and those of the old size would never be read again.
+    internal static FileCache PicturesAt(string folder, float density)
+    {
+        var cache = new FileCache(Path.Combine(folder, DensityFolderPrefix + density.ToString("R", CultureInfo.InvariantCulture)), "pictures");
+        try
+        {
+            if (Directory.Exists(folder))
+                foreach (var other in Directory.EnumerateDirectories(folder, DensityFolderPrefix + "*"))
+                    if (Path.GetFullPath(other) != Path.GetFullPath(cache.Folder)) Directory.Delete(other, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Tidied at a later start.
+        }
+        return cache;
     }
 
     /// <summary>Curve sets by name (content/data/NAME.yaml), each read once; a missing file counts as none.</summary>

@@ -5,7 +5,7 @@ namespace Twinpath.Engine.Audio;
 /// recipe, else synthesised (and then cached). A few threads at a time, so that the game's own
 /// start keeps most of the machine and few synthesis buffers are alive at once.
 /// </summary>
-internal sealed class SampleLoader(SampleCache? cache)
+internal sealed class SampleLoader(FileCache? cache)
 {
     static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
@@ -22,13 +22,13 @@ internal sealed class SampleLoader(SampleCache? cache)
         cache.KeepOnly(keys.ToHashSet());
     }
 
-    static string MakeCached(Sound sound, SampleCache cache)
+    static string MakeCached(Sound sound, FileCache cache)
     {
         string key = RecipeKey.Of(sound);
-        if (cache.Read(key) is not { } samples)
+        if (cache.Read<float>(key, []) is not { } samples)
         {
             samples = sound.Synthesise();
-            cache.Write(key, samples);
+            cache.Write<float>(key, [], samples);
         }
         sound.Provide(samples);
         return key;

@@ -47,7 +47,7 @@ public sealed class SoundBank
     /// <paramref name="cache"/> where it holds it (none: always synthesised). Returns at once;
     /// later calls give the first call's task.
     /// </summary>
-    public Task MakeSamples(SampleCache? cache)
+    public Task MakeSamples(FileCache? cache)
     {
         lock (making) return samplesMade ??= Task.Run(() => new SampleLoader(cache).Make(Sounds));
     }
@@ -66,7 +66,7 @@ public sealed class SoundBank
     }
 
     /// <summary>The bank of the folder with every sample made (waits for them).</summary>
-    public static SoundBank Load(string directory, SampleCache? cache = null)
+    public static SoundBank Load(string directory, FileCache? cache = null)
     {
         var bank = Read(directory);
         bank.MakeSamples(cache).Wait();

@@ -3,7 +3,7 @@ using Twinpath.Engine.Tests.Storage;
 
 namespace Twinpath.Engine.Tests.Audio;
 
-public sealed class SampleCacheTests : IDisposable
+public sealed class SoundCacheTests : IDisposable
 {
     const string Bank = """
         sounds:
@@ -21,9 +21,9 @@ public sealed class SampleCacheTests : IDisposable
 
     public void Dispose() => dir.Dispose();
 
-    SampleCache Cache => new(dir.File("sounds"));
+    FileCache Cache => new(dir.File("sounds"), "sounds");
 
-    static SoundBank Load(string yaml, SampleCache? cache)
+    static SoundBank Load(string yaml, FileCache? cache)
     {
         var bank = SoundBank.Parse(yaml, makeSamples: false);
         bank.MakeSamples(cache).Wait();
@@ -34,7 +34,7 @@ public sealed class SampleCacheTests : IDisposable
 
     static float[] Synthesised(SoundBank bank, string name) => Named(bank, name).Synthesise();
 
-    string[] CachedFiles() => Directory.GetFiles(dir.File("sounds"), "*.samples");
+    string[] CachedFiles() => Directory.GetFiles(dir.File("sounds"), "*.cached");
 
     [Fact]
     public void A_first_load_caches_every_sound_and_a_second_plays_what_the_cache_holds()
@@ -45,7 +45,7 @@ public sealed class SampleCacheTests : IDisposable
 
         // A cached file of the right key is taken as it is: the loader does not synthesise again.
         var standIn = Enumerable.Repeat(0.25f, 100).ToArray();
-        Cache.Write(RecipeKey.Of(Named(first, "blip")), standIn);
+        Cache.Write<float>(RecipeKey.Of(Named(first, "blip")), [], standIn);
         var second = Load(Bank, Cache);
         Assert.Equal(standIn, Named(second, "blip").Samples);
         Assert.Equal(Named(first, "hiss").Samples, Named(second, "hiss").Samples);
@@ -55,7 +55,7 @@ public sealed class SampleCacheTests : IDisposable
     public void A_changed_recipe_misses_the_cache_and_its_old_file_is_removed()
     {
         var before = Load(Bank, Cache);
-        var oldFile = Path.Combine(dir.File("sounds"), RecipeKey.Of(Named(before, "blip")) + ".samples");
+        var oldFile = Path.Combine(dir.File("sounds"), RecipeKey.Of(Named(before, "blip")) + ".cached");
         Assert.True(File.Exists(oldFile));
 
         var after = Load(Bank.Replace("freq: 880", "freq: 660"), Cache);
@@ -73,7 +73,8 @@ public sealed class SampleCacheTests : IDisposable
         { "a sample changed", bytes => { bytes[^3] ^= 0x40; return bytes; } },
         { "bytes added", bytes => [.. bytes, 1, 2, 3, 4] },
         { "another file's key", bytes => { bytes[12] ^= 1; return bytes; } },
-        { "a larger count", bytes => { bytes[40] += 1; return bytes; } },
+        { "a longer length", bytes => { bytes[44] += 4; return bytes; } },
+        { "numbers it was not written with", bytes => { bytes[40] = 2; return bytes; } },
         { "noise", bytes => { new Random(7).NextBytes(bytes); return bytes; } },
     };
 
@@ -82,14 +83,14 @@ public sealed class SampleCacheTests : IDisposable
     public void A_damaged_file_is_ignored_and_made_again(string damage, Func<byte[], byte[]> spoil)
     {
         var first = Load(Bank, Cache);
-        var file = Path.Combine(dir.File("sounds"), RecipeKey.Of(Named(first, "hiss")) + ".samples");
+        var file = Path.Combine(dir.File("sounds"), RecipeKey.Of(Named(first, "hiss")) + ".cached");
         File.WriteAllBytes(file, spoil(File.ReadAllBytes(file)));
 
         Log.Clear();
         var second = Load(Bank, Cache);
         Assert.True(Synthesised(second, "hiss").AsSpan().SequenceEqual(Named(second, "hiss").Samples), damage);
         Assert.Contains(Log.Lines, l => l.Text.Contains("is damaged") && l.Text.Contains(file));
-        Assert.Equal(Named(second, "hiss").Samples, Cache.Read(RecipeKey.Of(Named(second, "hiss"))));
+        Assert.Equal(Named(second, "hiss").Samples, Cache.Read<float>(RecipeKey.Of(Named(second, "hiss")), []));
     }
 
     [Fact]
@@ -97,7 +98,7 @@ public sealed class SampleCacheTests : IDisposable
     {
         File.WriteAllText(dir.File("a file"), "");
         Log.Clear();
-        var bank = Load(Bank, new SampleCache(Path.Combine(dir.File("a file"), "sounds")));
+        var bank = Load(Bank, new FileCache(Path.Combine(dir.File("a file"), "sounds"), "sounds"));
 
         Assert.All(bank.Sounds, s => Assert.Equal(s.Synthesise(), s.Samples));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("cannot be kept"));
