@@ -83,8 +83,10 @@ public static class Program
             if (options.BenchStart)
             {
                 var drawn = host.Run(options.FramesToRun, options.Screenshot);
-                // The peak is taken once the sounds are made too, so that it counts them.
+                // The peak is taken once the sounds are made too (with the music the first frame
+                // asked for), so that it counts them.
                 double soundsMade = bankLoad.Result.SamplesMade.Result;
+                bankLoad.Result.Bank.Made.Wait();
                 using var process = System.Diagnostics.Process.GetCurrentProcess();
                 Console.WriteLine(FormattableString.Invariant(
                     $"first frame after {host.StartToFirstFrame:F3} s, sounds made after {soundsMade:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));

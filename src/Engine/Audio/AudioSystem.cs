@@ -57,6 +57,7 @@ public sealed class AudioSystem
         lock (Gate)
         {
             var definition = Find(path) ?? SilentEvent(path);
+            bank.Ask(definition);
             return new EventInstance(new EventVoice(this, definition, buses[definition.BusPath]));
         }
     }
@@ -76,6 +77,7 @@ public sealed class AudioSystem
                 SilentEvent(path);
                 return;
             }
+            bank.Ask(definition);
             instance = new EventInstance(FinishedOneShot(definition));
         }
         if (parameter is not null) instance.SetParameter(parameter, value);

@@ -26,7 +26,7 @@ public sealed class SoundCacheTests : IDisposable
     static SoundBank Load(string yaml, FileCache? cache)
     {
         var bank = SoundBank.Parse(yaml, makeSamples: false);
-        bank.MakeSamples(cache).Wait();
+        bank.MakeSamples(cache, everything: true).Wait();
         return bank;
     }
 

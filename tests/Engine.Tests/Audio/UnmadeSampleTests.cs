@@ -48,4 +48,22 @@ public class UnmadeSampleTests
         await bank.MakeSamples(null);
         Assert.True(Signal.Peak(Signal.Render(audio, 0.5)) > 0.05, "it never started once its samples were made");
     }
+
+    [Fact]
+    public async Task Loops_and_music_are_made_only_once_an_event_that_plays_them_is_asked_for()
+    {
+        var (bank, audio) = Unmade();
+        await bank.MakeSamples(null);
+        var song = bank.Events["event:/Test/Song"].WaitingSounds;
+        Assert.NotEmpty(song);
+        Assert.All(song, s => Assert.Null(s.Samples));
+        Assert.Null(bank.Sounds.Single(s => s.Name == "tone").Samples);
+        Assert.All(bank.Sounds.Where(s => !s.WaitsForSamples), s => Assert.NotNull(s.Samples));
+
+        audio.CreateInstance("event:/Test/Song").Start();
+        await bank.Made;
+        Assert.All(song, s => Assert.NotNull(s.Samples));
+        Assert.True(Signal.Peak(Signal.Render(audio, 0.5)) > 0.05, "the music did not start once made");
+        Assert.Null(bank.Sounds.Single(s => s.Name == "tone").Samples);
+    }
 }

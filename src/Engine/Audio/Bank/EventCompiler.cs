@@ -20,6 +20,7 @@ internal sealed class EventCompiler(Func<string, Sound?> findSound, IReadOnlySet
         if (entry is MusicEntry musicEntry) layers.AddRange(music.Compile(path, musicEntry, parameters));
         if (layers.Count == 0) throw new BankException($"{path}: no layers");
 
+        var endingLayers = entry.Ending?.Layers.Select(l => Layer(path, l, parameters)).ToArray() ?? [];
         var definition = new EventDefinition
         {
             Path = path,
@@ -33,7 +34,8 @@ internal sealed class EventCompiler(Func<string, Sound?> findSound, IReadOnlySet
             VolumeBy = AutomationReader.Read(entry.VolumeBy, parameters, path),
             PitchBy = AutomationReader.Read(entry.PitchBy, parameters, path),
             Layers = layers.ToArray(),
-            EndingLayers = entry.Ending?.Layers.Select(l => Layer(path, l, parameters)).ToArray() ?? [],
+            EndingLayers = endingLayers,
+            WaitingSounds = layers.Concat(endingLayers).SelectMany(SoundsOf).Where(s => s.WaitsForSamples).Distinct().ToArray(),
             EndingParameter = entry.Ending is { } e ? ParameterOf(path, e.Param, parameters) : -1,
             EndingFade = entry.Ending?.Fade ?? 0,
         };
@@ -47,6 +49,13 @@ internal sealed class EventCompiler(Func<string, Sound?> findSound, IReadOnlySet
         var sound = findSound(entry.Sound) ?? throw new BankException($"{path}: unknown sound '{entry.Sound}'");
         return new SampleLayer(sound, entry.Gain, AutomationReader.Read(entry.GainBy, parameters, path));
     }
+
+    static IEnumerable<Sound> SoundsOf(LayerDefinition layer) => layer switch
+    {
+        SampleLayer sample => [sample.Sound],
+        SequenceLayer music => music.Sequence.Sounds,
+        _ => [],
+    };
 
     static int ParameterOf(string path, string name, ParameterDefinition[] parameters)
     {

@@ -22,6 +22,8 @@ internal sealed class EventDefinition
     public Automation? PitchBy { get; init; }
     public LayerDefinition[] Layers { get; init; } = [];
     public LayerDefinition[] EndingLayers { get; init; } = [];
+    /// <summary>The loops and music notes the event plays (see <see cref="Sound.WaitsForSamples"/>).</summary>
+    public Sound[] WaitingSounds { get; init; } = [];
     public int EndingParameter { get; init; } = -1;
     public float EndingFade { get; init; }
 

@@ -9,21 +9,19 @@ internal sealed class SampleLoader(FileCache? cache)
 {
     static readonly int Workers = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
-    public void Make(IReadOnlyList<Sound> sounds)
+    public void Make(IReadOnlyList<Sound> sounds) =>
+        Parallel.ForEach(sounds, new ParallelOptions { MaxDegreeOfParallelism = Workers }, Make);
+
+    /// <summary>Removes from the cache what none of <paramref name="sounds"/> (a whole bank) is made from.</summary>
+    public void KeepOnly(IEnumerable<Sound> sounds) => cache?.KeepOnly(sounds.Select(RecipeKey.Of).ToHashSet());
+
+    void Make(Sound sound)
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Workers };
         if (cache is null)
         {
-            Parallel.ForEach(sounds, options, sound => sound.Provide(sound.Synthesise()));
+            sound.Provide(sound.Synthesise());
             return;
         }
-        var keys = new string[sounds.Count];
-        Parallel.For(0, sounds.Count, options, i => keys[i] = MakeCached(sounds[i], cache));
-        cache.KeepOnly(keys.ToHashSet());
-    }
-
-    static string MakeCached(Sound sound, FileCache cache)
-    {
         string key = RecipeKey.Of(sound);
         if (cache.Read<float>(key, []) is not { } samples)
         {
@@ -31,6 +29,5 @@ internal sealed class SampleLoader(FileCache? cache)
             cache.Write<float>(key, [], samples);
         }
         sound.Provide(samples);
-        return key;
     }
 }

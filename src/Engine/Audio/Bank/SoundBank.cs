@@ -4,13 +4,15 @@ namespace Twinpath.Engine.Audio;
 /// The events and buses of the game's sound, read from the YAML files of one folder
 /// (content/audio). A file that is not valid YAML, or an entry with a mistake, is left out with
 /// one error line in the log; the rest of the bank still loads. Reading is quick; the sounds'
-/// samples are made afterwards from their recipes (<see cref="MakeSamples"/>), and an event
-/// played before its samples are there skips them (see <see cref="SampleLoader"/>).
+/// samples are made afterwards from their recipes (<see cref="MakeSamples"/>): a one-shot
+/// played before its samples are there is skipped, a loop or music waits for them.
 /// </summary>
 public sealed class SoundBank
 {
     readonly object making = new();
+    readonly List<Task> tasks = [];
     Task? samplesMade;
+    FileCache? cache;
 
     internal SoundBank(IReadOnlyDictionary<string, EventDefinition> events, IReadOnlyList<BusDefinition> buses, IReadOnlyList<Sound> sounds)
     {
@@ -43,13 +45,49 @@ public sealed class SoundBank
     public static SoundBank Empty { get; } = new(new Dictionary<string, EventDefinition>(), BankBuilder.StandardBuses, []);
 
     /// <summary>
-    /// Starts making the samples of every sound on the thread pool, reading each from
-    /// <paramref name="cache"/> where it holds it (none: always synthesised). Returns at once;
-    /// later calls give the first call's task.
+    /// Starts making samples on the thread pool, reading each from <paramref name="cache"/> where
+    /// it holds it (none: always synthesised): every one-shot's now, and (unless
+    /// <paramref name="everything"/>) the loops and music notes of an event when it is first
+    /// asked for, so that music no level plays is never held in memory. Returns at once, with
+    /// the task of what it started; later calls give the first call's task.
     /// </summary>
-    public Task MakeSamples(FileCache? cache)
+    public Task MakeSamples(FileCache? cache, bool everything = false)
     {
-        lock (making) return samplesMade ??= Task.Run(() => new SampleLoader(cache).Make(Sounds));
+        lock (making)
+        {
+            if (samplesMade is not null) return samplesMade;
+            this.cache = cache;
+            var now = Sounds.Where(s => everything || !s.WaitsForSamples || s.WasAsked).ToArray();
+            samplesMade = Task.Run(() =>
+            {
+                var loader = new SampleLoader(cache);
+                loader.Make(now);
+                loader.KeepOnly(Sounds);
+            });
+            tasks.Add(samplesMade);
+            return samplesMade;
+        }
+    }
+
+    /// <summary>Every sample started so far is made.</summary>
+    public Task Made
+    {
+        get { lock (making) return Task.WhenAll(tasks); }
+    }
+
+    /// <summary>An event is about to play: its loops and music notes are made, the first time.</summary>
+    internal void Ask(EventDefinition definition)
+    {
+        // Once every sound of the event was asked for, asking again allocates nothing (a one-shot's play must not).
+        if (Array.TrueForAll(definition.WaitingSounds, static s => s.WasAsked)) return;
+        lock (making)
+        {
+            var fresh = Array.FindAll(definition.WaitingSounds, s => s.Ask());
+            // Asked for before the making starts, they are made with the one-shots.
+            if (fresh.Length == 0 || samplesMade is null) return;
+            var loader = new SampleLoader(cache);
+            tasks.Add(Task.Run(() => loader.Make(fresh)));
+        }
     }
 
     /// <summary>The bank of the folder, its samples not made yet.</summary>
@@ -69,7 +107,7 @@ public sealed class SoundBank
     public static SoundBank Load(string directory, FileCache? cache = null)
     {
         var bank = Read(directory);
-        bank.MakeSamples(cache).Wait();
+        bank.MakeSamples(cache, everything: true).Wait();
         return bank;
     }
 
@@ -81,7 +119,7 @@ public sealed class SoundBank
             .Select(d => (d.FileName, d.Document!))
             .ToList();
         var bank = new BankBuilder(documents).Build();
-        if (makeSamples) bank.MakeSamples(null).Wait();
+        if (makeSamples) bank.MakeSamples(null, everything: true).Wait();
         return bank;
     }
 
