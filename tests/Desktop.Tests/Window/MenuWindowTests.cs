@@ -80,7 +80,11 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
             session.Frames(150);
             Assert.Equal(2, pager.CurrentPage);
             Take("levels-chapter-3");
-            for (var page = 1; page >= 0; page--)
+            Click("Menu Canvas/Level Select Panel/Pager/Next");
+            session.Frames(150);
+            Assert.Equal(3, pager.CurrentPage);
+            Take("levels-bonus");
+            for (var page = 2; page >= 0; page--)
             {
                 Click("Menu Canvas/Level Select Panel/Pager/Previous");
                 session.Frames(150);
