@@ -71,9 +71,7 @@ public sealed class MusicManager : Component
                 musicSource = Audio.Play(track);
             }
         }
-        var music = !GameManager.PP_HasKey(Const.TAG.music) || GameManager.PP_GetBool(Const.TAG.music);
-        var sfx = !GameManager.PP_HasKey(Const.TAG.sfx) || GameManager.PP_GetBool(Const.TAG.sfx);
-        SoundInit(music, sfx);
+        SoundInit(SettingOn(Const.TAG.music), SettingOn(Const.TAG.sfx));
     }
 
     public void SetParam(string param, float value) => musicSource.SetParameter(param, value);
@@ -94,6 +92,9 @@ public sealed class MusicManager : Component
 
     public void StopAllSFX() => sfxBus.StopAll(allowFadeOut: false);
     public void StopAllMusic() => musicBus.StopAll(allowFadeOut: false);
+
+    /// <summary>The player's setting for music or sound effects: on unless saved off.</summary>
+    public static bool SettingOn(string key) => !GameManager.PP_HasKey(key) || GameManager.PP_GetBool(key);
 
     public void MuteSFX(bool b)
     {

@@ -38,7 +38,10 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
 
     public float TriggerDuration() => 0f;
 
-    /// <summary>The transit; with <paramref name="animateEntry"/> it skips the shrinking and only grows in at its new place.</summary>
+    /// <summary>
+    /// The transit; with <paramref name="animateEntry"/> it skips the shrinking and only grows in at
+    /// its new place (the elevator puzzle's goal tile, seen from the world it crosses into).
+    /// </summary>
     public IEnumerator TeleportGlassTiles(bool animateEntry)
     {
         teleporting = true;
@@ -52,7 +55,9 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
         else Audio.PlayOneShot(Audio.SFX.glass_tile, TilePosition);
 
         var curves = Curves.Shared;
-        if (!animateEntry)
+        // Entering only, the tile is gone from its old place at once and grows in from nothing.
+        if (animateEntry) SetScale(new Vector3(curves.GlassTile_ScaleX.Evaluate(PhaseLength), curves.GlassTile_ScaleY.Evaluate(PhaseLength), FlatDepth));
+        else
             for (var t = 0f; t < PhaseLength; t += Time.UnscaledDeltaTime * ClockRate)
             {
                 SetScale(new Vector3(curves.GlassTile_ScaleX.Evaluate(t), curves.GlassTile_ScaleY.Evaluate(t), FlatDepth));

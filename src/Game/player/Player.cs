@@ -60,6 +60,9 @@ public sealed class Player : Component, ITileWalker
     public bool IsPushing { get => isPushing; set => isPushing = value; }
     public bool IsPushingAndWalking { get => isPushingAndWalking; set => isPushingAndWalking = value; }
     public Vector3 Direction { get => -direction; set => direction = value; }
+
+    /// <summary>Turns the player to face <paramref name="facing"/> (scripted scenes; <see cref="Direction"/> takes the way back).</summary>
+    public void Face(Vector3 facing) => direction = -facing;
     public GameObject? PlayerShadow => playerShadow;
     public SpriteRenderer? PlayerSprite => my_Sprite;
     public SpriteRenderer? Shadow { get => my_Shadow; set => my_Shadow = value; }

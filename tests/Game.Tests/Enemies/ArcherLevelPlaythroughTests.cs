@@ -7,8 +7,8 @@ namespace Twinpath.Game.Tests.Enemies;
 /// <summary>The shipped archer level, entered as the game enters it, with a wrong way across the archer's row.</summary>
 public class ArcherLevelPlaythroughTests
 {
-    const string Level = "07-Abyss1";
-    const int EntranceDoor = 7;
+    const string Level = "08-Archers";
+    const int EntranceDoor = 8;
 
     [Fact]
     public void Crossing_the_archers_row_unshielded_is_death_and_two_seconds_later_the_level_restarts_and_can_be_finished()

@@ -97,7 +97,7 @@ public class TitlePlaythroughTests
         var title = TitleDriver.Open(() =>
         {
             Prefs.SetInt("Language", (int)SupportedLang.English);
-            Prefs.SetInt("Level", 9);
+            Prefs.SetInt("Level", 10);
             Prefs.SetInt("Door", 10);
             Prefs.SetInt("mKey", 10);
             foreach (var chapter in new[] { "1", "4", "7" }) Prefs.SetInt(chapter, 1);
@@ -126,7 +126,7 @@ public class TitlePlaythroughTests
         {
             ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
             ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
-            ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("10-Vigil", 8) }),
+            ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("08-Archers", 8), ("10-Vigil", 9) }),
             ("Bonus · The Tomb of Keys", new[] { ("B1-Tomb", 1) }),
         };
         for (var page = 0; page < expected.Length; page++)
@@ -145,9 +145,11 @@ public class TitlePlaythroughTests
         Assert.All(shown, b => Assert.True(b.GetComponent<Button>()!.IsInteractable(), $"{b.levelName} is locked"));
     }
 
+    /// <summary>The elevator chamber is entered lying on its floor, 08-Archers in its elevator's cab, 10-Vigil by a door that walks the wanderer out.</summary>
     [Theory]
     [InlineData(0, "07-Abyss1", 7)]
-    [InlineData(1, "10-Vigil", 8)]
+    [InlineData(1, "08-Archers", 8)]
+    [InlineData(2, "10-Vigil", 9)]
     public void A_level_button_of_the_third_chapter_enters_its_level_by_its_door(int button, string scene, int door)
     {
         var title = AfterChapter3();
@@ -158,8 +160,9 @@ public class TitlePlaythroughTests
         Assert.True(host.RunUntil(() => Scenes.ActiveName == scene && Player.PLAYER != null, 5f), $"the level button never started {scene}");
         host.Step();
         Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), $"{scene}: never walked in");
-        var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == door);
-        Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
+        var entrance = Assert.Single(EngineObject.FindObjectsOfType<Warp>(), w => w.doorNumber == door);
+        var standsOn = entrance is Door passage ? passage.nodeInFrontOfDoor : Node.GetNodeUnder(entrance.exitPos!.Transform.Position);
+        Assert.Same(standsOn, Player.PLAYER!.CurrentNode);
         Assert.Equal(10, Prefs.GetInt("mKey"));
     }
 }

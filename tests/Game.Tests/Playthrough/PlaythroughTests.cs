@@ -13,6 +13,7 @@ public class PlaythroughTests
     [InlineData("08-Glass")]
     [InlineData("09-Sentinel")]
     [InlineData("07-Abyss1")]
+    [InlineData("08-Archers")]
     [InlineData("10-Vigil")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {

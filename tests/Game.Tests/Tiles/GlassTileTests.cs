@@ -95,6 +95,47 @@ public class GlassTileTests
         Assert.Same(row.Glass, Node.GetNodeUnder(TileLevel.At(2, 0, world: 2)));
     }
 
+    /// <summary>
+    /// Entering only (the elevator puzzle's goal tile seen from the world it crosses into), the
+    /// tile leaves its old place at once and grows in from nothing; otherwise it is first seen
+    /// shrinking where it was. Either way it ends whole and linked in the other world.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crossing_that_only_enters_skips_the_shrinking_and_grows_in_at_the_new_place(bool animateEntry)
+    {
+        var row = new GlassRow();
+        Doors.DoorLevel.AddManager();  // the game's curves
+        var plate = row.Crossing.mySprite!.Transform;
+        row.Crossing.StartSequence(row.Crossing.TeleportGlassTiles(animateEntry));
+
+        row.Level.Host.Step();
+        Assert.Equal(animateEntry ? 2 : 1, row.Glass.nodeWorld);
+        var scales = new List<float> { plate.LocalScale.X };
+        while (row.Crossing.teleporting)
+        {
+            row.Level.Host.Step();
+            scales.Add(plate.LocalScale.X);
+        }
+
+        if (animateEntry)
+        {
+            Assert.Equal(0f, scales[0], 3);
+            Assert.Equal(scales.Take(10).Order(), scales.Take(10));  // growing from nothing, never seen shrinking
+            Assert.InRange(scales.Count, 20, 26);  // a third of a second at 60 frames a second, and the steps around it
+        }
+        else
+        {
+            Assert.True(scales[0] > 0.9f);
+            Assert.InRange(scales.Count, 40, 46);
+        }
+        Assert.Equal(Vector3.One, plate.LocalScale);
+        Assert.Same(row.Glass, Node.GetNodeUnder(TileLevel.At(2, 0, world: 2)));
+        Assert.True(row.Glass.IsConnectedTo(row.Level[1, 0, 2]) && row.Glass.IsConnectedTo(row.Level[3, 0, 2]));
+        Assert.False(row.Glass.isUnavailable);
+    }
+
     [Fact]
     public void A_wanderer_who_dies_on_the_glass_leaves_it_in_place()
     {
