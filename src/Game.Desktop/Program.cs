@@ -55,12 +55,17 @@ public static class Program
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
         };
         if (!DesktopWindow.Open(settings)) return 1;
+        var device = Task.FromResult(false);
         try
         {
+            var audio = Game.Audio.Middleware = new AudioSystem(bankLoad.Result.Bank);
+            // The sound device opens on another thread while the scene loads (looking for one
+            // takes a while, longest on a machine that has none); the first frame waits for it.
+            if (!options.Mute) device = Task.Run(() => RaylibAudioOutput.Start(audio));
+
             // Pictures are drawn at the window's density, so the scene is made once the window is open.
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             GameContent.LoadInto(runtime, content, Path.Combine(CacheFolder.Resolve(), "pictures"));
-            StartSound(runtime, bankLoad.Result.Bank, options.Mute);
 
             var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
             if (start is null)
@@ -79,6 +84,8 @@ public static class Program
                 Console.Error.WriteLine(refusal);
                 return 2;
             }
+            // Muted or without a device, the game's sounds still start, play and end on time.
+            if (!device.Result) runtime.AddSystem(new AudioPump(audio));
             var host = new WindowHost(runtime, settings) { FixedFrameTime = options.FixedFrameTime };
             if (options.BenchStart)
             {
@@ -109,6 +116,7 @@ public static class Program
         }
         finally
         {
+            Task.WaitAny(device);
             RaylibAudioOutput.Stop();
             DesktopWindow.Close();
         }
@@ -118,12 +126,5 @@ public static class Program
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return (DateTime.Now - process.StartTime).TotalSeconds;
-    }
-
-    /// <summary>Muted or not, the game's sounds start, play and end on time; only the device is left closed.</summary>
-    static void StartSound(Runtime runtime, SoundBank bank, bool mute)
-    {
-        Game.Audio.Middleware = new AudioSystem(bank);
-        if (mute || !RaylibAudioOutput.Start(Game.Audio.Middleware)) runtime.AddSystem(new AudioPump(Game.Audio.Middleware));
     }
 }
