@@ -102,16 +102,18 @@ public sealed class FileCache(string folder, string what)
         }
     }
 
-    /// <summary>Removes the files of other keys (things since changed), and temporary files a
-    /// stopped writer left behind.</summary>
+    /// <summary>Removes every file but those of <paramref name="keys"/> (the others are of things
+    /// since changed, or of an older kind of file), and leaves temporary files only while a
+    /// writer may still be at them.</summary>
     public void KeepOnly(IReadOnlySet<string> keys)
     {
         try
         {
             foreach (var file in new DirectoryInfo(Folder).EnumerateFiles())
             {
-                bool stale = file.Extension == Extension ? !keys.Contains(Path.GetFileNameWithoutExtension(file.Name))
-                    : file.Extension == ".tmp" && DateTime.UtcNow - file.LastWriteTimeUtc > AbandonedAfter;
+                bool stale = file.Extension == ".tmp"
+                    ? DateTime.UtcNow - file.LastWriteTimeUtc > AbandonedAfter
+                    : file.Extension != Extension || !keys.Contains(Path.GetFileNameWithoutExtension(file.Name));
                 if (stale) file.Delete();
             }
         }

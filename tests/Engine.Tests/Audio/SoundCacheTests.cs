@@ -57,11 +57,14 @@ public sealed class SoundCacheTests : IDisposable
         var before = Load(Bank, Cache);
         var oldFile = Path.Combine(dir.File("sounds"), RecipeKey.Of(Named(before, "blip")) + ".cached");
         Assert.True(File.Exists(oldFile));
+        var olderKind = dir.File("sounds/" + new string('0', 64) + ".samples");
+        File.WriteAllText(olderKind, "");
 
         var after = Load(Bank.Replace("freq: 880", "freq: 660"), Cache);
         Assert.Equal(Synthesised(after, "blip"), Named(after, "blip").Samples);
         Assert.NotEqual(Named(before, "blip").Samples, Named(after, "blip").Samples);
         Assert.False(File.Exists(oldFile));
+        Assert.False(File.Exists(olderKind));
         Assert.Equal(after.Sounds.Count, CachedFiles().Length);
     }
 
