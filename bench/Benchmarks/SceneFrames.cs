@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Twinpath.Engine;
 using Twinpath.Game;
+using Twinpath.Game.Tests.Playthrough;
 
 namespace Twinpath.Benchmarks;
 

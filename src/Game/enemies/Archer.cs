@@ -118,8 +118,12 @@ public sealed class Archer : Component
     public bool PlayerInRange()
     {
         var player = Player.PLAYER;
-        if (!IsAlive(player) || player.currentNode == null) return false;
-        var p = player.currentNode.NodePosition;
+        return IsAlive(player) && player.currentNode != null && InRange(player.currentNode.NodePosition);
+    }
+
+    /// <summary>Whether a tile at <paramref name="p"/> lies in front of the archer, as <see cref="PlayerInRange"/> tells of the player's.</summary>
+    public bool InRange(Vector3 p)
+    {
         switch (myDirection)
         {
             case ArcherDirection.Right:

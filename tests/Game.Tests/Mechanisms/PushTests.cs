@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Mechanisms;
 
@@ -35,6 +36,92 @@ public class PushTests
         Assert.True(BlockLevel.Linked(level[1, 0], level[0, 0]));
         Assert.True(level[1, 0].nodeBoxCollider!.Enabled);
         Assert.False(level.Controller!.GetInputDisabled());
+    }
+
+    [Fact]
+    public void Pushing_a_block_back_and_forth_over_switches_allocates_nothing_once_each_way_has_been_taken()
+    {
+        // Two rows: the block goes along the first, the player walks round by the second.
+        var level = BlockLevel.Fresh();
+        var audio = Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
+        for (var col = 0; col < 6; col++)
+        {
+            level.Tile(col, 0);
+            level.Tile(col, 1);
+        }
+        var switches = new[] { FloorSwitchOn(level[2, 0]), FloorSwitchOn(level[3, 0]) };
+        var block = level.AddBlock(level[2, 0]);
+        level.Start(level[1, 0]);
+        var host = level.Host;
+        var player = level.Player!;
+        var sound = new float[800 * AudioSystem.Channels];
+        var box = block.GetComponent<BoxCollider2D>()!;
+
+        // A frame, and its sound mixed as the device would.
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                host.Step();
+                audio.Render(sound);
+            }
+        }
+        void Settle()
+        {
+            for (var i = 0; i < 300 && (block.InTransition || player.IsPlayerMoving()); i++) Frames(1);
+        }
+        void PushOneTile()
+        {
+            host.PressAt(box.WorldCenter);
+            Frames(18);  // 0.3 s: the step under way finishes after the release
+            host.Release();
+            Settle();
+        }
+        void WalkTo(Node tile)
+        {
+            Node.FindPath(tile);
+            Frames(1);
+            Settle();
+        }
+        void Cycle()
+        {
+            PushOneTile();         // right, onto the second switch
+            WalkTo(level[4, 0]);   // round by the second row
+            PushOneTile();         // left, back onto the first
+            WalkTo(level[1, 0]);
+        }
+
+        Cycle();
+        Cycle();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Cycle();
+        Cycle();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Same(level[2, 0], block.GetMyNode());
+        Assert.Same(level[1, 0], player.CurrentNode);
+        // The block has left the first switch four times and come back onto it: its picture shows it pressed.
+        Assert.True(switches[0].m_RendererW1!.ActiveSelf);
+        Assert.False(switches[1].m_RendererW1!.ActiveSelf);
+    }
+
+    /// <summary>A shipped-style floor switch picture on <paramref name="tile"/>, pressed and released every time.</summary>
+    static FloorSwitch FloorSwitchOn(Node tile)
+    {
+        tile.buttonTriggersMultiple = true;
+        var go = GameObject.CreateDormant("switch on " + tile.Name);
+        go.Transform.Position = tile.NodePosition;
+        foreach (var name in new[] { "Visual ON", "Visual OFF" })
+        {
+            var child = GameObject.CreateDormant(name);
+            child.Transform.SetParent(go.Transform, worldPositionStays: false);
+            child.AddComponent<SpriteRenderer>();
+        }
+        var picture = go.AddComponent<FloorSwitch>();
+        go.Spawn();
+        tile.buttonAnimation = picture;
+        return picture;
     }
 
     [Fact]

@@ -43,7 +43,8 @@ public sealed class Animator : Component
 
     AnimatorController? bound;
     float[] values = [];
-    TrackBinding[]?[] bindings = [];
+    TrackBinding[][] bindings = [];
+    bool[] statesBound = [];
     int state = -1;
     double time;
     bool entering;
@@ -139,7 +140,11 @@ public sealed class Animator : Component
         bound = controller;
         values = new float[controller.Parameters.Count];
         for (var i = 0; i < values.Length; i++) values[i] = controller.Parameters[i].Default;
+        // Room for every state's targets now, so that a state entered for the first time late in
+        // a level allocates nothing; the targets themselves are found on its first entry.
         bindings = new TrackBinding[controller.States.Count][];
+        for (var i = 0; i < bindings.Length; i++) bindings[i] = new TrackBinding[controller.States[i].Tracks.Length];
+        statesBound = new bool[bindings.Length];
         Enter(controller.DefaultState, 0f);
         return true;
     }
@@ -233,7 +238,12 @@ public sealed class Animator : Component
     {
         if (s.Tracks.Length == 0) return;
         var at = (float)(s.Loop ? time % s.Length : Math.Min(time, s.Length));
-        var binds = bindings[state] ??= Bindings(s);
+        var binds = bindings[state];
+        if (!statesBound[state])
+        {
+            FindTargets(s, binds);
+            statesBound[state] = true;
+        }
         for (var i = 0; i < binds.Length; i++)
         {
             var b = binds[i];
@@ -295,9 +305,8 @@ public sealed class Animator : Component
         return sprite;
     }
 
-    TrackBinding[] Bindings(AnimatorState s)
+    void FindTargets(AnimatorState s, TrackBinding[] binds)
     {
-        var binds = new TrackBinding[s.Tracks.Length];
         for (var i = 0; i < binds.Length; i++)
         {
             var track = s.Tracks[i];
@@ -330,6 +339,5 @@ public sealed class Animator : Component
             }
             binds[i] = new TrackBinding(target, renderer, graphic, group, isRoot);
         }
-        return binds;
     }
 }

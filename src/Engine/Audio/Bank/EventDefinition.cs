@@ -32,7 +32,13 @@ internal sealed class EventDefinition
 
     public bool Loops => Layers.Any(l => l is not SampleLayer s || s.Sound.Loops);
 
-    public int ParameterIndex(string name) => Array.FindIndex(Parameters, p => p.Name == name);
+    /// <summary>The parameter's place, or -1; looked up whenever a parameter is set, so it allocates nothing.</summary>
+    public int ParameterIndex(string name)
+    {
+        for (var i = 0; i < Parameters.Length; i++)
+            if (Parameters[i].Name == name) return i;
+        return -1;
+    }
 
     /// <summary>What an instance of a path that the bank lacks plays: nothing.</summary>
     public static EventDefinition Silent(string path) => new() { Path = path, BusPath = Bus.MasterPath, IsMissing = true };

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Twinpath.Engine;
+
+namespace Twinpath.Game.Tests.Playthrough;
+
+/// <summary>
+/// Drives a settled shipped scene without taps, one call before each frame: the wanderer walks a
+/// route between far tiles of its world. Doors are kept off (an open one leads out of the level),
+/// and so are archers' lines (a shot restarts the level): the route stays on the wanderer's side
+/// of each. Key pads count as used. A level that starts again (the wanderer caught, or sent back
+/// in by a door of its own) gets a new route from where the new wanderer stands. The steady-frame
+/// tests and the per-scene benchmark share it.
+/// </summary>
+public sealed class SceneRoute
+{
+    readonly List<Node> route = new();
+    Player? walker;
+    int next;
+
+    public SceneRoute() => Plan();
+
+    /// <summary>How many times the level started again under the route.</summary>
+    public int Restarts { get; private set; }
+
+    void Plan()
+    {
+        route.Clear();
+        next = 0;
+        walker = Player.PLAYER;
+        foreach (var pad in EngineObject.FindObjectsOfType<KeySwitch>()) pad.i = 1;
+        if (walker is not { } player || player.CurrentNode is not { } home) return;
+        var doorways = EngineObject.FindObjectsOfType<Door>().SelectMany(d => d.doorNodes).OfType<Node>().ToArray();
+        bool AwayFromDoors(Node n) => doorways.All(d => Node.GetDistance(d, n) > 2);
+        var archers = EngineObject.FindObjectsOfType<Archer>().Where(a => a.myNode != null && !a.dead).ToArray();
+        bool OutOfSight(Node n) => archers.All(a => !a.InRange(n.NodePosition) && Side(a, n.NodePosition) == Side(a, home.NodePosition));
+        // Its own tile and the reachable tiles of its world, far ones first.
+        route.Add(home);
+        foreach (var tile in EngineObject.FindObjectsOfType<Node>()
+                     .Where(n => n != home && AwayFromDoors(n) && OutOfSight(n) && Node.TestPath(n))
+                     .OrderByDescending(n => Node.GetDistance(home, n)).ThenBy(n => n.NodePosition.X).ThenBy(n => n.NodePosition.Y)
+                     .Take(3))
+            route.Add(tile);
+    }
+
+    /// <summary>Beyond an archer's line to one hand (1 or −1), or level with it (0): behind the archer or in the line.</summary>
+    static int Side(Archer a, Vector3 p)
+    {
+        var across = a.myDirection is Archer.ArcherDirection.Left or Archer.ArcherDirection.Right
+            ? p.Y - a.position.Y
+            : (p.X - a.position.X) / (1.1f * GridConstants.TILE_WIDTH);
+        return across > 1f ? 1 : across < -1f ? -1 : 0;
+    }
+
+    public string Tiles => string.Join(", ", route.Select(n => n.GameObject.Name));
+
+    public bool CanWalk => route.Count > 1;
+
+    /// <summary>A standing wanderer sets off for the next tile of the route it can reach.</summary>
+    public void Walk()
+    {
+        if (Player.PLAYER is not { } p || p.IsPlayerMoving() || p.GetDisabled()) return;
+        if (p != walker)
+        {
+            Restarts++;
+            Plan();
+        }
+        for (var tries = 0; tries < route.Count; tries++)
+        {
+            next = (next + 1) % route.Count;
+            if (route[next] != p.CurrentNode && Node.FindPath(route[next])) return;
+        }
+    }
+}
