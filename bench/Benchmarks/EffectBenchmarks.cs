@@ -9,9 +9,11 @@ namespace Twinpath.Benchmarks;
 /// <summary>
 /// Whole frames of the busiest level, 06-Lift, in a 1080×1920 window (run under
 /// <c>xvfb-run -a -s '-screen 0 1280x2048x24'</c> for Mesa's software GL) with its backdrop and
-/// none, one or every full-screen effect of the level camera switched on. The frame rate is not
-/// capped, so the mean is the frame's cost; the draw calls per frame printed at the end of each
-/// run, less those of "None", are what the effect adds.
+/// none, one or every full-screen effect of the level camera switched on. The wanderer glows in
+/// every run (its material has a glow colour), so the glow has something to draw and the world is
+/// the same with and without effects. The frame rate is not capped, so the mean is the frame's
+/// cost; each run prints its draw calls per frame and how many the effects add to the same frame
+/// without them.
 /// </summary>
 [MemoryDiagnoser]
 public class EffectBenchmarks
@@ -20,6 +22,7 @@ public class EffectBenchmarks
     public string Effects { get; set; } = "";
 
     WindowHost host = null!;
+    int callsWithout;
 
     [GlobalSetup]
     public void SetUp()
@@ -38,8 +41,14 @@ public class EffectBenchmarks
         host = new WindowHost(runtime, settings);
         host.Frame();
 
+        var glowing = new Material("Glow");
+        glowing.SetColor("_GlowColor", new Color(1f, 0.8f, 0.3f));
+        foreach (var r in Player.PLAYER!.GetComponentsInChildren<SpriteRenderer>()) r.sharedMaterial = glowing;
+
         var camera = Camera.Main!.GameObject;
         foreach (var effect in camera.GetComponents<FullScreenEffect>()) effect.Enabled = false;
+        for (var i = 0; i < 3; i++) host.Frame();
+        callsWithout = DrawStats.LastFrameDrawCalls;
         foreach (var name in Effects == "All" ? ["Vignette", "Pincushion", "GreyScale", "D2FogsPE", "GlowComposite"] : new[] { Effects })
             if (name != "None") Switch(camera, name);
         for (var i = 0; i < 10; i++) host.Frame();
@@ -66,7 +75,7 @@ public class EffectBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        Console.WriteLine($"// {Effects}: {DrawStats.LastFrameDrawCalls} draw calls, {DrawStats.LastFrameQuads} quads per frame");
+        Console.WriteLine($"// {Effects}: {DrawStats.LastFrameDrawCalls} draw calls per frame ({DrawStats.LastFrameDrawCalls - callsWithout} more than without effects), {DrawStats.LastFrameQuads} quads");
         DesktopWindow.Close();
     }
 }

@@ -1,15 +1,9 @@
-#version 330
 // Drifting clouds of _Color: value noise in a few octaves, moved by _Speed and _VSpeed.
-in vec2 fragTexCoord;
-uniform sampler2D texture0;
-uniform vec2 _TexelSize;
 uniform vec4 _Color = vec4(1.0);
 uniform float _Size = 1.0;
 uniform float _Speed = 0.2;
 uniform float _VSpeed = 0.0;
 uniform float _Density = 2.0;
-uniform float _Time;
-out vec4 finalColor;
 
 float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
 float noise(vec2 p)
@@ -19,12 +13,11 @@ float noise(vec2 p)
     return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
 }
 
-void main()
+vec4 effectColor(vec4 c, vec2 uv)
 {
-    vec4 c = texture(texture0, fragTexCoord);
     float aspect = _TexelSize.y / max(_TexelSize.x, 1e-6);
-    vec2 p = fragTexCoord * vec2(aspect, 1.0) * 3.0 / max(_Size, 1e-3) + vec2(_Speed, _VSpeed) * _Time;
+    vec2 p = uv * vec2(aspect, 1.0) * 3.0 / max(_Size, 1e-3) + vec2(_Speed, _VSpeed) * _Time;
     float n = 0.5 * noise(p) + 0.25 * noise(p * 2.03 + 7.1) + 0.125 * noise(p * 4.01 + 3.7);
     float fog = clamp(n * _Density * 0.5, 0.0, 1.0) * _Color.a;
-    finalColor = vec4(mix(c.rgb, _Color.rgb, fog), c.a);
+    return vec4(mix(c.rgb, _Color.rgb, fog), c.a);
 }

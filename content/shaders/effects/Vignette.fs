@@ -1,21 +1,15 @@
-#version 330
 // Radii in units of half the picture's height from its centre. Colours are weighted by coverage:
 // the darkening also covers what shows through from the cameras below (the backdrop).
-in vec2 fragTexCoord;
-uniform sampler2D texture0;
-uniform vec2 _TexelSize;
 uniform float _MinRadius = 2.5;
 uniform float _MaxRadius = 2.6;
 uniform float _Saturation = 1.0;
-out vec4 finalColor;
 
-void main()
+vec4 effectColor(vec4 c, vec2 uv)
 {
-    vec4 c = texture(texture0, fragTexCoord);
     float aspect = _TexelSize.y / max(_TexelSize.x, 1e-6);
-    vec2 p = (fragTexCoord - 0.5) * 2.0 * vec2(aspect, 1.0);
+    vec2 p = (uv - 0.5) * 2.0 * vec2(aspect, 1.0);
     float dark = smoothstep(_MinRadius, max(_MaxRadius, _MinRadius + 1e-4), length(p));
     float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     vec3 rgb = mix(vec3(grey), c.rgb, _Saturation);
-    finalColor = vec4(rgb * (1.0 - dark), 1.0 - (1.0 - c.a) * (1.0 - dark));
+    return vec4(rgb * (1.0 - dark), 1.0 - (1.0 - c.a) * (1.0 - dark));
 }

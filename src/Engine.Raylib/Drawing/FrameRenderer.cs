@@ -12,6 +12,11 @@ public static class FrameRenderer
     /// <summary>Drawing done in window pixels after the world and its effects (the UI registers here).</summary>
     public static readonly List<Action> ScreenOverlays = new() { UiRenderer.Draw };
 
+    /// <summary>The scratch target a camera with effects draws its world into.</summary>
+    internal const string PictureA = "effect-a";
+
+    static readonly List<Camera> cameras = new();
+
     public static void Draw()
     {
         // Our projections flip y for top-down targets, which turns quads around: draw both faces.
@@ -22,7 +27,8 @@ public static class FrameRenderer
 
         PixelSpace.SetWindow();
         RenderTargets.Clear(Color.Black); // what no camera covers stays black: the letterbox bars
-        foreach (var camera in Camera.AllEnabled()) DrawCamera(camera);
+        Camera.AllEnabled(cameras);
+        foreach (var camera in cameras) DrawCamera(camera);
 
         foreach (var overlay in ScreenOverlays)
         {
@@ -33,6 +39,7 @@ public static class FrameRenderer
         PixelSpace.SetWindow();
         OverlayDrawing.Draw();
         ScreenGrabber.ServeRequests();
+        RenderTargets.EndFrame();
         DrawStats.EndFrame();
     }
 
@@ -53,32 +60,24 @@ public static class FrameRenderer
         }
 
         int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
-        var picture = RenderTargets.Scratch($"effect-a-{w}x{h}", w, h);
+        var picture = RenderTargets.Scratch(PictureA, w, h);
         RenderTargets.Begin(picture);
         RenderTargets.Clear(camera.clearFlags == CameraClear.SolidColor ? camera.backgroundColor : Color.Clear);
         WorldRenderer.Draw(camera, new ScreenRect(0f, 0f, w, h), flipY: true);
         RenderTargets.End();
-
-        var result = EffectChain.Apply(camera, effects, picture);
-        BeginTarget(target);
         // The picture's colours are already weighted by their coverage: a camera that does not
         // clear lays its soft edges and see-through tiles over the cameras below it unchanged.
-        QuadBatch.Flush();
-        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        QuadBatch.Rect(result.Texture.Id, MathF.Round(rect.X), MathF.Round(rect.Y), w, h, Raylib_cs.Color.White);
-        QuadBatch.Flush();
-        Raylib_cs.Raylib.EndBlendMode();
-        EndTarget(target);
+        EffectChain.Draw(camera, effects, picture, target, rect);
     }
 
     /// <summary>A camera's target picture, or the window (none).</summary>
-    static void BeginTarget(RenderTexture2D? target)
+    internal static void BeginTarget(RenderTexture2D? target)
     {
         if (target is { } t) RenderTargets.Begin(t);
         else PixelSpace.SetWindow();
     }
 
-    static void EndTarget(RenderTexture2D? target)
+    internal static void EndTarget(RenderTexture2D? target)
     {
         if (target.HasValue) RenderTargets.End();
         else QuadBatch.Flush();

@@ -14,8 +14,9 @@ public static class OverlayDrawing
     public static void Draw()
     {
         overlays.Clear();
-        foreach (var overlay in ScreenOverlay.Shown)
-            if (overlay.IsDrawn) overlays.Add(overlay);
+        var shown = ScreenOverlay.Shown;
+        for (var i = 0; i < shown.Count; i++) // by index: the list's interface would box an enumerator
+            if (shown[i].IsDrawn) overlays.Add(shown[i]);
         if (overlays.Count == 0) return;
         overlays.Sort(static (a, b) => b.depth.CompareTo(a.depth));
         float w = Raylib_cs.Raylib.GetRenderWidth(), h = Raylib_cs.Raylib.GetRenderHeight();

@@ -44,6 +44,16 @@ public static class QuadBatch
         program?.Apply(values);
     }
 
+    /// <summary>Draws with a program folded from effect stages, each stage's values from its material.</summary>
+    public static void UseStages(ShaderProgram program, List<Material?> stages)
+    {
+        Flush();
+        if (!ReferenceEquals(program, shader)) Raylib_cs.Raylib.BeginShaderMode(program.Shader);
+        shader = program;
+        material = null;
+        program.Apply(stages);
+    }
+
     /// <summary>Forgets the state at the start of a frame or target (raylib resets its own).</summary>
     public static void Reset()
     {
@@ -94,18 +104,5 @@ public static class QuadBatch
     public static void Rect(uint textureId, float x, float y, float w, float h, Raylib_cs.Color tint)
         => Quad(textureId, new Vector3(x, y, 0f), new Vector3(x, y + h, 0f), new Vector3(x + w, y + h, 0f), new Vector3(x + w, y, 0f), 0f, 0f, 1f, 1f, tint);
 
-    static bool SameValues(Material? a, Material? b)
-    {
-        if (ReferenceEquals(a, b)) return true;
-        if (a is null || b is null) return false;
-        return Same(a.Floats, b.Floats) && Same(a.Colors, b.Colors) && Same(a.Textures, b.Textures);
-    }
-
-    static bool Same<T>(IReadOnlyDictionary<string, T> a, IReadOnlyDictionary<string, T> b)
-    {
-        if (a.Count != b.Count) return false;
-        foreach (var kv in a)
-            if (!b.TryGetValue(kv.Key, out var other) || !EqualityComparer<T>.Default.Equals(kv.Value, other)) return false;
-        return true;
-    }
+    static bool SameValues(Material? a, Material? b) => ReferenceEquals(a, b) || (a is not null && b is not null && a.SameValues(b));
 }

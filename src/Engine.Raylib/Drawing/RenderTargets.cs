@@ -11,7 +11,17 @@ namespace Twinpath.Engine.Raylib;
 public static class RenderTargets
 {
     static readonly Dictionary<Picture, RenderTexture2D> forPictures = new(ReferenceEqualityComparer.Instance);
-    static readonly Dictionary<string, RenderTexture2D> scratch = new();
+    static readonly Dictionary<(string purpose, int width, int height), ScratchTarget> scratch = new();
+    static readonly List<(string, int, int)> idle = new();
+
+    /// <summary>An effect switched off for a moment keeps its targets for about a second.</summary>
+    const int KeepIdleFrames = 60;
+
+    sealed class ScratchTarget(RenderTexture2D target)
+    {
+        public RenderTexture2D Target { get; } = target;
+        public int IdleFrames;
+    }
 
     public static bool TryGetPictureTexture(Picture picture, out Texture2D texture)
     {
@@ -31,20 +41,33 @@ public static class RenderTargets
         return target;
     }
 
-    /// <summary>A reusable target by purpose, recreated when the wanted size changes.</summary>
+    /// <summary>A reusable target by purpose and size (two cameras of different sizes keep one each).</summary>
     public static RenderTexture2D Scratch(string purpose, int width, int height)
     {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (scratch.TryGetValue(purpose, out var target))
+        var key = (purpose, Math.Max(1, width), Math.Max(1, height));
+        if (!scratch.TryGetValue(key, out var entry))
         {
-            if (target.Texture.Width == width && target.Texture.Height == height) return target;
-            Raylib_cs.Raylib.UnloadRenderTexture(target);
+            entry = new ScratchTarget(Create(key.Item2, key.Item3));
+            scratch[key] = entry;
         }
-        target = Create(width, height);
-        scratch[purpose] = target;
-        return target;
+        entry.IdleFrames = 0;
+        return entry.Target;
     }
+
+    /// <summary>Frees the scratch targets no frame has asked for in a while (the sizes a window had while it was dragged).</summary>
+    public static void EndFrame()
+    {
+        idle.Clear();
+        foreach (var (key, entry) in scratch)
+            if (++entry.IdleFrames > KeepIdleFrames) idle.Add(key);
+        foreach (var key in idle)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(scratch[key].Target);
+            scratch.Remove(key);
+        }
+    }
+
+    public static int ScratchCount => scratch.Count;
 
     static RenderTexture2D Create(int width, int height)
     {
@@ -95,7 +118,7 @@ public static class RenderTargets
     public static void UnloadAll()
     {
         foreach (var t in forPictures.Values) Raylib_cs.Raylib.UnloadRenderTexture(t);
-        foreach (var t in scratch.Values) Raylib_cs.Raylib.UnloadRenderTexture(t);
+        foreach (var t in scratch.Values) Raylib_cs.Raylib.UnloadRenderTexture(t.Target);
         forPictures.Clear();
         scratch.Clear();
     }

@@ -3,8 +3,10 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// The GLSL programs by shader kind, loaded on first use from the shader folder: kind "Laser" is
 /// Laser.fs, "Effects/Vignette" is effects/Vignette.fs. World shaders share sprite.vs, which hands
-/// the fragment its world position; full-screen passes use raylib's plain vertex shader. A
-/// missing or broken file is logged once and the plain shader draws instead.
+/// the fragment its world position; full-screen passes use raylib's plain vertex shader. An
+/// effect file written as a stage (<see cref="EffectStage"/>) is folded with its neighbours on
+/// a camera into one program. A missing or broken file is logged once and the plain shader draws
+/// instead.
 /// </summary>
 public static class ShaderLibrary
 {
@@ -12,6 +14,8 @@ public static class ShaderLibrary
     const string SpriteVertexFile = "sprite.vs";
 
     static readonly Dictionary<string, ShaderProgram?> programs = new();
+    static readonly Dictionary<string, EffectStage?> stages = new();
+    static readonly List<(EffectStage[] run, ShaderProgram? program)> folded = new();
     static string folder = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
 
     public static string Folder
@@ -42,24 +46,58 @@ public static class ShaderLibrary
             foreach (var file in Directory.GetFiles(effects, "*.fs")) Get(EffectPrefix + Path.GetFileNameWithoutExtension(file));
     }
 
+    /// <summary>The stage an effect kind is written as; null for a whole program, a world shader or a missing file.</summary>
+    public static EffectStage? Stage(string kind)
+    {
+        if (stages.TryGetValue(kind, out var known)) return known;
+        var file = EffectFile(kind);
+        var stage = file is not null && File.Exists(file) ? EffectStage.Parse(kind, File.ReadAllText(file)) : null;
+        stages[kind] = stage;
+        return stage;
+    }
+
+    /// <summary>The one program that runs a camera's consecutive stages, folded on first use.</summary>
+    public static ShaderProgram? Folded(List<EffectStage> run)
+    {
+        foreach (var (known, program) in folded)
+            if (SameRun(known, run)) return program;
+        var key = run.ToArray();
+        var made = ShaderProgram.Load(string.Join(" + ", key.Select(s => s.Kind)), null, EffectStage.Fold(key));
+        folded.Add((key, made));
+        return made;
+    }
+
+    static bool SameRun(EffectStage[] a, List<EffectStage> b)
+    {
+        if (a.Length != b.Count) return false;
+        for (var i = 0; i < a.Length; i++)
+            if (!ReferenceEquals(a[i], b[i])) return false;
+        return true;
+    }
+
+    static string? EffectFile(string kind) =>
+        kind.StartsWith(EffectPrefix, StringComparison.Ordinal) ? Path.Combine(folder, "effects", kind[EffectPrefix.Length..] + ".fs") : null;
+
     static ShaderProgram? Load(string kind)
     {
-        var isEffect = kind.StartsWith(EffectPrefix, StringComparison.Ordinal);
-        var file = isEffect ? Path.Combine(folder, "effects", kind[EffectPrefix.Length..] + ".fs") : Path.Combine(folder, kind + ".fs");
+        var file = EffectFile(kind) ?? Path.Combine(folder, kind + ".fs");
         if (!File.Exists(file))
         {
             Log.Warning($"no shader file for '{kind}' ({file}); drawing with the plain shader");
             return null;
         }
-        string? vertex = null;
+        if (EffectFile(kind) is not null)
+            return Stage(kind) is { } stage ? ShaderProgram.Load(kind, null, EffectStage.Fold([stage])) : ShaderProgram.Load(kind, null, File.ReadAllText(file));
         var vertexFile = Path.Combine(folder, SpriteVertexFile);
-        if (!isEffect && File.Exists(vertexFile)) vertex = File.ReadAllText(vertexFile);
-        return ShaderProgram.Load(kind, vertex, File.ReadAllText(file));
+        return ShaderProgram.Load(kind, File.Exists(vertexFile) ? File.ReadAllText(vertexFile) : null, File.ReadAllText(file));
     }
 
     public static void Unload()
     {
         foreach (var p in programs.Values) p?.Unload();
+        foreach (var (_, p) in folded) p?.Unload();
         programs.Clear();
+        stages.Clear();
+        folded.Clear();
     }
 }

@@ -7,19 +7,22 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// A loaded GLSL program and the named values it declares ("uniform float _Teleport = 22.5;").
 /// Applying a material sets every declared value from the material, or to its declared default,
-/// so no value leaks from one material to the next. "_Time" is the time since start.
+/// so no value leaks from one material to the next. "_Time" is the time since start. A value the
+/// program already holds is not sent again.
 /// </summary>
 public sealed partial class ShaderProgram
 {
     public string Kind { get; }
     public Shader Shader { get; }
-    public IReadOnlyList<ShaderUniform> Uniforms { get; }
 
-    ShaderProgram(string kind, Shader shader, IReadOnlyList<ShaderUniform> uniforms)
+    // An array: walked every draw, it boxes no enumerator.
+    readonly ShaderUniform[] uniforms;
+
+    ShaderProgram(string kind, Shader shader, ShaderUniform[] uniforms)
     {
         Kind = kind;
         Shader = shader;
-        Uniforms = uniforms;
+        this.uniforms = uniforms;
     }
 
     [GeneratedRegex(@"uniform\s+(float|vec2|vec4|sampler2D)\s+(_\w+)\s*(?:=\s*([^;]+))?;")]
@@ -50,7 +53,7 @@ public sealed partial class ShaderProgram
             if (location < 0) continue; // declared but unused: the compiler dropped it
             uniforms.Add(new ShaderUniform(name, kindOfValue, location, ParseDefault(m.Groups[3].Value, kindOfValue)));
         }
-        return new ShaderProgram(kind, shader, uniforms);
+        return new ShaderProgram(kind, shader, uniforms.ToArray());
     }
 
     /// <summary>Literal defaults: "1.0", "vec4(1.0)", "vec4(0.2, 0.4, 1.0, 1.0)".</summary>
@@ -68,48 +71,62 @@ public sealed partial class ShaderProgram
         return values;
     }
 
-    public unsafe void Apply(Material? material)
+    /// <summary>Sets the values of a world shader or of a pass that is not folded from stages.</summary>
+    public void Apply(Material? material) => ApplyStage(0, material);
+
+    /// <summary>Sets each stage's values from its material (a program folded from effect stages).</summary>
+    public void Apply(List<Material?> stages)
+    {
+        for (var i = 0; i < stages.Count; i++) ApplyStage(i, stages[i]);
+    }
+
+    // Values the backend computes (vec2: texel sizes, steps) are set by Set, not from materials.
+    unsafe void ApplyStage(int stage, Material? material)
     {
         var v = stackalloc float[4];
-        foreach (var u in Uniforms)
+        foreach (var u in uniforms)
         {
+            if (u.Stage != stage) continue;
             switch (u.Kind)
             {
                 case ShaderUniformKind.Float:
-                    var f = u.Name == "_Time" ? (float)Time.RealtimeSinceStartup
-                        : material is not null && material.HasFloat(u.Name) ? material.GetFloat(u.Name) : u.Default[0];
-                    Raylib_cs.Raylib.SetShaderValue(Shader, u.Location, &f, ShaderUniformDataType.Float);
-                    break;
-                case ShaderUniformKind.Vec2:
-                    v[0] = u.Default[0]; v[1] = u.Default[1];
-                    Raylib_cs.Raylib.SetShaderValue(Shader, u.Location, v, ShaderUniformDataType.Vec2);
+                    var f = u.Key == "_Time" ? (float)Time.RealtimeSinceStartup
+                        : material is not null && material.HasFloat(u.Key) ? material.GetFloat(u.Key) : u.Default[0];
+                    if (u.Changes(f)) Raylib_cs.Raylib.SetShaderValue(Shader, u.Location, &f, ShaderUniformDataType.Float);
                     break;
                 case ShaderUniformKind.Vec4:
-                    var c = material is not null && material.HasColor(u.Name) ? material.GetColor(u.Name) : new Color(u.Default[0], u.Default[1], u.Default[2], u.Default[3]);
+                    var c = material is not null && material.HasColor(u.Key) ? material.GetColor(u.Key) : new Color(u.Default[0], u.Default[1], u.Default[2], u.Default[3]);
+                    if (!u.Changes(c.r, c.g, c.b, c.a)) break;
                     v[0] = c.r; v[1] = c.g; v[2] = c.b; v[3] = c.a;
                     Raylib_cs.Raylib.SetShaderValue(Shader, u.Location, v, ShaderUniformDataType.Vec4);
                     break;
                 case ShaderUniformKind.Sampler:
-                    if (material?.GetTexture(u.Name) is { } picture)
+                    // raylib forgets its texture units after every batch, so these are bound each time.
+                    if (material?.GetTexture(u.Key) is { } picture)
                         Raylib_cs.Raylib.SetShaderValueTexture(Shader, u.Location, TextureCache.Get(picture));
                     break;
             }
         }
     }
 
+    ShaderUniform? Find(string name)
+    {
+        foreach (var u in uniforms)
+            if (u.Name == name) return u;
+        return null;
+    }
+
     /// <summary>Sets a value directly (for values the backend computes, such as texel sizes).</summary>
     public unsafe void Set(string name, float x, float y)
     {
-        var loc = Raylib_cs.Raylib.GetShaderLocation(Shader, name);
-        if (loc < 0) return;
+        if (Find(name) is not { } u || !u.Changes(x, y)) return;
         var v = stackalloc float[2] { x, y };
-        Raylib_cs.Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(Shader, u.Location, v, ShaderUniformDataType.Vec2);
     }
 
     public void SetTexture(string name, Texture2D texture)
     {
-        var loc = Raylib_cs.Raylib.GetShaderLocation(Shader, name);
-        if (loc >= 0) Raylib_cs.Raylib.SetShaderValueTexture(Shader, loc, texture);
+        if (Find(name) is { } u) Raylib_cs.Raylib.SetShaderValueTexture(Shader, u.Location, texture);
     }
 
     public void Unload() => Raylib_cs.Raylib.UnloadShader(Shader);

@@ -30,8 +30,6 @@ public static class WorldRenderer
         return c != 0 ? c : a.Created.CompareTo(b.Created);
     };
 
-    static readonly IComparer<SortKey> sortKeys = Comparer<SortKey>.Create(byKey);
-
     /// <summary>Lets another kind of renderer (particles, meshes) be drawn in the world's order.</summary>
     public static void RegisterDrawer<T>(Action<T> draw) where T : Renderer => drawers[typeof(T)] = r => draw((T)r);
 
@@ -39,11 +37,9 @@ public static class WorldRenderer
     public static void CollectFrame()
     {
         all.Clear();
-        foreach (var go in Runtime.Current.Scenes.AllObjects())
-        {
-            if (!go.ActiveInHierarchy) continue;
-            go.GetComponents(all, append: true);
-        }
+        var scenes = Runtime.Current.Scenes;
+        Collect(scenes.Active.RootObjects);
+        Collect(scenes.KeptObjects);
         all.RemoveAll(r => !r.IsDrawn);
         if (keys.Length < all.Count) keys = new SortKey[all.Count * 2];
         for (var i = 0; i < all.Count; i++)
@@ -51,16 +47,32 @@ public static class WorldRenderer
             var r = all[i];
             keys[i] = new SortKey(DrawOrder.Key.Of(r), r.CreationIndex, r);
         }
-        Array.Sort(keys, 0, all.Count, sortKeys);
+        keys.AsSpan(0, all.Count).Sort(byKey); // Array.Sort with a comparer makes a delegate each time
         for (var i = 0; i < all.Count; i++) all[i] = keys[i].Renderer;
         Array.Clear(keys, 0, all.Count);
+    }
+
+    static readonly Stack<Transform> walk = new();
+
+    /// <summary>The renderers of active objects under <paramref name="roots"/> (an inactive object's children are inactive too).</summary>
+    static void Collect(IReadOnlyList<GameObject> roots)
+    {
+        for (var i = roots.Count - 1; i >= 0; i--) walk.Push(roots[i].Transform);
+        while (walk.Count > 0)
+        {
+            var t = walk.Pop();
+            var go = t.GameObject;
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            go.GetComponents(all, append: true);
+            for (var i = t.ChildCount - 1; i >= 0; i--) walk.Push(t.GetChild(i));
+        }
     }
 
     /// <summary>The renderers of the last <see cref="CollectFrame"/>, in drawing order.</summary>
     public static IReadOnlyList<Renderer> Collected => all;
 
     /// <summary>The collected renderers the camera sees, in drawing order.</summary>
-    public static IReadOnlyList<Renderer> VisibleTo(Camera camera)
+    public static List<Renderer> VisibleTo(Camera camera) // a list, so walking it boxes no enumerator
     {
         visible.Clear();
         foreach (var r in all)

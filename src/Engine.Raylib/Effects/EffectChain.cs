@@ -1,46 +1,111 @@
+using Raylib_cs;
+
 namespace Twinpath.Engine.Raylib;
 
 /// <summary>
-/// The full-screen effects of a camera, in the order of its object's components, each drawing
-/// the picture so far through its material into the next of two ping-pong targets.
+/// The full-screen effects of a camera, in the order of its object's components. Consecutive
+/// effects written as stages (<see cref="EffectStage"/>) fold into one pass; an effect whose
+/// shader is a whole program runs as a pass of its own. Passes go between two ping-pong targets,
+/// and the last draws straight into the camera's place, so a camera whose effects fold pays one
+/// pass over drawing without effects.
 /// </summary>
 public static class EffectChain
 {
-    static readonly List<FullScreenEffect> effects = new();
+    const string PictureB = "effect-b";
 
-    /// <summary>The camera's enabled effects that have something to pass through, after they set their values.</summary>
+    static readonly List<FullScreenEffect> effects = new();
+    static readonly List<EffectStage> run = new();
+    static readonly List<Material?> runMaterials = new();
+
+    /// <summary>The camera's enabled effects that change the picture, after they set their values.</summary>
     public static List<FullScreenEffect> ActiveOn(Camera camera)
     {
         effects.Clear();
         camera.GameObject.GetComponents(effects, append: true);
         effects.RemoveAll(e => !e.IsActiveAndEnabled);
         foreach (var e in effects) e.BeforePass();
-        effects.RemoveAll(e => e.EffectMaterial is null);
+        effects.RemoveAll(e => e.EffectMaterial is null || !e.ChangesPicture);
+        for (var i = effects.Count - 1; i >= 0; i--)
+            if (effects[i].ReadsGlow && !GlowPass.Shows(camera)) effects.RemoveAt(i);
         return effects;
     }
 
-    /// <summary>Runs the passes over the camera's picture in <paramref name="source"/>; returns the target holding the result.</summary>
-    public static Raylib_cs.RenderTexture2D Apply(Camera camera, List<FullScreenEffect> passes, Raylib_cs.RenderTexture2D source)
+    /// <summary>
+    /// Runs the passes over the camera's picture in <paramref name="picture"/> and draws the result
+    /// at <paramref name="place"/> of the camera's <paramref name="target"/> (none: the window), with
+    /// premultiplied blending.
+    /// </summary>
+    public static void Draw(Camera camera, List<FullScreenEffect> passes, RenderTexture2D picture, RenderTexture2D? target, ScreenRect place)
     {
-        int w = source.Texture.Width, h = source.Texture.Height;
-        var a = source;
-        var b = RenderTargets.Scratch($"effect-b-{w}x{h}", w, h);
-        foreach (var effect in passes)
+        int w = picture.Texture.Width, h = picture.Texture.Height;
+        var source = picture;
+        Texture2D? glow = null;
+        for (var i = 0; i < passes.Count;)
         {
-            var material = effect.EffectMaterial!;
-            var program = ShaderLibrary.Get(material.Shader);
-            Raylib_cs.RenderTexture2D glow = default;
-            if (effect.ReadsGlow) glow = GlowPass.Render(camera, w, h);
-            RenderTargets.BeginPass(b);
-            RenderTargets.Clear(Color.Clear);
-            QuadBatch.Use(program, material);
-            if (effect.ReadsGlow) program?.SetTexture("_GlowTex", glow.Texture);
-            program?.Set("_TexelSize", 1f / w, 1f / h);
-            QuadBatch.Rect(a.Texture.Id, 0f, 0f, w, h, Raylib_cs.Color.White);
+            var end = TakeRun(passes, i);
+            var readsGlow = false;
+            for (var k = i; k < end; k++) readsGlow |= passes[k].ReadsGlow;
+            if (readsGlow) glow ??= GlowPass.Render(camera, w, h);
+            var program = run.Count > 0 ? ShaderLibrary.Folded(run) : ShaderLibrary.Get(passes[i].EffectMaterial!.Shader);
+
+            var last = end == passes.Count;
+            var into = last ? default : RenderTargets.Scratch(source.Id == picture.Id ? PictureB : FrameRenderer.PictureA, w, h);
+            if (last)
+            {
+                FrameRenderer.BeginTarget(target);
+                QuadBatch.Flush();
+                Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            }
+            else
+            {
+                RenderTargets.BeginPass(into);
+                RenderTargets.Clear(Color.Clear);
+            }
+
+            if (program is null) QuadBatch.Use(null, null);
+            else if (run.Count > 0) QuadBatch.UseStages(program, runMaterials);
+            else QuadBatch.Use(program, passes[i].EffectMaterial);
+            if (program is not null)
+            {
+                if (readsGlow && glow is { } g)
+                {
+                    program.SetTexture("_GlowTex", g);
+                    var (sx, sy) = GlowPass.Step(camera, g);
+                    program.Set("_GlowStep", sx, sy);
+                }
+                program.Set("_TexelSize", 1f / w, 1f / h);
+            }
+            if (last) QuadBatch.Rect(source.Texture.Id, MathF.Round(place.X), MathF.Round(place.Y), w, h, Raylib_cs.Color.White);
+            else QuadBatch.Rect(source.Texture.Id, 0f, 0f, w, h, Raylib_cs.Color.White);
             QuadBatch.Use(null, null);
-            RenderTargets.End();
-            (a, b) = (b, a);
+
+            if (last)
+            {
+                QuadBatch.Flush();
+                Raylib_cs.Raylib.EndBlendMode();
+                FrameRenderer.EndTarget(target);
+            }
+            else
+            {
+                RenderTargets.End();
+                source = into;
+            }
+            i = end;
         }
-        return a;
+    }
+
+    /// <summary>Fills <see cref="run"/> with the stages from <paramref name="start"/> on; returns where the pass ends (a whole program: the next effect).</summary>
+    static int TakeRun(List<FullScreenEffect> passes, int start)
+    {
+        run.Clear();
+        runMaterials.Clear();
+        var end = start;
+        while (end < passes.Count && ShaderLibrary.Stage(passes[end].EffectMaterial!.Shader) is { } stage)
+        {
+            run.Add(stage);
+            runMaterials.Add(passes[end].EffectMaterial);
+            end++;
+        }
+        return end == start ? start + 1 : end;
     }
 }

@@ -1,26 +1,36 @@
+using Raylib_cs;
+
 namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The glow pre-pass of a camera (<see cref="IGlowPrePass"/>): its glowing renderers drawn in
-/// their glow colour into a half-size picture (colour premultiplied by coverage), then blurred,
-/// each time across and then down. A camera without a pre-pass glows with nothing.
+/// their glow colour into a half-size picture (colour premultiplied by coverage), whose smaller
+/// sizes the GPU then makes from it. The composite reads a coarse size of it between taps, which
+/// blurs it without passes of its own: the whole glow costs the pre-pass's draw and a read in
+/// the camera's effect pass.
 /// </summary>
 public static class GlowPass
 {
-    public static Raylib_cs.RenderTexture2D Render(Camera camera, int width, int height)
-    {
-        int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-        var blurred = RenderTargets.Scratch($"glow-{w}x{h}", w, h);
-        var temp = RenderTargets.Scratch($"glow-temp-{w}x{h}", w, h);
+    const string Purpose = "glow";
+    const int GlTextureMinFilter = 0x2801, GlLinearMipmapLinear = 0x2703;
 
-        RenderTargets.Begin(blurred);
+    /// <summary>Whether the camera has a pre-pass and sees something that glows (otherwise its glow pass is skipped).</summary>
+    public static bool Shows(Camera camera)
+    {
+        if (camera.GetComponent<IGlowPrePass>() is not { IsActiveAndEnabled: true }) return false;
+        foreach (var r in WorldRenderer.VisibleTo(camera))
+            if (r is SpriteRenderer && IGlowPrePass.Glows(r.sharedMaterial)) return true;
+        return false;
+    }
+
+    /// <summary>Draws the pre-pass for a picture of <paramref name="width"/> × <paramref name="height"/>; call only when <see cref="Shows"/>.</summary>
+    public static unsafe Texture2D Render(Camera camera, int width, int height)
+    {
+        var prePass = camera.GetComponent<IGlowPrePass>()!;
+        var target = RenderTargets.Scratch(Purpose, Math.Max(1, width / 2), Math.Max(1, height / 2));
+        int w = target.Texture.Width, h = target.Texture.Height;
+        RenderTargets.Begin(target);
         RenderTargets.Clear(Color.Clear);
-        var prePass = camera.GetComponent<IGlowPrePass>();
-        if (prePass is null || !prePass.IsActiveAndEnabled)
-        {
-            RenderTargets.End();
-            return blurred;
-        }
         WorldRenderer.BeginCamera(camera, new ScreenRect(0f, 0f, w, h), flipY: true);
         var replace = ShaderLibrary.Get(prePass.ReplaceShader);
         foreach (var r in WorldRenderer.VisibleTo(camera))
@@ -32,24 +42,16 @@ public static class GlowPass
         QuadBatch.Use(null, null);
         RenderTargets.End();
 
-        var blur = ShaderLibrary.Get(prePass.BlurShader);
-        if (blur is null) return blurred;
-        for (var i = 0; i < prePass.BlurIterations; i++)
-        {
-            Pass(blur, blurred, temp, prePass.BlurTexelScale / w, 0f);
-            Pass(blur, temp, blurred, 0f, prePass.BlurTexelScale / h);
-        }
-        return blurred;
+        var levels = 1;
+        Rlgl.GenTextureMipmaps(target.Texture.Id, w, h, target.Texture.Format, &levels);
+        Rlgl.TextureParameters(target.Texture.Id, GlTextureMinFilter, GlLinearMipmapLinear);
+        return target.Texture;
     }
 
-    static void Pass(ShaderProgram blur, Raylib_cs.RenderTexture2D from, Raylib_cs.RenderTexture2D to, float dx, float dy)
+    /// <summary>The composite's tap step: the pre-pass's blur texel scale in texels of the glow picture.</summary>
+    public static (float x, float y) Step(Camera camera, Texture2D glow)
     {
-        RenderTargets.BeginPass(to);
-        RenderTargets.Clear(Color.Clear);
-        QuadBatch.Use(blur, null);
-        blur.Set("_BlurStep", dx, dy);
-        QuadBatch.Rect(from.Texture.Id, 0f, 0f, to.Texture.Width, to.Texture.Height, Raylib_cs.Color.White);
-        QuadBatch.Use(null, null);
-        RenderTargets.End();
+        var scale = camera.GetComponent<IGlowPrePass>()!.BlurTexelScale;
+        return (scale / glow.Width, scale / glow.Height);
     }
 }

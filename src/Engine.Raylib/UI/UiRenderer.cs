@@ -27,8 +27,10 @@ public static class UiRenderer
         ui.Build(list);
         Rlgl.DrawRenderBatchActive();
         Rect? clip = null;
-        foreach (var item in list.Items)
+        var items = list.Items;
+        for (var i = 0; i < items.Count; i++) // by index: the list's interface would box an enumerator
         {
+            var item = items[i];
             if (clip != item.Clip)
             {
                 Rlgl.DrawRenderBatchActive();

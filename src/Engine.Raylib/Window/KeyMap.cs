@@ -5,9 +5,10 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>The engine's keys and the raylib keys they are read from.</summary>
 public static class KeyMap
 {
-    public static readonly IReadOnlyList<(Key key, KeyboardKey raylib)> Pairs = Build();
+    // An array: read every frame, it boxes no enumerator.
+    public static readonly (Key key, KeyboardKey raylib)[] Pairs = Build();
 
-    static List<(Key, KeyboardKey)> Build()
+    static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();
         for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
@@ -22,6 +23,6 @@ public static class KeyMap
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
         });
-        return list;
+        return list.ToArray();
     }
 }

@@ -57,10 +57,22 @@ public sealed class Camera : Component
     public static List<Camera> AllEnabled()
     {
         var list = new List<Camera>();
+        AllEnabled(list);
+        return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> with <see cref="AllEnabled()"/> without making a list (drawn every frame).</summary>
+    public static void AllEnabled(List<Camera> into)
+    {
+        into.Clear();
         foreach (var c in Runtime.Current.State<EnabledCameras>())
-            if (c && c.IsActiveAndEnabled) list.Add(c);
-        // Stable: cameras of equal depth draw in the order they were enabled.
-        return list.Select((c, i) => (c, i)).OrderBy(p => p.c.depth).ThenBy(p => p.i).Select(p => p.c).ToList();
+        {
+            if (!c || !c.IsActiveAndEnabled) continue;
+            // Stable: cameras of equal depth draw in the order they were enabled.
+            var at = into.Count;
+            while (at > 0 && into[at - 1].depth > c.depth) at--;
+            into.Insert(at, c);
+        }
     }
 
     protected override void OnEnable()

@@ -40,6 +40,17 @@ public sealed class Material
     public IReadOnlyDictionary<string, Color> Colors => colors;
     public IReadOnlyDictionary<string, Picture?> Textures => textures;
 
+    /// <summary>Whether both hold the same named values (they may differ in name and shader).</summary>
+    public bool SameValues(Material other) => Same(floats, other.floats) && Same(colors, other.colors) && Same(textures, other.textures);
+
+    static bool Same<T>(Dictionary<string, T> a, Dictionary<string, T> b)
+    {
+        if (a.Count != b.Count) return false;
+        foreach (var kv in a)
+            if (!b.TryGetValue(kv.Key, out var other) || !EqualityComparer<T>.Default.Equals(kv.Value, other)) return false;
+        return true;
+    }
+
     /// <summary>The material every renderer starts with.</summary>
     public static Material Default { get; } = new("Sprite", "Default");
 }

@@ -65,7 +65,8 @@ public sealed class UiSystem : EngineSystem, IPointerHitTester
     {
         Layout();
         list.Clear();
-        foreach (var e in layout.Elements) e.Graphic.Emit(list, e);
+        var elements = layout.Elements;
+        for (var i = 0; i < elements.Count; i++) elements[i].Graphic.Emit(list, elements[i]); // by index: no boxed enumerator each frame
     }
 
     /// <summary>The graphic that takes the pointer at a screen point: the front-most raycast target, or none.</summary>

@@ -13,6 +13,8 @@ public sealed class D2FogsPE : EffectBase
 
     public D2FogsPE() => Shader = "Effects/Fog";
 
+    public override bool ChangesPicture => Density > 0f && Color.a > 0f;
+
     public override void BeforePass()
     {
         if (EffectMaterial is not { } m) return;

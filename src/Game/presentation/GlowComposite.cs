@@ -12,5 +12,7 @@ public sealed class GlowComposite : FullScreenEffect
 
     protected override void OnEnable() => EffectMaterial = new Material(_GlowCompositeShader);
 
+    public override bool ChangesPicture => Intensity != 0f;
+
     public override void BeforePass() => EffectMaterial?.SetFloat("_Intensity", Intensity);
 }

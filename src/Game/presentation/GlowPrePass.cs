@@ -3,18 +3,15 @@ using Twinpath.Engine;
 namespace Twinpath.Game;
 
 /// <summary>
-/// Draws the glowing objects its camera sees into a half-size picture and blurs it four times
-/// with steps of 1.5 texels, for the camera's <see cref="GlowComposite"/>. It sits on the camera
-/// whose picture glows: the backend draws the pre-pass from that camera's view, so no second
-/// camera has to follow it.
+/// Draws the glowing objects its camera sees into a half-size picture, read blurred with taps
+/// 1.5 texels apart by the camera's <see cref="GlowComposite"/>. It sits on the camera whose
+/// picture glows: the backend draws the pre-pass from that camera's view, so no second camera
+/// has to follow it.
 /// </summary>
 public sealed class GlowPrePass : Component, IGlowPrePass
 {
     public string _GlowReplaceShader = "GlowPrePass";
-    public string _BlurShader = "Effects/Blur";
 
     public string ReplaceShader => _GlowReplaceShader;
-    public string BlurShader => _BlurShader;
-    public int BlurIterations => 4;
     public float BlurTexelScale => 1.5f;
 }

@@ -9,6 +9,8 @@ public sealed class GreyScale : FullScreenEffect
 
     public GreyScale() => EffectMaterial = new Material("Effects/GreyScale");
 
+    public override bool ChangesPicture => EffectMaterial?.GetFloat("_EffectAmount") != 0f;
+
     // The amount is read once: the cross-fade switches the effect on and off, never between amounts.
     protected override void Start() => EffectMaterial?.SetFloat("_EffectAmount", effectAmount);
 }

@@ -11,6 +11,8 @@ public sealed class Pincushion : FullScreenEffect
 
     protected override void OnEnable() => EffectMaterial ??= new Material(_shader);
 
+    public override bool ChangesPicture => Distortion != 0f || Adjustment != 1f;
+
     public override void BeforePass()
     {
         EffectMaterial?.SetFloat("_distortion", Distortion);

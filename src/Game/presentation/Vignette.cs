@@ -17,6 +17,10 @@ public sealed class Vignette : FullScreenEffect
 
     protected override void OnEnable() => EffectMaterial = new Material(_shader);
 
+    /// <summary>Full colour with the darkening beyond the picture's corners (radii in half heights, so the corner is at √(aspect² + 1)).</summary>
+    public override bool ChangesPicture =>
+        Saturation != 1f || MinRadius * MinRadius < (GetComponent<Camera>() is { } c ? c.Aspect * c.Aspect : 1f) + 1f;
+
     public override void BeforePass()
     {
         EffectMaterial?.SetFloat("_MinRadius", MinRadius);

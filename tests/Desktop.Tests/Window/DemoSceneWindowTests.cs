@@ -48,7 +48,9 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         Assert.False(Shot.Near(middle, beside, 0.1f), $"no button: {middle} where the floor shows {beside}");
     }
 
-    public static TheoryData<string> EffectNames => new() { "GreyScale", "Vignette", "Pincushion", "D2FogsPE", "GlowComposite", "RippleEffect", "FadeOverlayEffect" };
+    static readonly string[] Effects = ["GreyScale", "Vignette", "Pincushion", "D2FogsPE", "GlowComposite", "RippleEffect", "FadeOverlayEffect"];
+
+    public static TheoryData<string> EffectNames => new(Effects);
 
     [WindowTheory, MemberData(nameof(EffectNames))]
     public void Each_effect_changes_the_picture_as_it_should(string name)
@@ -106,6 +108,43 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 Assert.Equal(was * 0.5f, after.Brightness(DemoScene.OverlapPoint, 4), 1);
                 break;
         }
+    }
+
+    /// <summary>Each effect alone, then every effect at once (their passes fold into one).</summary>
+    public static TheoryData<string[]> EffectSets()
+    {
+        var sets = new TheoryData<string[]>();
+        foreach (var name in Effects) sets.Add([name]);
+        sets.Add(Effects);
+        return sets;
+    }
+
+    [WindowTheory, MemberData(nameof(EffectSets))]
+    public void Effects_add_at_most_two_draw_calls(string[] names)
+    {
+        var (without, with) = Session.Run(() =>
+        {
+            Session.Frames(2);
+            var plain = DrawStats.LastFrameDrawCalls;
+            var effects = Session.Camera.GameObject.Components.OfType<FullScreenEffect>().Where(e => names.Contains(e.GetType().Name)).ToList();
+            Assert.Equal(names.Length, effects.Count);
+            try
+            {
+                foreach (var effect in effects)
+                {
+                    effect.Enabled = true;
+                    if (effect is RippleEffect ripple) ripple.Emit(new Vector2(0.5f, 0.5f));
+                }
+                Session.Frames(3);
+                return (plain, DrawStats.LastFrameDrawCalls);
+            }
+            finally
+            {
+                foreach (var effect in effects) effect.Enabled = false;
+                Session.Frames(1);
+            }
+        });
+        Assert.InRange(with - without, 1, 2);
     }
 
     [WindowFact]

@@ -14,6 +14,9 @@ public abstract class FullScreenEffect : Component
     /// <summary>The pass's shader reads the camera's blurred glow picture as "_GlowTex" (see <see cref="IGlowPrePass"/>).</summary>
     public virtual bool ReadsGlow => false;
 
+    /// <summary>False while the effect's values leave the picture as it is: its pass is skipped.</summary>
+    public virtual bool ChangesPicture => true;
+
     /// <summary>Copies the effect's fields into its material's named values.</summary>
     public virtual void BeforePass() { }
 }

@@ -1,0 +1,94 @@
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Twinpath.Engine.Raylib;
+
+/// <summary>
+/// A full-screen effect written as a stage instead of a whole program: it defines
+/// <c>vec4 effectColor(vec4 c, vec2 uv)</c>, what it makes of the picture so far at its own
+/// coordinate, and may define <c>vec2 effectUv(vec2 uv)</c>, where it reads that picture. Stages
+/// read the picture once each, so a run of them folds into one program and one pass: the reading
+/// points are followed back from the last stage to the first, the picture is read once, and the
+/// colour goes forward through the stages. Each stage's values and functions get the suffix of
+/// its place, so two stages may use the same names.
+/// </summary>
+public sealed partial class EffectStage
+{
+    /// <summary>Values every stage may read without declaring them, set by the backend.</summary>
+    const string Header = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec2 _TexelSize;
+        uniform float _Time;
+        uniform sampler2D _GlowTex;
+        uniform vec2 _GlowStep;
+        out vec4 finalColor;
+
+        """;
+
+    public string Kind { get; }
+    readonly string source;
+    readonly Regex names;
+    readonly bool movesPicture;
+
+    EffectStage(string kind, string source, IReadOnlyCollection<string> declared, bool movesPicture)
+    {
+        Kind = kind;
+        this.source = source;
+        this.movesPicture = movesPicture;
+        names = new Regex(@"\b(" + string.Join("|", declared.Select(Regex.Escape)) + @")\b");
+    }
+
+    [GeneratedRegex(@"\bvoid\s+main\s*\(")]
+    private static partial Regex MainFunction();
+
+    [GeneratedRegex(@"\bvec4\s+effectColor\s*\(")]
+    private static partial Regex ColorFunction();
+
+    [GeneratedRegex(@"\bvec2\s+effectUv\s*\(")]
+    private static partial Regex UvFunction();
+
+    [GeneratedRegex(@"^\s*(?:float|int|bool|vec[234]|mat[234])\s+(\w+)\s*\(", RegexOptions.Multiline)]
+    private static partial Regex FunctionDefinition();
+
+    [GeneratedRegex(@"\buniform\s+\w+\s+(_\w+)")]
+    private static partial Regex UniformName();
+
+    /// <summary>The stage in an effect file's source; null for a file that is a whole program (it runs as a pass of its own).</summary>
+    public static EffectStage? Parse(string kind, string source)
+    {
+        if (MainFunction().IsMatch(source) || !ColorFunction().IsMatch(source)) return null;
+        var declared = new HashSet<string>(StringComparer.Ordinal);
+        foreach (Match m in FunctionDefinition().Matches(source)) declared.Add(m.Groups[1].Value);
+        foreach (Match m in UniformName().Matches(source)) declared.Add(m.Groups[1].Value);
+        return new EffectStage(kind, source, declared, UvFunction().IsMatch(source));
+    }
+
+    /// <summary>The source of one program that runs <paramref name="stages"/> in order over the picture in texture0.</summary>
+    public static string Fold(IReadOnlyList<EffectStage> stages)
+    {
+        var text = new StringBuilder(Header);
+        for (var i = 0; i < stages.Count; i++)
+        {
+            text.Append("// ").Append(stages[i].Kind).Append('\n');
+            text.Append(stages[i].Renamed(i)).Append('\n');
+        }
+        var last = stages.Count - 1;
+        text.Append("void main()\n{\n");
+        text.Append($"    vec2 uv{last} = fragTexCoord;\n");
+        for (var i = last; i >= 0; i--)
+        {
+            var read = stages[i].movesPicture ? $"effectUv{StageSuffix(i)}(uv{i})" : $"uv{i}";
+            text.Append(i > 0 ? $"    vec2 uv{i - 1} = {read};\n" : $"    vec4 c = texture(texture0, {read});\n");
+        }
+        for (var i = 0; i <= last; i++) text.Append($"    c = effectColor{StageSuffix(i)}(c, uv{i});\n");
+        text.Append("    finalColor = c;\n}\n");
+        return text.ToString();
+    }
+
+    static string StageSuffix(int index) => ShaderUniform.StageSeparator + index;
+
+    string Renamed(int index) => names.Replace(source, m => m.Value + StageSuffix(index));
+}
