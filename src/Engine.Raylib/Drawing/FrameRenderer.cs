@@ -23,6 +23,7 @@ public static class FrameRenderer
         // Set every frame: a window opened again gets a fresh GL context with culling back on.
         Rlgl.DisableBackfaceCulling();
         QuadBatch.Reset();
+        TextureAtlas.Compact();
         WorldRenderer.CollectFrame();
 
         PixelSpace.SetWindow();

@@ -67,8 +67,6 @@ public static class RenderTargets
         }
     }
 
-    public static int ScratchCount => scratch.Count;
-
     static RenderTexture2D Create(int width, int height)
     {
         var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);

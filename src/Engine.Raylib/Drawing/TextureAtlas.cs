@@ -5,7 +5,8 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Small pictures share large textures, so sprites of different pictures still draw in one call.
 /// Each picture is stored with a border of its own edge pixels repeated, so filtering at its
-/// edges never picks up a neighbour. A picture whose pixels change is uploaded again in place.
+/// edges never picks up a neighbour. A picture whose pixels change is uploaded again in place, one
+/// whose size changes gets a new spot.
 /// </summary>
 public static class TextureAtlas
 {
@@ -14,7 +15,10 @@ public static class TextureAtlas
     public const int MaxPictureSize = 256;
     const int Border = 2;
 
-    sealed record Entry(int Page, int X, int Y, int Version);
+    sealed record Entry(int Page, int X, int Y, int Width, int Height, int Version);
+
+    // Pixels of spots left behind by pictures that took another size; past a page's worth, the atlas starts over.
+    static long wasted;
 
     static readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     static readonly List<Texture2D> pages = new();
@@ -26,11 +30,16 @@ public static class TextureAtlas
 
     public static TextureRegion Region(Picture picture)
     {
+        if (entries.TryGetValue(picture, out var known) && (known.Width != picture.Width || known.Height != picture.Height))
+        {
+            wasted += (long)(known.Width + 2 * Border) * (known.Height + 2 * Border);
+            entries.Remove(picture);
+        }
         if (!entries.TryGetValue(picture, out var entry))
         {
             var spot = packer.Place(picture.Width + 2 * Border, picture.Height + 2 * Border)!.Value;
             while (pages.Count <= spot.page) pages.Add(NewPage());
-            entry = new Entry(spot.page, spot.x, spot.y, picture.Version);
+            entry = new Entry(spot.page, spot.x, spot.y, picture.Width, picture.Height, picture.Version);
             entries[picture] = entry;
             Upload(picture, entry);
         }
@@ -72,8 +81,15 @@ public static class TextureAtlas
         Raylib_cs.Raylib.UpdateTextureRec(pages[entry.Page], new Rectangle(entry.X, entry.Y, w, h), padded);
     }
 
+    /// <summary>Starts the atlas over once resized pictures have left a page's worth of unused spots (call before the frame draws).</summary>
+    public static void Compact()
+    {
+        if (wasted >= (long)PageSize * PageSize) Clear();
+    }
+
     public static void Clear()
     {
+        wasted = 0;
         foreach (var page in pages) Raylib_cs.Raylib.UnloadTexture(page);
         pages.Clear();
         entries.Clear();

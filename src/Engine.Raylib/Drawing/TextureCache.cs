@@ -4,12 +4,14 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The GPU copies of pictures, shared by world and UI drawing: a picture is uploaded on first use
-/// and again when its <see cref="Picture.Version"/> changes. A picture that a camera draws into
+/// and again when its <see cref="Picture.Version"/> changes (into a new texture when its size did). A picture that a camera draws into
 /// gives the texture of its render target instead. Needs an open window.
 /// </summary>
 public static class TextureCache
 {
     sealed record Entry(Texture2D Texture, int Version);
+
+    static bool SameSize(Texture2D texture, Picture picture) => texture.Width == picture.Width && texture.Height == picture.Height;
 
     static readonly Dictionary<Picture, Entry> entries = new(ReferenceEqualityComparer.Instance);
 
@@ -21,9 +23,14 @@ public static class TextureCache
         if (entries.TryGetValue(picture, out var entry))
         {
             if (entry.Version == picture.Version) return entry.Texture;
-            Raylib_cs.Raylib.UpdateTexture(entry.Texture, picture.Pixels);
-            entries[picture] = entry with { Version = picture.Version };
-            return entry.Texture;
+            if (SameSize(entry.Texture, picture))
+            {
+                Raylib_cs.Raylib.UpdateTexture(entry.Texture, picture.Pixels);
+                entries[picture] = entry with { Version = picture.Version };
+                return entry.Texture;
+            }
+            QuadBatch.Flush(); // quads already batched still read the old texture
+            Raylib_cs.Raylib.UnloadTexture(entry.Texture);
         }
         var texture = Upload(picture);
         entries[picture] = new Entry(texture, picture.Version);

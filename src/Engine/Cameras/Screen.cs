@@ -3,12 +3,17 @@ namespace Twinpath.Engine;
 /// <summary>
 /// The size of the drawn picture in pixels (the render size, which on a high-density screen is
 /// larger than the window's size in points) and the density scale, per runtime. The desktop
-/// backend updates it every frame; headless runs keep a portrait 1080×1920.
+/// backend updates it every frame; headless runs keep a portrait 1080×1920. A change raises
+/// <see cref="Resized"/> at once and <see cref="Settled"/> once the new size has held for
+/// <see cref="SettleFrames"/> updates, so costly work is done once per size a drag ends at.
 /// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 1080;
     public const int DefaultHeight = 1920;
+
+    /// <summary>Updates (frames, in the window) a new size holds before it counts as settled: a quarter of a second.</summary>
+    public const int SettleFrames = 15;
 
     sealed class Size
     {
@@ -16,6 +21,8 @@ public static class Screen
         public int Height = DefaultHeight;
         public float DpiScale = 1f;
         public Action? Resized;
+        public Action? Settled;
+        public int UnchangedUpdates = -1; // -1: settled
     }
 
     static Size Current => Runtime.Current.State<Size>();
@@ -49,15 +56,29 @@ public static class Screen
         remove => Current.Resized -= value;
     }
 
+    /// <summary>Raised once a changed size or density has held for <see cref="SettleFrames"/> updates (pictures drawn for the screen are drawn again here).</summary>
+    public static event Action? Settled
+    {
+        add => Current.Settled += value;
+        remove => Current.Settled -= value;
+    }
+
     public static void Set(int width, int height, float dpiScale = 1f)
     {
         if (width <= 0 || height <= 0) return; // a minimised window reports 0×0: keep the last layout
         if (dpiScale <= 0f) dpiScale = 1f;
         var size = Current;
-        if (width == size.Width && height == size.Height && dpiScale == size.DpiScale) return;
+        if (width == size.Width && height == size.Height && dpiScale == size.DpiScale)
+        {
+            if (size.UnchangedUpdates < 0 || ++size.UnchangedUpdates < SettleFrames) return;
+            size.UnchangedUpdates = -1;
+            size.Settled?.Invoke();
+            return;
+        }
         size.Width = width;
         size.Height = height;
         size.DpiScale = dpiScale;
+        size.UnchangedUpdates = 0;
         size.Resized?.Invoke();
     }
 
@@ -67,5 +88,6 @@ public static class Screen
         size.Width = DefaultWidth;
         size.Height = DefaultHeight;
         size.DpiScale = 1f;
+        size.UnchangedUpdates = -1;
     }
 }

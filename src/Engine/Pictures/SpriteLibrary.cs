@@ -28,7 +28,10 @@ public sealed class SpriteLibrary
     }
 
     /// <summary>Pixels per SVG unit.</summary>
-    public float Density { get; }
+    public float Density { get; private set; }
+
+    /// <summary>How many times the sprites were drawn again at another density.</summary>
+    public int Redraws { get; private set; }
     public string CatalogFile { get; }
     public ContentProblems CatalogProblems { get; } = new();
     public IReadOnlyCollection<string> Names => entries.Keys;
@@ -67,6 +70,31 @@ public sealed class SpriteLibrary
         var sheet = new SpriteSheet(entry.Name, frames, entry.Fps);
         lock (made) made.TryAdd(name, sheet);
         return sheet;
+    }
+
+    /// <summary>
+    /// Draws every sprite made so far again at <paramref name="density"/>, in place and on all
+    /// cores: each keeps its world size and the renderers showing it show the new pixels. A picture
+    /// that could not be drawn stays the placeholder it is. Later sprites are drawn at this density.
+    /// </summary>
+    public void Redraw(float density)
+    {
+        if (density <= 0f || density == Density) return;
+        Density = density;
+        SpriteSheet[] sheets;
+        lock (made) sheets = made.Values.ToArray();
+        Parallel.ForEach(sheets, sheet =>
+        {
+            var entry = entries[sheet.Name];
+            for (var i = 0; i < sheet.Frames.Count; i++)
+            {
+                var drawn = cache.Get(Path.Combine(artFolder, entry.Files[i]), density, out var problem);
+                if (problem is not null) continue;
+                var sprite = sheet.Frames[i];
+                lock (sprite.Picture) sprite.Redraw(drawn, entry.UnitsPerWorldUnit * density); // two entries may share a file
+            }
+        });
+        Redraws++;
     }
 
     /// <summary>Draws the named sprites (every sprite when none are named) on all cores, so later lookups cost nothing.</summary>

@@ -7,9 +7,9 @@ namespace Twinpath.Engine;
 public sealed class Picture
 {
     public string Name { get; }
-    public int Width { get; }
-    public int Height { get; }
-    public byte[] Pixels { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public byte[] Pixels { get; private set; }
     public int Version { get; private set; }
 
     public Picture(string name, int width, int height, byte[]? pixels = null)
@@ -20,6 +20,15 @@ public sealed class Picture
         Height = height;
         Pixels = pixels ?? new byte[width * height * 4];
         if (Pixels.Length != width * height * 4) throw new ArgumentException($"picture '{name}' needs {width * height * 4} bytes, got {Pixels.Length}");
+    }
+
+    /// <summary>Takes another size and its pixels (a picture drawn again at another density); the backend uploads them anew.</summary>
+    public void Replace(int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length != width * height * 4)
+            throw new ArgumentException($"picture '{Name}' cannot take {pixels.Length} bytes as {width}×{height}");
+        (Width, Height, Pixels) = (width, height, pixels);
+        Version++;
     }
 
     /// <summary>Tells the backend that <see cref="Pixels"/> changed.</summary>

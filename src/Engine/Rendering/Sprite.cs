@@ -13,9 +13,9 @@ public sealed class Sprite
 {
     public string Name { get; }
     public Picture Picture { get; }
-    public PixelRect Source { get; }
+    public PixelRect Source { get; private set; }
     public Vector2 Pivot { get; }
-    public float PixelsPerUnit { get; }
+    public float PixelsPerUnit { get; private set; }
 
     public Sprite(string name, Picture picture, PixelRect source, Vector2 pivot, float pixelsPerUnit)
     {
@@ -29,6 +29,19 @@ public sealed class Sprite
 
     public static Sprite Whole(string name, Picture picture, Vector2 pivot, float pixelsPerUnit) =>
         new(name, picture, new PixelRect(0, 0, picture.Width, picture.Height), pivot, pixelsPerUnit);
+
+    /// <summary>
+    /// Shows the whole of <paramref name="drawn"/> from now on, at <paramref name="pixelsPerUnit"/>
+    /// (the same art drawn at another density keeps its world size); everything showing this
+    /// sprite shows the new pixels.
+    /// </summary>
+    public void Redraw(Picture drawn, float pixelsPerUnit)
+    {
+        if (pixelsPerUnit <= 0f) throw new ArgumentException($"sprite '{Name}' needs a positive pixels-per-unit");
+        Picture.Replace(drawn.Width, drawn.Height, drawn.Pixels);
+        Source = new PixelRect(0, 0, drawn.Width, drawn.Height);
+        PixelsPerUnit = pixelsPerUnit;
+    }
 
     /// <summary>Width and height in world units.</summary>
     public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);

@@ -60,16 +60,20 @@ public static class GameContent
 
     /// <summary>
     /// Has <paramref name="runtime"/> load the game's scenes from <paramref name="contentRoot"/>, with the
-    /// pictures drawn at the density of the open window (so call it once the window is open). Given
-    /// <paramref name="pictureCache"/>, the drawn pictures are kept in that folder between runs.
+    /// pictures drawn at the density of the open window (so call it once the window is open) and
+    /// drawn again whenever the window settles at another size or moves to a screen of another
+    /// density. Given <paramref name="pictureCache"/>, the drawn pictures are kept in that folder
+    /// between runs.
     /// </summary>
-    public static void LoadInto(Runtime runtime, string contentRoot, string? pictureCache = null)
+    public static SpriteLibrary LoadInto(Runtime runtime, string contentRoot, string? pictureCache = null)
     {
-        float density = Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f;
+        var density = ScreenArtDensity();
         var pictures = new PictureCache(pictureCache is null ? null : PicturesAt(pictureCache, density));
         var art = new SpriteLibrary(Art(contentRoot), density, pictures);
         runtime.Scenes.Loader = CreateLoader(contentRoot, art);
         Animator.SpriteResolver = art.Find;
+        Screen.Settled += () => art.Redraw(ScreenArtDensity());
+        return art;
     }
 
     const string DensityFolderPrefix = "density ";
@@ -91,6 +95,9 @@ public static class GameContent
         }
         return cache;
     }
+
+    /// <summary>Pixels per picture unit at which the level's art is sharp on the screen: the level camera shows its default size over the screen's height.</summary>
+    public static float ScreenArtDensity() => Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f;
 
     /// <summary>Curve sets by name (content/data/NAME.yaml), each read once; a missing file counts as none.</summary>
     static Func<string, Curves?> CurvesFinder(string folder)

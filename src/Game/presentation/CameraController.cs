@@ -6,8 +6,8 @@ namespace Twinpath.Game;
 /// <summary>
 /// The level camera: every frame it jumps to the anchor of the world the player is nearer to
 /// (no smooth follow) and publishes which world is on screen. At its first enabling it fits the
-/// zoom to the screen's aspect; other zoom animations scale their sizes by
-/// <see cref="sizeAdjFactor"/>. Parts that take the camera over disable this component and
+/// zoom to the screen's aspect, and again whenever the window takes another shape; other zoom
+/// animations scale their sizes by <see cref="sizeAdjFactor"/>. Parts that take the camera over disable this component and
 /// enable it again to give it back.
 /// </summary>
 public sealed class CameraController : Component
@@ -37,6 +37,10 @@ public sealed class CameraController : Component
     float vignetteAdj;
     bool reportedMissingAnchor;
 
+    // The level's own size and radii, which every fit scales afresh, and the screen they were fitted to.
+    float authoredSize, authoredMinRadius, authoredMaxRadius;
+    (int width, int height) fittedTo;
+
     /// <summary>Every orthographic size another Part animates is multiplied by this (1 on ordinary screens).</summary>
     public float sizeAdjFactor => sizeAdj;
 
@@ -64,6 +68,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
+        if (vignetteAdj != 0f && fittedTo != (Screen.Width, Screen.Height)) FitAspect();
         if (player != null) UpdateCameraPos();
         if (!updateCamPos && orthoSizeOnAwake) CameraWorldView();
     }
@@ -77,11 +82,20 @@ public sealed class CameraController : Component
     /// </summary>
     public void SetCameraAR()
     {
+        if (myCam != null) authoredSize = myCam.orthographicSize;
+        if (IsAlive(vignette)) (authoredMinRadius, authoredMaxRadius) = (vignette.MinRadius, vignette.MaxRadius);
+        FitAspect();
+        if (IsAlive(pincushion)) pincushion.Enabled = false;
+    }
+
+    void FitAspect()
+    {
+        fittedTo = (Screen.Width, Screen.Height);
         var aspect = (float)Screen.Width / Screen.Height;
         vignetteAdj = MathF.Max(1f / aspect / 1.7777778f, 0.75f);
         if (aspect <= Const.AR.minAR)
         {
-            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize *= vignetteAdj;
+            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = authoredSize * vignetteAdj;
             SetLetterbox(Screen.Width, Screen.Height);
             sizeAdj = vignetteAdj;
         }
@@ -98,12 +112,11 @@ public sealed class CameraController : Component
             sizeAdj = 1f;
         }
 
-        if (IsAlive(vignette) && vignetteAdj != 1f)
+        if (IsAlive(vignette))
         {
-            vignette.MinRadius *= vignetteAdj;
-            vignette.MaxRadius *= vignetteAdj;
+            vignette.MinRadius = authoredMinRadius * vignetteAdj;
+            vignette.MaxRadius = authoredMaxRadius * vignetteAdj;
         }
-        if (IsAlive(pincushion)) pincushion.Enabled = false;
     }
 
     /// <summary>Places the camera at the nearer world's anchor; ties go to world 1.</summary>
