@@ -5,7 +5,7 @@ using Twinpath.Game;
 
 namespace Twinpath.Desktop.Tests.Presentation;
 
-/// <summary>The sky gradient, the switchable block's dissolve and particle trails in a real window; screenshots look-*.png.</summary>
+/// <summary>The sky gradient, particle trails and the switchable block's dissolve in a real window; screenshots look-*.png.</summary>
 public class LookWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
     static readonly string Content = Path.Combine(WindowSession.ScreenshotFolder, "..", "..", "content");
@@ -57,6 +57,45 @@ public class LookWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         // Smooth: down the middle column the red falls at every step of a tenth.
         for (var k = 1; k <= 10; k++)
             Assert.True(shot.Pixel(w / 2, (k - 1) * (h - 1) / 10).r > shot.Pixel(w / 2, k * (h - 1) / 10).r, $"no fall at tenth {k}");
+    }
+
+    [WindowFact]
+    public void A_particle_with_a_trail_draws_a_streak_behind_it_and_one_without_does_not()
+    {
+        // Two sparks flying right at 6 units a second, one with a trail of 0.25 s (1.5 units).
+        var lit = Session.Run(() =>
+        {
+            LoadWritten("""
+                objects:
+                  - name: Camera
+                    tag: MainCamera
+                    position: [0, 0, -10]
+                    Camera: { orthographic: true, orthographicSize: 5, backgroundColor: "#000000" }
+                  - name: Trailing
+                    position: [-3, 2, 0]
+                    rotation: -90
+                    ParticleSystem: { startLifetime: 10, startSpeed: 6, startSize: 0.5, emissionRate: 0, maxParticles: 1, shape: Cone, shapeRadius: 0, coneAngle: 0, simulationSpace: World, trails: true, trailTime: 0.25 }
+                  - name: Bare
+                    position: [-3, -2, 0]
+                    rotation: -90
+                    ParticleSystem: { startLifetime: 10, startSpeed: 6, startSize: 0.5, emissionRate: 0, maxParticles: 1, shape: Cone, shapeRadius: 0, coneAngle: 0, simulationSpace: World }
+                """);
+            foreach (var p in EngineObject.FindObjectsOfType<ParticleSystem>()) p.Emit(1);
+            Session.Frames(30);  // half a second: each spark 3 units on, at x = 0
+            var shot = Session.Capture("look-trails");
+            var camera = Camera.Main!;
+            return new Func<float, float, float>((x, y) =>
+            {
+                var p = camera.WorldToScreenPoint(new Vector3(x, y, 0f));
+                return shot.BrightnessAtPixel((int)p.X, (int)p.Y, 1);
+            });
+        });
+
+        float Lit(float x, float y) => lit(x, y);
+        Assert.True(Lit(0f, 2f) > 0.5f && Lit(0f, -2f) > 0.5f, "the sparks are not where they should be");
+        Assert.True(Lit(-0.8f, 2f) > 0.1f, $"no streak behind the trailing spark: {Lit(-0.8f, 2f)}");
+        Assert.True(Lit(-0.8f, -2f) < 0.02f, $"a streak behind the bare spark: {Lit(-0.8f, -2f)}");
+        Assert.True(Lit(-2f, 2f) < 0.02f, "the streak is longer than its time");
     }
 
     [WindowFact]
