@@ -5,7 +5,8 @@ using Twinpath.Game;
 
 // Renders every scene of the game at 9:16 and 16:9 into one picture for review: each level in
 // the world it starts in and, where it has a second world, with the wanderer moved to the same
-// place there. Rows are scenes; the columns are portrait, then landscape, day before dusk.
+// place there. Rows are scenes; the columns are portrait, then landscape, day before dusk. For
+// every level shot it prints the floor's contrast against the backdrop behind it.
 if (args.Length != 1 || !args[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
 {
     Console.Error.WriteLine("usage: contact-sheet OUT.png   (needs a display: xvfb-run -a -s '-screen 0 1280x2048x24')");
@@ -37,11 +38,13 @@ for (var shape = 0; shape < shapes.Length; shape++)
             var host = new WindowHost(runtime, settings) { FixedFrameTime = 1f / 60f };
             if (!runtime.Scenes.LoadNow(scene)) { Console.Error.WriteLine($"{scene} did not load (run with the log on to see why)"); continue; }
             shots[(scene, shape, 1)] = Shoot(host, 90);
+            Report(scene, shape, 1, shots[(scene, shape, 1)]);
             if (OtherWorldTile() is { } twin)
             {
                 Player.PLAYER!.TeleportPlayer(twin);
                 EngineObject.FindObjectOfType<CameraController>()?.UpdateCameraPos();
                 shots[(scene, shape, 2)] = Shoot(host, 30);
+                Report(scene, shape, 2, shots[(scene, shape, 2)]);
             }
         }
     }
@@ -73,6 +76,16 @@ if (!PngWriter.Write(sheet, args[0], out var problem))
 }
 Console.WriteLine($"{shots.Count} shots of {scenes.Names.Count} scenes -> {args[0]} ({sheet.Width}×{sheet.Height})");
 return 0;
+
+// One line a level shot: how well its floor reads against the backdrop behind it.
+void Report(string scene, int shape, int world, Picture shot)
+{
+    if (Camera.Main is not { } camera || !Node.allNodes.Any(n => n.NodeWorld == world)) return;
+    var (ratio, floor, behind) = FloorContrast.Measure(shot, camera, world);
+    Console.WriteLine(FormattableString.Invariant($"{scene,-12} {shapes[shape].W}x{shapes[shape].H} {(world == 1 ? "day " : "dusk")}  floor {Hex(floor)} behind {Hex(behind)}  {ratio:0.00}:1{(ratio < 1.5 ? "  (below 1.5)" : "")}"));
+}
+
+static string Hex(Color c) => $"#{(int)MathF.Round(c.r * 255):X2}{(int)MathF.Round(c.g * 255):X2}{(int)MathF.Round(c.b * 255):X2}";
 
 static Picture Shoot(WindowHost host, int frames)
 {
