@@ -5,7 +5,7 @@ using Twinpath.Game;
 
 namespace Twinpath.Desktop.Tests.Presentation;
 
-/// <summary>The sky gradient, particle trails and the switchable block's dissolve in a real window; screenshots look-*.png.</summary>
+/// <summary>The sky gradient, particle trails, a plate's glow and the switchable block's dissolve in a real window; screenshots look-*.png.</summary>
 public class LookWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
     static readonly string Content = Path.Combine(WindowSession.ScreenshotFolder, "..", "..", "content");
@@ -96,6 +96,45 @@ public class LookWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         Assert.True(Lit(-0.8f, 2f) > 0.1f, $"no streak behind the trailing spark: {Lit(-0.8f, 2f)}");
         Assert.True(Lit(-0.8f, -2f) < 0.02f, $"a streak behind the bare spark: {Lit(-0.8f, -2f)}");
         Assert.True(Lit(-2f, 2f) < 0.02f, "the streak is longer than its time");
+    }
+
+    [WindowFact]
+    public void A_pressed_floor_plate_of_the_day_lights_up_and_settles_on_its_gold_glow()
+    {
+        var (pressed, settled) = Session.Run(() =>
+        {
+            LoadShipped("04-Plates");
+            Session.Frames(30);
+            var plate = EngineObject.FindObjectsOfType<FloorSwitch>().First();
+            var glow = plate.GetComponentInChildren<GlowEnd>(includeInactive: true)!;
+            var camera = Camera.Main!;
+            var at = camera.WorldToScreenPoint(plate.Transform.Position);
+            plate.ActivateSwitch();
+            Session.Frames(1);
+            var first = Session.Capture("look-plate-pressed");
+            for (var i = 0; i < 120 && glow.Enabled; i++) Session.Frames(1);
+            Assert.False(glow.Enabled, "the glow never settled");
+            var last = Session.Capture("look-plate-settled");
+            return (Mean(first, at), Mean(last, at));
+        });
+
+        // Gold (#F2B33D) adds to red and green, little to blue.
+        var (dr, dg, db) = (settled.r - pressed.r, settled.g - pressed.g, settled.b - pressed.b);
+        Assert.True(dg > 0.04f, $"no light came up: {pressed} then {settled}");
+        Assert.True(dr > db && dg > db, $"the light is not gold: {pressed} then {settled}");
+    }
+
+    static Color Mean(Shot shot, Vector3 screen)
+    {
+        float r = 0f, g = 0f, b = 0f;
+        var n = 0;
+        for (var y = (int)screen.Y - 3; y <= (int)screen.Y + 3; y++)
+        for (var x = (int)screen.X - 3; x <= (int)screen.X + 3; x++)
+        {
+            var c = shot.Pixel(x, y);
+            (r, g, b, n) = (r + c.r, g + c.g, b + c.b, n + 1);
+        }
+        return new Color(r / n, g / n, b / n);
     }
 
     [WindowFact]
