@@ -12,21 +12,29 @@ public class LookWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 
     WindowSession Session => window.Session;
 
+    /// <summary>The game's pictures at the density of the window.</summary>
+    static SpriteLibrary Sprites() => new(GameContent.Art(Content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+
     /// <summary>Loads a scene written here, over the game's prefabs and pictures.</summary>
     void LoadWritten(string yaml)
     {
         var folder = Directory.CreateTempSubdirectory("look-scene").FullName;
-        File.WriteAllText(Path.Combine(folder, "scenes.yaml"), "scenes:\n  - look\nlayers:\n  7: Sky Gradient\n");
-        File.WriteAllText(Path.Combine(folder, "look.yaml"), yaml);
-        var sprites = new SpriteLibrary(GameContent.Art(Content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-        Session.Runtime.Scenes.Loader = new YamlSceneLoader(GameContent.CreateReader(Content, sprites), folder);
-        Assert.True(Session.Runtime.Scenes.LoadNow("look"));
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "scenes.yaml"), "scenes:\n  - look\nlayers:\n  7: Sky Gradient\n");
+            File.WriteAllText(Path.Combine(folder, "look.yaml"), yaml);
+            Session.Runtime.Scenes.Loader = new YamlSceneLoader(GameContent.CreateReader(Content, Sprites()), folder);
+            Assert.True(Session.Runtime.Scenes.LoadNow("look"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     void LoadShipped(string scene)
     {
-        var sprites = new SpriteLibrary(GameContent.Art(Content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-        Session.Runtime.Scenes.Loader = GameContent.CreateLoader(Content, sprites);
+        Session.Runtime.Scenes.Loader = GameContent.CreateLoader(Content, Sprites());
         Assert.True(Session.Runtime.Scenes.LoadNow(scene));
     }
 
