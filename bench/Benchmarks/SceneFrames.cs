@@ -7,7 +7,8 @@ namespace Twinpath.Benchmarks;
 
 /// <summary>
 /// Every scene of the scene list, loaded headless, for a run of frames with the wanderer standing
-/// still and another with it walking a route between the tiles it can reach (<see cref="SceneRoute"/>); per scene the mean and p99 logic
+/// still, one with it pushing a block back and forth where it can and one with it walking a route
+/// between the tiles it can reach (<see cref="SceneRoute"/>); per scene the mean and p99 logic
 /// time per frame and the bytes allocated per frame. The engine's 1,000-object frame and the
 /// player step among four guardians and two archers (<see cref="EnemyBenchmarks"/>) are measured
 /// in every round of the same run, so the ratios hold on a loaded machine. A scene added to the
@@ -39,8 +40,9 @@ public static class SceneFrames
             foreach (var name in names)
             {
                 var scene = new SceneRun(content, name);
-                if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route.Tiles}");
+                if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route.Tiles}; push: {scene.Route.PushLine}");
                 Add(name + " standing", scene.Measure(frames, Drive.Stand));
+                if (scene.Route.CanPush) Add(name + " pushing", scene.Measure(frames, Drive.Push));
                 if (scene.Route.CanWalk) Add(name + " walking", scene.Measure(frames, Drive.Walk));
             }
         }
@@ -97,9 +99,9 @@ public static class SceneFrames
         return new Sample(times.Average(), times[(int)Math.Ceiling(frames * 0.99) - 1], (double)total / frames, allocating);
     }
 
-    enum Drive { Stand, Walk }
+    enum Drive { Stand, Push, Walk }
 
-    /// <summary>One scene, loaded once and settled, then driven standing or walking.</summary>
+    /// <summary>One scene, loaded once and settled, then driven standing, pushing or walking.</summary>
     sealed class SceneRun
     {
         readonly HeadlessHost host;
@@ -120,9 +122,12 @@ public static class SceneFrames
 
         public Sample Measure(int frames, Drive drive)
         {
-            Action frame = drive == Drive.Walk
-                ? () => { Route.Walk(); host.Runtime.Frame(FrameTime); }
-                : () => host.Runtime.Frame(FrameTime);
+            Action frame = drive switch
+            {
+                Drive.Walk => () => { Route.Walk(); host.Runtime.Frame(FrameTime); },
+                Drive.Push => () => { Route.Push(); host.Runtime.Frame(FrameTime); },
+                _ => () => host.Runtime.Frame(FrameTime),
+            };
             if (drive == Drive.Stand && Player.PLAYER is { } p) p.StopMoving();
             for (var i = 0; i < frames; i++) frame();  // warms every step of the run
             var sample = SceneFrames.Measure(frames, frame);

@@ -4,7 +4,8 @@ namespace Twinpath.Game.Tests.Playthrough;
 
 /// <summary>
 /// Every scene of the shipped scene list, once settled, runs its frames without allocating, with
-/// the wanderer standing and walking a route (<see cref="SceneRoute"/>): the timers, contacts,
+/// the wanderer standing, pushing a block back and forth where the level has one it can, and
+/// walking a route (<see cref="SceneRoute"/>): the timers, contacts,
 /// route searches, tile steps, switches, sounds, animations and effects of a level reuse what
 /// they made. Counted on this thread only, so parallel tests do not disturb it.
 /// </summary>
@@ -19,7 +20,7 @@ public class SteadyFrameTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void A_settled_scene_allocates_nothing_per_frame_standing_or_walking(string scene)
+    public void A_settled_scene_allocates_nothing_per_frame_standing_pushing_or_walking(string scene)
     {
         var host = ShippedGame.Host();
         Assert.True(host.LoadScene(scene));
@@ -49,35 +50,41 @@ public class SteadyFrameTests
         var standing = BytesIn(300, () => host.Step());
         Assert.True(standing == 0, $"{what} allocates {standing} B in 300 settled frames standing");
         var route = new SceneRoute();
-        if (route.CanWalk)
-        {
-            void Walk()
-            {
-                route.Walk();
-                host.Step();
-            }
-            for (var i = 0; i < 1200; i++) Walk();  // every step of the route taken once
-            // A run in which the level started again (which loads it anew) is not a settled one: try the next.
-            var runs = new List<string>();
-            var settled = false;
-            for (var run = 0; run < 4 && !settled; run++)
-            {
-                var restarts = route.Restarts;
-                var moving = 0;
-                var bytes = BytesIn(600, () =>
-                {
-                    Walk();
-                    if (Player.PLAYER is { } p && p.IsPlayerMoving()) moving++;
-                });
-                runs.Add($"{bytes} B, {moving} frames walking, {route.Restarts - restarts} restarts");
-                if (route.Restarts != restarts) continue;
-                settled = true;
-                Assert.True(bytes == 0, $"{what} allocates {bytes} B in 600 frames walking {route.Tiles}");
-                Assert.True(moving > 300, $"{what}: the wanderer walked in only {moving} of 600 frames");
-            }
-            Assert.True(settled, $"{what}: no run of 600 frames without the level starting again: {string.Join("; ", runs)}");
-        }
+        if (route.CanPush) AssertDriven(host, route, $"{what} pushing {route.PushLine}", route.Push, () => PushableObject.CubePushedByPlayer is { InTransition: true }, 60);
+        if (route.CanWalk) AssertDriven(host, route, $"{what} walking {route.Tiles}", route.Walk, () => Player.PLAYER is { } p && p.IsPlayerMoving(), 300);
         Assert.Equal(scene, host.Scenes.ActiveName);
+    }
+
+    /// <summary>
+    /// After 1,200 frames of <paramref name="drive"/> (every step of it taken once), 600 frames
+    /// allocate nothing and are busy in at least <paramref name="busyFrames"/>. A run in which the
+    /// level started again (which loads it anew) is not a settled one: the next is tried.
+    /// </summary>
+    static void AssertDriven(HeadlessHost host, SceneRoute route, string what, Action drive, Func<bool> busy, int busyFrames)
+    {
+        void Frame()
+        {
+            drive();
+            host.Step();
+        }
+        for (var i = 0; i < 1200; i++) Frame();
+        var runs = new List<string>();
+        for (var run = 0; run < 4; run++)
+        {
+            var restarts = route.Restarts;
+            var busyCount = 0;
+            var bytes = BytesIn(600, () =>
+            {
+                Frame();
+                if (busy()) busyCount++;
+            });
+            runs.Add($"{bytes} B, {busyCount} frames busy, {route.Restarts - restarts} restarts");
+            if (route.Restarts != restarts) continue;
+            Assert.True(bytes == 0, $"{what} allocates {bytes} B in 600 frames");
+            Assert.True(busyCount >= busyFrames, $"{what}: busy in only {busyCount} of 600 frames");
+            return;
+        }
+        Assert.Fail($"{what}: no run of 600 frames without the level starting again: {string.Join("; ", runs)}");
     }
 
     static long BytesIn(int frames, Action frame)
