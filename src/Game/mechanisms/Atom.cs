@@ -129,14 +129,7 @@ public sealed class Atom : Component, IPointerPressHandler
         UpdateAtom(AtomState.display);
         yield return Wait.Seconds(3.585f);
 
-        if (endLevel)
-        {
-            yield return LeaveByDoor();
-            yield break;
-        }
-        yield return TriggerObjects();
-        Buttons(true, includeSettings: false);
-        if (IsAlive(player)) player.EnablePlayer();
+        yield return Finish(player, includeSettings: false);
     }
 
     IEnumerator TakeAtom()
@@ -157,14 +150,24 @@ public sealed class Atom : Component, IPointerPressHandler
         yield return Wait.Seconds(8.06f);
 
         if (IsAlive(player)) player.Face(new Vector3(0f, 1f, 0f));
+        yield return Finish(player, includeSettings: true);
+    }
+
+    /// <summary>
+    /// Out through the atom's door, the player held until the next scene; otherwise the objects,
+    /// then the controls back as the scene took them (the taking scene also took the settings
+    /// buttons and the back key).
+    /// </summary>
+    IEnumerator Finish(Player player, bool includeSettings)
+    {
         if (endLevel)
         {
             yield return LeaveByDoor();
             yield break;
         }
         yield return TriggerObjects();
-        Buttons(true, includeSettings: true);
-        BackKey(true);
+        Buttons(true, includeSettings);
+        if (includeSettings) BackKey(true);
         if (IsAlive(player)) player.EnablePlayer();
     }
 
@@ -182,7 +185,6 @@ public sealed class Atom : Component, IPointerPressHandler
         }
     }
 
-    /// <summary>Out through the atom's door; the player stays held until the next scene.</summary>
     IEnumerator LeaveByDoor()
     {
         yield return Wait.EndOfFrame;

@@ -39,10 +39,7 @@ public class ShippedElevatorTests
     [Fact]
     public void The_atom_set_down_in_08_archers_opens_the_door_to_10_vigil()
     {
-        var host = ShippedGame.NewGameInto("08-Archers", 8);
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "08-Archers", 5f));
-        var exit = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 9);
-        var atom = EngineObject.FindObjectOfType<Atom>()!;
+        var (host, exit, atom) = Enter("08-Archers", 8, exitDoor: 9);
         Assert.Same(exit, atom.myDoor);
 
         new SolutionPlayer(host).PlayThrough(Solution.Load("08-Archers"));
@@ -54,10 +51,7 @@ public class ShippedElevatorTests
     [Fact]
     public void The_atom_that_ends_10_vigil_takes_the_wanderer_through_its_shut_door_to_the_title_with_chapter_3s_card()
     {
-        var host = ShippedGame.NewGameInto("10-Vigil", 9);
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "10-Vigil", 5f));
-        var exit = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 10);
-        var atom = EngineObject.FindObjectOfType<Atom>()!;
+        var (host, exit, atom) = Enter("10-Vigil", 9, exitDoor: 10);
         Assert.True(atom.endLevel);
         host.Step();
         Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), "never walked in");
@@ -74,6 +68,14 @@ public class ShippedElevatorTests
         Assert.False(doorOpened);
         Assert.Equal(10, Prefs.GetInt("Door"));
         Assert.Equal(1, Prefs.GetInt(nameof(AchievementID.Chap3)));  // its card shown on the way
+    }
+
+    /// <summary>A new game on its way into <paramref name="scene"/> by <paramref name="door"/>, once there: its exit door and its atom.</summary>
+    static (HeadlessHost host, Door exit, Atom atom) Enter(string scene, int door, int exitDoor)
+    {
+        var host = ShippedGame.NewGameInto(scene, door);
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == scene, 5f));
+        return (host, Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == exitDoor), EngineObject.FindObjectOfType<Atom>()!);
     }
 
     static bool IsAlive(EngineObject? o) => EngineObject.IsAlive(o);
