@@ -7,8 +7,6 @@ namespace Twinpath.Desktop.Tests.Doors;
 /// <summary>The world switch of the rune level in a real window; screenshots world-switch-*.png.</summary>
 public class WorldSwitchWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
-    static readonly string Content = Path.Combine(WindowSession.ScreenshotFolder, "..", "..", "content");
-
     WindowSession Session => window.Session;
 
     [WindowFact]
@@ -16,9 +14,7 @@ public class WorldSwitchWindowTests(DemoWindow window) : IClassFixture<DemoWindo
     {
         var (before, middle, after) = Session.Run(() =>
         {
-            var sprites = new SpriteLibrary(GameContent.Art(Content), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
-            Session.Runtime.Scenes.Loader = GameContent.CreateLoader(Content, sprites);
-            Assert.True(Session.Runtime.Scenes.LoadNow("05-Rune"));
+            Session.LoadShipped("05-Rune");
             Session.Frames(30);
             var player = Player.PLAYER!;
             var here = player.CurrentNode!;

@@ -72,6 +72,15 @@ public sealed class WindowSession : IDisposable
         for (var i = 0; i < n; i++) host!.Frame();
     }
 
+    /// <summary>Loads a shipped scene as the game does, its pictures at the window's pixel density (call on the window thread).</summary>
+    public void LoadShipped(string scene)
+    {
+        var content = Path.Combine(RepositoryFolder.Path, "content");
+        var sprites = new SpriteLibrary(Game.GameContent.Art(content), Screen.Height / (2f * Game.Const.AR.defaultOrthoSize) / 83f);
+        Runtime.Scenes.Loader = Game.GameContent.CreateLoader(content, sprites);
+        Assert.True(Runtime.Scenes.LoadNow(scene), $"{scene} did not load");
+    }
+
     /// <summary>Draws one more frame, captures it, and saves it as out/screenshots/NAME.png.</summary>
     public Shot Capture(string name)
     {
