@@ -94,6 +94,15 @@ public class ContentBenchmarks
         return text.ToString();
     }
 
+    /// <summary>A headless host over the repository's content, pictures at <paramref name="density"/>, that reports a failing hook instead of throwing it.</summary>
+    internal static HeadlessHost ShippedHost(float density = 1f)
+    {
+        var content = Path.Combine(RepositoryRoot(), "content");
+        var host = new HeadlessHost(GameContent.CreateLoader(content, new SpriteLibrary(GameContent.Art(content), density)));
+        host.Runtime.ThrowOnHookException = false;
+        return host;
+    }
+
     internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)

@@ -18,9 +18,7 @@ public class TitleBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        var content = Path.Combine(ContentBenchmarks.RepositoryRoot(), "content");
-        host = new HeadlessHost(GameContent.CreateLoader(content, new SpriteLibrary(GameContent.Art(content), 0.25f)));
-        host.Runtime.ThrowOnHookException = false;
+        host = ContentBenchmarks.ShippedHost(0.25f);
         Prefs.SetInt(Const.LANG.language, (int)SupportedLang.English);
         if (!host.LoadScene(GameContent.MenuScene)) throw new InvalidOperationException("the title did not load");
         host.Step(2);

@@ -89,8 +89,9 @@ public class TitlePlaythroughTests
     }
 
     /// <summary>
-    /// The title of a player back from the end of chapter 3 (10-Vigil's door 10), the level select
-    /// paged to chapter 3's card: door 10 starts a chapter with no card yet, so the pager opens on the first.
+    /// The title of a player back from the end of chapter 3 (10-Vigil's door 10) whose fourth
+    /// chapter's card has been revealed already: the level select opens on chapter 4's card and
+    /// is paged back to chapter 3's.
     /// </summary>
     static TitleDriver AfterChapter3()
     {
@@ -100,17 +101,14 @@ public class TitlePlaythroughTests
             Prefs.SetInt("Level", 10);
             Prefs.SetInt("Door", 10);
             Prefs.SetInt("mKey", 10);
-            foreach (var chapter in new[] { "1", "4", "7" }) Prefs.SetInt(chapter, 1);
+            foreach (var chapter in new[] { "1", "4", "7", "10" }) Prefs.SetInt(chapter, 1);
         });
         title.PastSplash();
         title.Click(Main + "/Buttons/Levels");
         title.Settle(2.5f);
-        Assert.Equal(0, TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!.CurrentPage);
-        for (var page = 0; page < 2; page++)
-        {
-            title.Click(Levels + "/Pager/Next");
-            title.Settle(2f);
-        }
+        Assert.Equal(3, TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!.CurrentPage);
+        title.Click(Levels + "/Pager/Previous");
+        title.Settle(2f);
         return title;
     }
 
@@ -119,14 +117,15 @@ public class TitlePlaythroughTests
     {
         AfterChapter3();
         var pager = TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!;
-        Assert.Equal(4, pager.PageCount);
-        Assert.Equal(4, TitleDriver.Find(Levels + "/Pages").Transform.ChildCount);
+        Assert.Equal(5, pager.PageCount);
+        Assert.Equal(5, TitleDriver.Find(Levels + "/Pages").Transform.ChildCount);
         var cards = TitleDriver.Find(Levels + "/Pager/Chapters").Transform;
         var expected = new (string Title, (string, int)[] Levels)[]
         {
             ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
             ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
             ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("08-Archers", 8), ("10-Vigil", 9) }),
+            ("Chapter IV · The Light", new[] { ("11-Relay", 10) }),
             ("Bonus · The Tomb of Keys", new[] { ("B1-Tomb", 1) }),
         };
         for (var page = 0; page < expected.Length; page++)
@@ -147,13 +146,19 @@ public class TitlePlaythroughTests
 
     /// <summary>The elevator chamber is entered lying on its floor, 08-Archers in its elevator's cab, 10-Vigil by a door that walks the wanderer out.</summary>
     [Theory]
-    [InlineData(0, "07-Abyss1", 7)]
-    [InlineData(1, "08-Archers", 8)]
-    [InlineData(2, "10-Vigil", 9)]
-    public void A_level_button_of_the_third_chapter_enters_its_level_by_its_door(int button, string scene, int door)
+    [InlineData(0, 0, "07-Abyss1", 7)]
+    [InlineData(0, 1, "08-Archers", 8)]
+    [InlineData(0, 2, "10-Vigil", 9)]
+    [InlineData(1, 0, "11-Relay", 10)]
+    public void A_level_button_of_the_third_and_fourth_chapters_enters_its_level_by_its_door(int pagesOn, int button, string scene, int door)
     {
         var title = AfterChapter3();
         var host = title.Host;
+        for (var page = 0; page < pagesOn; page++)
+        {
+            title.Click(Levels + "/Pager/Next");
+            title.Settle(2f);
+        }
         var pager = TitleDriver.Find(Levels + "/Pager").GetComponent<ScrollSnapRect>()!;
         title.Click(pager.PanelInUse!.levelButtons[button].GameObject);
 

@@ -147,10 +147,11 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(10, 10, 10, false, "past level 9")] // past the last level there is: no Continue
+    [InlineData(11, 13, 13, false, "past level 10")] // past the last level there is: no Continue
     [InlineData(12, 3, 3, false, "level 12")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
+    [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay
     [InlineData(2, 17, 17, false, "13-Hub2")]       // a door whose level this build lacks
     public void Continue_is_offered_only_where_the_saved_game_can_go(int level, int door, int mKey, bool offered, string logged)
     {

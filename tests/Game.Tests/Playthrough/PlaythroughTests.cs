@@ -15,6 +15,7 @@ public class PlaythroughTests
     [InlineData("07-Abyss1")]
     [InlineData("08-Archers")]
     [InlineData("10-Vigil")]
+    [InlineData("11-Relay")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

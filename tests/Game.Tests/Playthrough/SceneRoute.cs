@@ -9,7 +9,8 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// round it, back again. Doors are kept off (an open one leads out of the level),
 /// and so are archers' lines (a shot restarts the level): the route stays on the wanderer's side
 /// of each. Key pads count as used. A level that starts again (the wanderer caught, or sent back
-/// in by a door of its own) gets a new route from where the new wanderer stands. The steady-frame
+/// in by a door of its own) gets a new route from where the new wanderer stands. Laser beams are
+/// kept off like archers' lines. The steady-frame
 /// tests and the per-scene benchmark share it.
 /// </summary>
 public sealed class SceneRoute
@@ -42,7 +43,9 @@ public sealed class SceneRoute
         var doorways = EngineObject.FindObjectsOfType<Door>().SelectMany(d => d.doorNodes).OfType<Node>().ToArray();
         bool AwayFromDoors(Node n) => doorways.All(d => Node.GetDistance(d, n) > 2);
         var archers = EngineObject.FindObjectsOfType<Archer>().Where(a => a.myNode != null && !a.dead).ToArray();
-        bool OutOfSight(Node n) => archers.All(a => !a.InRange(n.NodePosition) && Side(a, n.NodePosition) == Side(a, home.NodePosition));
+        var beams = EngineObject.FindObjectsOfType<Laser>().Where(l => l.isLaserActive && l.line is { visible: true }).ToArray();
+        bool OutOfSight(Node n) => archers.All(a => !a.InRange(n.NodePosition) && Side(a, n.NodePosition) == Side(a, home.NodePosition))
+                                   && beams.All(b => Side(b, n.NodePosition) != 0 && Side(b, n.NodePosition) == Side(b, home.NodePosition));
         // Its own tile and the reachable tiles of its world, far ones first.
         route.Add(home);
         foreach (var tile in EngineObject.FindObjectsOfType<Node>()
@@ -83,6 +86,14 @@ public sealed class SceneRoute
             ? p.Y - a.position.Y
             : (p.X - a.position.X) / (1.1f * GridConstants.TILE_WIDTH);
         return across > 1f ? 1 : across < -1f ? -1 : 0;
+    }
+
+    /// <summary>To one hand of a beam's line (1 or −1), or on it (0): a sideways beam runs a little above its row's centres.</summary>
+    static int Side(Laser beam, Vector3 p)
+    {
+        var (from, to) = (beam.line!.GetPosition(0), beam.line.GetPosition(1));
+        var across = MathF.Abs(to.X - from.X) < MathF.Abs(to.Y - from.Y) ? (p.X - from.X) / GridConstants.TILE_WIDTH : p.Y - from.Y;
+        return across > 0.5f ? 1 : across < -0.5f ? -1 : 0;
     }
 
     public string Tiles => string.Join(", ", route.Select(n => n.GameObject.Name));
