@@ -37,7 +37,8 @@ for (var shape = 0; shape < shapes.Length; shape++)
             GameContent.LoadInto(runtime, content);
             var host = new WindowHost(runtime, settings) { FixedFrameTime = 1f / 60f };
             if (!runtime.Scenes.LoadNow(scene)) { Console.Error.WriteLine($"{scene} did not load (run with the log on to see why)"); continue; }
-            shots[(scene, shape, 1)] = Shoot(host, 90);
+            // Five seconds in: past the fade-in of a level that opens with a scene of its own.
+            shots[(scene, shape, 1)] = Shoot(host, 300);
             Report(scene, shape, 1, shots[(scene, shape, 1)]);
             if (OtherWorldTile() is { } twin)
             {
