@@ -196,6 +196,28 @@ public class DancerTests
         Assert.True(dancer.Transform.Position.X > turnedAt.X);
     }
 
+    [Fact]
+    public void A_patrolling_dancer_allocates_nothing_per_frame()
+    {
+        var (level, at) = Neighbourhood("D....");
+        var dancer = level.AddDancer(at['D'], Horizontal, Right);
+        level.Start(at['p']);
+        level.Host.RunSeconds(10f);  // past its first turns
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var turns = 0;
+        var heading = dancer.direction;
+        for (var frame = 0; frame < 600; frame++)
+        {
+            level.Host.Step();
+            if (dancer.direction != heading) (turns, heading) = (turns + 1, dancer.direction);
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(turns >= 2, $"turned {turns} times");
+        Assert.True(bytes == 0, $"allocated {bytes} B in 600 frames");
+    }
+
     public static TheoryData<string, string, int, int, int, int, int[]?> Kills => new()
     {
         // what, map (top row first), dancer at, player at, the player's tap or none
@@ -309,17 +331,7 @@ public class DancerTests
         for (var world = 1; world <= 2; world++)
             for (var i = 0; i < 3; i++)
                 level.Tile(i, 0, world, i == 1 && pattern ? TileTypes.pattern : TileTypes.regular);
-        var w1 = new GameObject("camera place world 1");
-        var w2 = new GameObject("camera place world 2");
-        w2.Transform.Position = new Vector3(GridConstants.DIST_BTW_WORLD, 0f, 0f);
-        var camera = GameObject.CreateDormant("Main Camera");
-        var controller = camera.AddComponent<CameraController>();
-        controller.camPosWorld1 = w1.Transform;
-        controller.camPosWorld2 = w2.Transform;
-        var inside = GameObject.CreateDormant("Swap Effect");
-        inside.Transform.SetParent(camera.Transform, worldPositionStays: false);
-        var effect = inside.AddComponent<SwapEffectControl>();
-        camera.Spawn();
+        var effect = level.AddCamera(withSwapEffect: true)!;
         return (level, effect);
     }
 

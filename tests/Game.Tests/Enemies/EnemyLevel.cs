@@ -30,7 +30,7 @@ public static class EnemyLevel
         statue.Tag = Const.TAG.statue;
         statue.Transform.Position = asStatue ? tile.NodePosition : twin;
         statue.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
-        Child(statue, "Body").AddComponent<SpriteRenderer>();
+        TileLevel.Child(statue, "Body").AddComponent<SpriteRenderer>();
         statue.AddComponent<PushableObject>().myBlockType = BlockType.Statue;
         statue.AddComponent<Pushable>();
 
@@ -38,7 +38,7 @@ public static class EnemyLevel
         go.Tag = Const.TAG.dancer;
         go.Transform.Position = asStatue ? twin : tile.NodePosition;
         go.AddComponent<CapsuleCollider2D>();
-        var body = Child(go, "Ribbon");
+        var body = TileLevel.Child(go, "Ribbon");
         var picture = body.AddComponent<SpriteRenderer>();
         var dancer = go.AddComponent<Dancer>();
         dancer.dancerMvt = mvt;
@@ -51,13 +51,6 @@ public static class EnemyLevel
         statue.Spawn();
         go.Spawn();
         return dancer;
-    }
-
-    static GameObject Child(GameObject parent, string name)
-    {
-        var child = GameObject.CreateDormant(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        return child;
     }
 
     /// <summary>A music manager playing a chapter track with the "Awake" parameter, on the real sound bank.</summary>

@@ -60,7 +60,8 @@ public sealed class TileLevel
         return node;
     }
 
-    static GameObject Child(GameObject parent, string name)
+    /// <summary>A dormant child object, brought to life with its parent.</summary>
+    public static GameObject Child(GameObject parent, string name)
     {
         var child = GameObject.CreateDormant(name);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);

@@ -45,8 +45,8 @@ public static class BlockLevel
         return (TriggerRecorder.On(tile), picture);
     }
 
-    /// <summary>The level camera with one anchor over each world.</summary>
-    public static void AddCamera(this TileLevel level)
+    /// <summary>The level camera with one anchor over each world; with <paramref name="withSwapEffect"/>, the world-switch effect inside it, which it returns.</summary>
+    public static SwapEffectControl? AddCamera(this TileLevel level, bool withSwapEffect = false)
     {
         var w1 = new GameObject("camera place world 1");
         var w2 = new GameObject("camera place world 2");
@@ -55,7 +55,9 @@ public static class BlockLevel
         var controller = go.AddComponent<CameraController>();
         controller.camPosWorld1 = w1.Transform;
         controller.camPosWorld2 = w2.Transform;
+        var effect = withSwapEffect ? TileLevel.Child(go, "Swap Effect").AddComponent<SwapEffectControl>() : null;
         go.Spawn();
+        return effect;
     }
 
     /// <summary>The four on-screen buttons with their inactive pictures, under one canvas.</summary>
