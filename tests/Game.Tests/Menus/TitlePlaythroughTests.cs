@@ -125,7 +125,7 @@ public class TitlePlaythroughTests
             ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
             ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
             ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("08-Archers", 8), ("10-Vigil", 9) }),
-            ("Chapter IV · The Light", new[] { ("11-Relay", 10) }),
+            ("Chapter IV · The Light", new[] { ("11-Relay", 10), ("12-Ribbon", 11), ("14-Prism", 12) }),
             ("Bonus · The Tomb of Keys", new[] { ("B1-Tomb", 1) }),
         };
         for (var page = 0; page < expected.Length; page++)

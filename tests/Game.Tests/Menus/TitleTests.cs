@@ -147,8 +147,8 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(11, 13, 13, false, "past level 10")] // past the last level there is: no Continue
-    [InlineData(12, 3, 3, false, "level 12")]       // a level past the scene list
+    [InlineData(13, 13, 13, false, "past level 12")] // past the last level there is: no Continue
+    [InlineData(14, 3, 3, false, "level 14")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
     [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay

@@ -16,6 +16,8 @@ public class PlaythroughTests
     [InlineData("08-Archers")]
     [InlineData("10-Vigil")]
     [InlineData("11-Relay")]
+    [InlineData("12-Ribbon")]
+    [InlineData("14-Prism")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
