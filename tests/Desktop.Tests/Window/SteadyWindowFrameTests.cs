@@ -1,5 +1,6 @@
 using Twinpath.Engine;
 using Twinpath.Game;
+using Twinpath.Tests;
 
 namespace Twinpath.Desktop.Tests.Window;
 
@@ -31,9 +32,9 @@ public class SteadyWindowFrameTests(DemoWindow window) : IClassFixture<DemoWindo
             foreach (var r in Player.PLAYER!.GetComponentsInChildren<SpriteRenderer>()) r.sharedMaterial = glowing;
             Session.Frames(1200); // past the first time of everything the level does, as the headless test waits
 
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            var before = AllocatedBytes.Start();
             Session.Frames(120);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
+            return AllocatedBytes.Since(before);
         });
         Assert.True(bytes == 0, $"120 settled window frames allocated {bytes} B");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine.Audio;
+using Twinpath.Tests;
 
 namespace Twinpath.Engine.Tests.Audio;
 
@@ -13,9 +14,9 @@ public class MixerTests
             audio.CreateInstance(i % 3 == 0 ? "event:/Test/Song" : "event:/Test/Placed").Start();
         var buffer = new float[4096];
         audio.Render(buffer);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         for (int i = 0; i < 50; i++) audio.Render(buffer);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Twinpath.Engine.Audio;
+using Twinpath.Tests;
 
 namespace Twinpath.Engine.Tests.Audio;
 
@@ -13,9 +14,9 @@ public class OneShotTests
         double dark = Signal.ZeroCrossingsPerSecond(Signal.Render(audio, 0.3));
         Signal.Render(audio, 1);  // the first has ended
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         audio.PlayOneShot("event:/Test/Choice", default);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = AllocatedBytes.Since(before);
         double bright = Signal.ZeroCrossingsPerSecond(Signal.Render(audio, 0.3));
 
         Assert.Equal(0, bytes);
@@ -41,9 +42,9 @@ public class OneShotTests
         Log.Clear();
         var audio = FixtureBank.NewSystem();
         audio.PlayOneShot("event:/Test/Nowhere", default);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        long before = AllocatedBytes.Start();
         audio.PlayOneShot("event:/Test/Nowhere", default);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
         Assert.Equal(0, Signal.Peak(Signal.Render(audio, 0.1)));
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("event:/Test/Nowhere"));
     }

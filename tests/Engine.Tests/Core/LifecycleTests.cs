@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Tests;
 
 namespace Twinpath.Engine.Tests.Core;
 
@@ -132,14 +133,14 @@ public class LifecycleTests
         root.SetActive(true);
         host.Step();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         for (var i = 0; i < 10; i++)
         {
             root.SetActive(false);
             root.SetActive(true);
             host.Step();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
         Assert.All(counters, c => Assert.Equal(11, c.disables));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinpath.Engine;
 using static Twinpath.Engine.Tests.Physics.Shapes;
+using Twinpath.Tests;
 
 namespace Twinpath.Engine.Tests.Physics;
 
@@ -62,7 +63,7 @@ public sealed class SwitchingTests
         turn(false);
         turn(true);  // the first time may make what it keeps
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         for (var i = 0; i < 10; i++)
         {
             turn(false);
@@ -70,7 +71,7 @@ public sealed class SwitchingTests
             turn(true);
             host.Step();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, AllocatedBytes.Since(before));
         Assert.Same(box, Hit());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Twinpath.Engine;
 using Twinpath.Game.Tests.Mechanisms;
 using static Twinpath.Game.Dancer.DancerMvt;
+using Twinpath.Tests;
 
 namespace Twinpath.Game.Tests.Enemies;
 
@@ -204,7 +205,7 @@ public class DancerTests
         level.Start(at['p']);
         level.Host.RunSeconds(10f);  // past its first turns
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         var turns = 0;
         var heading = dancer.direction;
         for (var frame = 0; frame < 600; frame++)
@@ -212,7 +213,7 @@ public class DancerTests
             level.Host.Step();
             if (dancer.direction != heading) (turns, heading) = (turns + 1, dancer.direction);
         }
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = AllocatedBytes.Since(before);
 
         Assert.True(turns >= 2, $"turned {turns} times");
         Assert.True(bytes == 0, $"allocated {bytes} B in 600 frames");

@@ -1,5 +1,6 @@
 using Twinpath.Engine;
 using Twinpath.Engine.Audio;
+using Twinpath.Tests;
 
 namespace Twinpath.Game.Tests.Mechanisms;
 
@@ -93,10 +94,10 @@ public class PushTests
 
         Cycle();
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         Cycle();
         Cycle();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = AllocatedBytes.Since(before);
 
         Assert.Equal(0, bytes);
         Assert.Same(level[2, 0], block.GetMyNode());

@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Tests;
 
 namespace Twinpath.Game.Tests.Playthrough;
 
@@ -7,7 +8,7 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// the wanderer standing, pushing a block back and forth where the level has one it can, and
 /// walking a route (<see cref="SceneRoute"/>): the timers, contacts,
 /// route searches, tile steps, switches, sounds, animations and effects of a level reuse what
-/// they made. Counted on this thread only, so parallel tests do not disturb it.
+/// they made. Counted on this thread only (<see cref="Twinpath.Tests.AllocatedBytes"/>), so parallel tests do not disturb it.
 /// </summary>
 public class SteadyFrameTests
 {
@@ -89,8 +90,8 @@ public class SteadyFrameTests
 
     static long BytesIn(int frames, Action frame)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         for (var i = 0; i < frames; i++) frame();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return AllocatedBytes.Since(before);
     }
 }

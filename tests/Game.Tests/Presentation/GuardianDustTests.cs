@@ -1,6 +1,7 @@
 using System.Numerics;
 using Twinpath.Engine;
 using Twinpath.Game.Tests.Playthrough;
+using Twinpath.Tests;
 
 namespace Twinpath.Game.Tests.Presentation;
 
@@ -85,9 +86,9 @@ public class GuardianDustTests
                 if (!p.IsPlaying) playing.Remove(p);
             }
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var before = AllocatedBytes.Start();
         host.Step(600);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var bytes = AllocatedBytes.Since(before);
 
         Assert.InRange(started, 75, 85);  // ten seconds at one puff every 0.12 s
         Assert.Equal(made, Puffs().Count);
