@@ -8,9 +8,9 @@ namespace Twinpath.Game.Tests.Soak;
 
 /// <summary>
 /// The game played headless by a random player over every level, in turn, for a set time
-/// (TWINPATH_SOAK_MINUTES, 2 by default; tools/reliability soak runs any length), saving to a
-/// real file as it goes: no exception, a retained heap that does not grow beyond noise, and a
-/// store that loads at the end.
+/// (TWINPATH_SOAK_MINUTES, 2 by default, and at least one visit of every level; tools/reliability
+/// soak runs any length), saving to a real file as it goes: no exception, a retained heap that
+/// does not grow beyond noise, and a store that loads at the end.
 /// </summary>
 public sealed class SoakTests : IDisposable
 {
@@ -50,7 +50,8 @@ public sealed class SoakTests : IDisposable
         var clock = Stopwatch.StartNew();
         var samples = new List<long>();
         var visits = 0;
-        while (clock.Elapsed.TotalMinutes < Minutes)
+        // However slow the machine, every level is visited once and the first again.
+        while (clock.Elapsed.TotalMinutes < Minutes || visits <= levels.Count)
         {
             var (scene, door) = levels[visits++ % levels.Count];
             GameManager.Instance!.LoadScene(door, scene, 0, 0);
@@ -64,7 +65,6 @@ public sealed class SoakTests : IDisposable
         var (early, late) = (Median(samples.Take(samples.Count / 3 + 1)), Median(samples.Skip(samples.Count * 2 / 3)));
         Figures.Report($"soak: {clock.Elapsed.TotalMinutes:0.0} minutes, {visits} level visits, {player.Actions} actions, "
             + $"retained heap {early / 1e6:0.0} MB early, {late / 1e6:0.0} MB late (growth {(late - early) / 1e6:+0.00;-0.00} MB)");
-        Assert.True(visits > levels.Count, $"only {visits} visits in {Minutes} minutes; not every level was played");
         Assert.True(late - early <= AllowedGrowthBytes,
             $"the retained heap grew from {early} to {late} bytes: {string.Join(", ", samples)}");
         Log.Clear();
