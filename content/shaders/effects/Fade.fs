@@ -8,3 +8,5 @@ vec4 effectColor(vec4 c, vec2 uv)
     float k = _Opacity * _Color.a;
     return vec4(mix(c.rgb, _Color.rgb, k), mix(c.a, 1.0, k));
 }
+
+vec4 effectOver(vec2 uv) { return vec4(_Color.rgb, 1.0) * _Opacity * _Color.a; }

@@ -13,11 +13,19 @@ float noise(vec2 p)
     return mix(mix(hash(i), hash(i + vec2(1.0, 0.0)), u.x), mix(hash(i + vec2(0.0, 1.0)), hash(i + vec2(1.0, 1.0)), u.x), u.y);
 }
 
-vec4 effectColor(vec4 c, vec2 uv)
+float fogAt(vec2 uv)
 {
     float aspect = _TexelSize.y / max(_TexelSize.x, 1e-6);
     vec2 p = uv * vec2(aspect, 1.0) * 3.0 / max(_Size, 1e-3) + vec2(_Speed, _VSpeed) * _Time;
     float n = 0.5 * noise(p) + 0.25 * noise(p * 2.03 + 7.1) + 0.125 * noise(p * 4.01 + 3.7);
-    float fog = clamp(n * _Density * 0.5, 0.0, 1.0) * _Color.a;
+    return clamp(n * _Density * 0.5, 0.0, 1.0) * _Color.a;
+}
+
+vec4 effectColor(vec4 c, vec2 uv)
+{
+    float fog = fogAt(uv);
     return vec4(mix(c.rgb, _Color.rgb, fog), c.a);
 }
+
+// Over an opaque picture the cloud is its colour laid over it.
+vec4 effectOver(vec2 uv) { return vec4(_Color.rgb, 1.0) * fogAt(uv); }

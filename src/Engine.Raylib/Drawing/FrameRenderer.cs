@@ -51,11 +51,17 @@ public static class FrameRenderer
         if (rect.Width < 1f || rect.Height < 1f) return;
         var effects = EffectChain.ActiveOn(camera);
 
-        if (effects.Count == 0)
+        if (effects.Count == 0 || EffectChain.LaysOver(camera, effects))
         {
             BeginTarget(target);
             if (camera.clearFlags == CameraClear.SolidColor) ClearRect(rect, camera.backgroundColor, target.HasValue);
             WorldRenderer.Draw(camera, rect, flipY: target.HasValue);
+            if (effects.Count > 0)
+            {
+                if (target is { } t) PixelSpace.Set(t.Texture.Width, t.Texture.Height, storedTopDown: true);
+                else PixelSpace.SetWindow();
+                EffectChain.DrawOver(effects, rect);
+            }
             EndTarget(target);
             return;
         }

@@ -15,7 +15,7 @@ public static class ShaderLibrary
 
     static readonly Dictionary<string, ShaderProgram?> programs = new();
     static readonly Dictionary<string, EffectStage?> stages = new();
-    static readonly List<(EffectStage[] run, ShaderProgram? program)> folded = new();
+    static readonly List<(EffectStage[] run, bool over, ShaderProgram? program)> folded = new();
     static string folder = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
 
     public static string Folder
@@ -56,14 +56,15 @@ public static class ShaderLibrary
         return stage;
     }
 
-    /// <summary>The one program that runs a camera's consecutive stages, folded on first use.</summary>
-    public static ShaderProgram? Folded(List<EffectStage> run)
+    /// <summary>The one program that runs a camera's consecutive stages (or, with <paramref name="over"/>, lays them over its picture), folded on first use.</summary>
+    public static ShaderProgram? Folded(List<EffectStage> run, bool over = false)
     {
-        foreach (var (known, program) in folded)
-            if (SameRun(known, run)) return program;
+        foreach (var (known, isOver, program) in folded)
+            if (isOver == over && SameRun(known, run)) return program;
         var key = run.ToArray();
-        var made = ShaderProgram.Load(string.Join(" + ", key.Select(s => s.Kind)), null, EffectStage.Fold(key));
-        folded.Add((key, made));
+        var made = ShaderProgram.Load(string.Join(" + ", key.Select(s => s.Kind)) + (over ? " laid over" : ""), null,
+            over ? EffectStage.FoldOver(key) : EffectStage.Fold(key));
+        folded.Add((key, over, made));
         return made;
     }
 
@@ -95,7 +96,7 @@ public static class ShaderLibrary
     public static void Unload()
     {
         foreach (var p in programs.Values) p?.Unload();
-        foreach (var (_, p) in folded) p?.Unload();
+        foreach (var (_, _, p) in folded) p?.Unload();
         programs.Clear();
         stages.Clear();
         folded.Clear();

@@ -7,7 +7,8 @@ namespace Twinpath.Engine.Raylib;
 /// effects written as stages (<see cref="EffectStage"/>) fold into one pass; an effect whose
 /// shader is a whole program runs as a pass of its own. Passes go between two ping-pong targets,
 /// and the last draws straight into the camera's place, so a camera whose effects fold pays one
-/// pass over drawing without effects.
+/// pass over drawing without effects. An opaque camera whose effects only lay colours over its
+/// picture (a vignette, a fade, fog over the backdrop) needs no picture in between at all.
 /// </summary>
 public static class EffectChain
 {
@@ -92,6 +93,34 @@ public static class EffectChain
             }
             i = end;
         }
+    }
+
+    /// <summary>
+    /// Whether the camera can draw straight into its place and lay its effects over: it clears to
+    /// an opaque colour, so its picture is opaque, and every effect only lays a colour over it.
+    /// </summary>
+    public static bool LaysOver(Camera camera, List<FullScreenEffect> passes)
+    {
+        if (camera.clearFlags != CameraClear.SolidColor || camera.backgroundColor.a < 1f) return false;
+        foreach (var effect in passes)
+            if (!effect.LaysOver || ShaderLibrary.Stage(effect.EffectMaterial!.Shader) is not { LaysOver: true }) return false;
+        return true;
+    }
+
+    /// <summary>Lays the passes (see <see cref="LaysOver"/>) over the camera's picture at <paramref name="place"/> of the current target, in one draw.</summary>
+    public static void DrawOver(List<FullScreenEffect> passes, ScreenRect place)
+    {
+        TakeRun(passes, 0);
+        if (ShaderLibrary.Folded(run, over: true) is not { } program) return;
+        int w = (int)MathF.Round(place.Width), h = (int)MathF.Round(place.Height);
+        QuadBatch.Flush();
+        Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        QuadBatch.UseStages(program, runMaterials);
+        program.Set("_TexelSize", 1f / w, 1f / h);
+        QuadBatch.Rect(Rlgl.GetTextureIdDefault(), MathF.Round(place.X), MathF.Round(place.Y), w, h, Raylib_cs.Color.White);
+        QuadBatch.Use(null, null);
+        QuadBatch.Flush();
+        Raylib_cs.Raylib.EndBlendMode();
     }
 
     /// <summary>Fills <see cref="run"/> with the stages from <paramref name="start"/> on; returns where the pass ends (a whole program: the next effect).</summary>

@@ -10,7 +10,10 @@ namespace Twinpath.Engine.Raylib;
 /// read the picture once each, so a run of them folds into one program and one pass: the reading
 /// points are followed back from the last stage to the first, the picture is read once, and the
 /// colour goes forward through the stages. Each stage's values and functions get the suffix of
-/// its place, so two stages may use the same names.
+/// its place, so two stages may use the same names. A stage that, over an opaque picture, only
+/// lays a colour over it may also define <c>vec4 effectOver(vec2 uv)</c>, that colour
+/// (premultiplied): an opaque camera then draws its picture in place and lays the stages over it,
+/// with no picture in between (<see cref="FoldOver"/>).
 /// </summary>
 public sealed partial class EffectStage
 {
@@ -33,11 +36,15 @@ public sealed partial class EffectStage
     readonly Regex names;
     readonly bool movesPicture;
 
-    EffectStage(string kind, string source, IReadOnlyCollection<string> declared, bool movesPicture)
+    /// <summary>The stage defines <c>effectOver</c>.</summary>
+    public bool LaysOver { get; }
+
+    EffectStage(string kind, string source, IReadOnlyCollection<string> declared, bool movesPicture, bool laysOver)
     {
         Kind = kind;
         this.source = source;
         this.movesPicture = movesPicture;
+        LaysOver = laysOver;
         names = new Regex(@"\b(" + string.Join("|", declared.Select(Regex.Escape)) + @")\b");
     }
 
@@ -49,6 +56,9 @@ public sealed partial class EffectStage
 
     [GeneratedRegex(@"\bvec2\s+effectUv\s*\(")]
     private static partial Regex UvFunction();
+
+    [GeneratedRegex(@"\bvec4\s+effectOver\s*\(")]
+    private static partial Regex OverFunction();
 
     [GeneratedRegex(@"^\s*(?:float|int|bool|vec[234]|mat[234])\s+(\w+)\s*\(", RegexOptions.Multiline)]
     private static partial Regex FunctionDefinition();
@@ -63,18 +73,13 @@ public sealed partial class EffectStage
         var declared = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in FunctionDefinition().Matches(source)) declared.Add(m.Groups[1].Value);
         foreach (Match m in UniformName().Matches(source)) declared.Add(m.Groups[1].Value);
-        return new EffectStage(kind, source, declared, UvFunction().IsMatch(source));
+        return new EffectStage(kind, source, declared, UvFunction().IsMatch(source), OverFunction().IsMatch(source));
     }
 
     /// <summary>The source of one program that runs <paramref name="stages"/> in order over the picture in texture0.</summary>
     public static string Fold(IReadOnlyList<EffectStage> stages)
     {
-        var text = new StringBuilder(Header);
-        for (var i = 0; i < stages.Count; i++)
-        {
-            text.Append("// ").Append(stages[i].Kind).Append('\n');
-            text.Append(stages[i].Renamed(i)).Append('\n');
-        }
+        var text = Declarations(stages);
         var last = stages.Count - 1;
         text.Append("void main()\n{\n");
         text.Append($"    vec2 uv{last} = fragTexCoord;\n");
@@ -86,6 +91,32 @@ public sealed partial class EffectStage
         for (var i = 0; i <= last; i++) text.Append($"    c = effectColor{StageSuffix(i)}(c, uv{i});\n");
         text.Append("    finalColor = c;\n}\n");
         return text.ToString();
+    }
+
+    /// <summary>
+    /// The source of one program whose colour, laid over an opaque picture (premultiplied: source
+    /// one, destination one minus its alpha), does what <paramref name="stages"/> do to it; every
+    /// stage must <see cref="LaysOver"/>.
+    /// </summary>
+    public static string FoldOver(IReadOnlyList<EffectStage> stages)
+    {
+        var text = Declarations(stages);
+        text.Append("void main()\n{\n    vec4 o = vec4(0.0);\n    vec4 s;\n");
+        for (var i = 0; i < stages.Count; i++)
+            text.Append($"    s = effectOver{StageSuffix(i)}(fragTexCoord);\n    o = s + (1.0 - s.a) * o;\n");
+        text.Append("    finalColor = o;\n}\n");
+        return text.ToString();
+    }
+
+    static StringBuilder Declarations(IReadOnlyList<EffectStage> stages)
+    {
+        var text = new StringBuilder(Header);
+        for (var i = 0; i < stages.Count; i++)
+        {
+            text.Append("// ").Append(stages[i].Kind).Append('\n');
+            text.Append(stages[i].Renamed(i)).Append('\n');
+        }
+        return text;
     }
 
     static string StageSuffix(int index) => ShaderUniform.StageSeparator + index;

@@ -15,6 +15,8 @@ public sealed class D2FogsPE : EffectBase
 
     public override bool ChangesPicture => Density > 0f && Color.a > 0f;
 
+    public override bool LaysOver => true;
+
     public override void BeforePass()
     {
         if (EffectMaterial is not { } m) return;

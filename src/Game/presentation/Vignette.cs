@@ -21,6 +21,9 @@ public sealed class Vignette : FullScreenEffect
     public override bool ChangesPicture =>
         Saturation != 1f || MinRadius * MinRadius < (GetComponent<Camera>() is { } c ? c.Aspect * c.Aspect : 1f) + 1f;
 
+    /// <summary>Without desaturation the darkening is black laid over the picture.</summary>
+    public override bool LaysOver => Saturation == 1f;
+
     public override void BeforePass()
     {
         EffectMaterial?.SetFloat("_MinRadius", MinRadius);

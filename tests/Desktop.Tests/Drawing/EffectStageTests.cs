@@ -32,6 +32,22 @@ public class EffectStageTests
             main.Split('\n').Select(l => l.Trim()).Where(l => l.EndsWith(';')));
     }
 
+    [Fact]
+    public void Stages_that_lay_a_colour_over_fold_into_one_colour_laid_over_the_picture_in_their_order()
+    {
+        var stages = new[] { "Fog", "Vignette" }.Select(n => EffectStage.Parse("Effects/" + n, Effect(n))!).ToList();
+        Assert.All(stages, s => Assert.True(s.LaysOver));
+        Assert.False(EffectStage.Parse("Effects/GreyScale", Effect("GreyScale"))!.LaysOver);
+
+        var source = EffectStage.FoldOver(stages);
+        var main = source[source.IndexOf("void main()", StringComparison.Ordinal)..];
+        Assert.Equal(
+            ["vec4 o = vec4(0.0);", "vec4 s;", "s = effectOver_stage0(fragTexCoord);", "o = s + (1.0 - s.a) * o;",
+             "s = effectOver_stage1(fragTexCoord);", "o = s + (1.0 - s.a) * o;", "finalColor = o;"],
+            main.Split('\n').Select(l => l.Trim()).Where(l => l.EndsWith(';')));
+        Assert.Contains("float darkness_stage1(vec2 uv)", source);
+    }
+
     [Theory]
     [InlineData("_Color_stage2", "_Color", 2)]
     [InlineData("_MinRadius_stage0", "_MinRadius", 0)]

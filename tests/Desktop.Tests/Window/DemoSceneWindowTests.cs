@@ -110,6 +110,41 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         }
     }
 
+    [WindowFact]
+    public void An_opaque_camera_lays_its_vignette_over_its_picture_as_its_pass_would_draw_it()
+    {
+        var (laidOver, passed, emitter) = Session.Run<(Shot, Shot, Vector3)>(() =>
+        {
+            var vignette = Session.Camera.GameObject.GetComponent<Twinpath.Game.Vignette>()!;
+            var saturation = vignette.Saturation;
+            vignette.Enabled = true;
+            try
+            {
+                vignette.Saturation = 1f; // only darkens: laid over the camera's picture in place
+                Session.Frames(2);
+                var over = Session.Capture("vignette-laid-over");
+                vignette.Saturation = 0.99999f; // the same to the eye, through a picture and a pass
+                Session.Frames(2);
+                return (over, Session.Capture("vignette-pass"), Session.Camera.WorldToScreenPoint(DemoScene.ParticlesPosition));
+            }
+            finally
+            {
+                vignette.Saturation = saturation;
+                vignette.Enabled = false;
+                Session.Frames(1);
+            }
+        });
+
+        var differ = 0;
+        var where = new List<string>();
+        for (var y = 0; y < laidOver.Picture.Height; y += 3)
+        for (var x = 0; x < laidOver.Picture.Width; x += 3)
+            if (Vector2.Distance(new Vector2(x, y), new Vector2(emitter.X, emitter.Y)) > 250f // the particles drift between the two
+                && !Shot.Near(laidOver.Pixel(x, y), passed.Pixel(x, y), 0.02f)) { differ++; where.Add($"{x},{y}: {laidOver.Pixel(x, y)} {passed.Pixel(x, y)}"); }
+        Assert.True(differ == 0, $"{differ} sampled pixels differ: {string.Join("; ", where.Take(8))}");
+        Assert.True(laidOver.BrightnessAtPixel(25, 25, 20) < 0.3f * passed.BrightnessAtPixel(270, 480, 20), "the corners are not darkened");
+    }
+
     /// <summary>Each effect alone, then every effect at once (their passes fold into one).</summary>
     public static TheoryData<string[]> EffectSets()
     {

@@ -9,6 +9,8 @@ public class FadeOverlayEffect : FullScreenEffect
 
     public override Material? EffectMaterial => opacity > 0f ? material : null;
 
+    public override bool LaysOver => true;
+
     public override void BeforePass()
     {
         material.SetColor("_Color", color);

@@ -17,6 +17,13 @@ public abstract class FullScreenEffect : Component
     /// <summary>False while the effect's values leave the picture as it is: its pass is skipped.</summary>
     public virtual bool ChangesPicture => true;
 
+    /// <summary>
+    /// Whether, with its values now, the effect only lays a colour over an opaque picture (its
+    /// shader's effectOver): a camera that clears to an opaque colour then draws straight into
+    /// its place and lays such effects over it.
+    /// </summary>
+    public virtual bool LaysOver => false;
+
     /// <summary>Copies the effect's fields into its material's named values.</summary>
     public virtual void BeforePass() { }
 }
