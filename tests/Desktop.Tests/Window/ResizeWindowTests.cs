@@ -7,14 +7,12 @@ namespace Twinpath.Desktop.Tests.Window;
 /// <summary>A level in a window that is dragged to other sizes and shapes; screenshots resize-*.png.</summary>
 public class ResizeWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
-    static readonly string Content = Path.Combine(WindowSession.ScreenshotFolder, "..", "..", "content");
-
     WindowSession Session => window.Session;
 
     /// <summary>Loads 01-Desert at the window's size, runs <paramref name="test"/>, and gives the window its size back.</summary>
     T InLevel<T>(Func<SpriteLibrary, T> test) => Session.Run(() =>
     {
-        var art = GameContent.LoadInto(Session.Runtime, Content);
+        var art = GameContent.LoadInto(Session.Runtime, WindowSession.ContentFolder);
         Assert.True(Session.Runtime.Scenes.LoadNow("01-Desert"));
         Session.Frames(30);
         try

@@ -11,8 +11,6 @@ namespace Twinpath.Desktop.Tests.Window;
 /// </summary>
 public class SteadyWindowFrameTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
-    static readonly string Content = Path.Combine(WindowSession.ScreenshotFolder, "..", "..", "content");
-
     WindowSession Session => window.Session;
 
     [WindowFact]
@@ -20,7 +18,7 @@ public class SteadyWindowFrameTests(DemoWindow window) : IClassFixture<DemoWindo
     {
         var bytes = Session.Run(() =>
         {
-            GameContent.LoadInto(Session.Runtime, Content);
+            GameContent.LoadInto(Session.Runtime, WindowSession.ContentFolder);
             Assert.True(Session.Runtime.Scenes.LoadNow("06-Lift"));
             var camera = Camera.Main!.GameObject;
             camera.AddComponent<GlowPrePass>();

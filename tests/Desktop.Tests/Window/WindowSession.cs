@@ -27,6 +27,9 @@ public sealed class WindowSession : IDisposable
     /// <summary>Where screenshots are written for a person to look at: out/screenshots at the top of the repository.</summary>
     public static string ScreenshotFolder { get; } = FindScreenshotFolder();
 
+    /// <summary>The game's content folder of the repository, for tests that load its levels.</summary>
+    public static string ContentFolder { get; } = Path.Combine(RepositoryFolder.Path, "content");
+
     public WindowSession() : this(Width, Height) { }
 
     /// <summary>A window of another shape (the menus at 16:9), on the demo scene until a test loads another.</summary>
