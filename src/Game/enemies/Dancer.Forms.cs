@@ -45,20 +45,11 @@ public sealed partial class Dancer
             statuePushable = statueForm.GetComponent<PushableObject>();
         }
         if (statuePushable is null) Log.Error($"dancer '{Name}' has no statue block (statueForm with a PushableObject)");
-        WearShader(statueSprites, "Teleport");
-        WearShader(dancerParts, "Shield");
 
         if (dancerEnable) { if (IsAlive(statueForm)) statueForm.SetActive(false); }
         else if (IsAlive(dancerForm)) dancerForm.SetActive(false);
         m_Collider = GetComponent<CapsuleCollider2D>();
         if (IsAlive(m_Collider)) m_Collider.Enabled = dancerEnable;
-    }
-
-    /// <summary>Pictures drawn with the plain shader take the one that reads the dancer's values.</summary>
-    static void WearShader(IEnumerable<Renderer> renderers, string shader)
-    {
-        foreach (var r in renderers)
-            if (IsAlive(r) && r.sharedMaterial.Shader == "Sprite") r.Material = new Material(shader);
     }
 
     protected override void Start()

@@ -30,7 +30,8 @@ public static class EnemyLevel
         statue.Tag = Const.TAG.statue;
         statue.Transform.Position = asStatue ? tile.NodePosition : twin;
         statue.AddComponent<BoxCollider2D>().size = new Vector2(0.9f, 0.9f);
-        TileLevel.Child(statue, "Body").AddComponent<SpriteRenderer>();
+        // As the prefabs name them: the statue dissolves, the dancer's body wears its shield.
+        TileLevel.Child(statue, "Body").AddComponent<SpriteRenderer>().sharedMaterial = new Material("Teleport");
         statue.AddComponent<PushableObject>().myBlockType = BlockType.Statue;
         statue.AddComponent<Pushable>();
 
@@ -40,6 +41,7 @@ public static class EnemyLevel
         go.AddComponent<CapsuleCollider2D>();
         var body = TileLevel.Child(go, "Ribbon");
         var picture = body.AddComponent<SpriteRenderer>();
+        picture.sharedMaterial = new Material("Shield");
         var dancer = go.AddComponent<Dancer>();
         dancer.dancerMvt = mvt;
         dancer.direction = direction;
