@@ -84,6 +84,10 @@ public static class Program
                 Console.Error.WriteLine(refusal);
                 return 2;
             }
+            // Reading the content and building the scene leave their garbage in a heap grown for
+            // it; collected now and the memory handed back, it does not stay beside the first
+            // frame's textures and the sounds still arriving (about 10 MiB of the start's peak).
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             // Muted or without a device, the game's sounds still start, play and end on time.
             if (!device.Result) runtime.AddSystem(new AudioPump(audio));
             var host = new WindowHost(runtime, settings) { FixedFrameTime = options.FixedFrameTime };
