@@ -47,7 +47,8 @@ public class EffectBenchmarks
 
         var camera = Camera.Main!.GameObject;
         foreach (var effect in camera.GetComponents<FullScreenEffect>()) effect.Enabled = false;
-        for (var i = 0; i < 3; i++) host.Frame();
+        // As many frames as with the effects below: the level's first frames draw a little more.
+        for (var i = 0; i < 10; i++) host.Frame();
         callsWithout = DrawStats.LastFrameDrawCalls;
         foreach (var name in Effects == "All" ? ["Vignette", "Pincushion", "GreyScale", "D2FogsPE", "GlowComposite"] : new[] { Effects })
             if (name != "None") Switch(camera, name);

@@ -50,6 +50,7 @@ public static class FrameRenderer
         var rect = camera.PixelRect;
         if (rect.Width < 1f || rect.Height < 1f) return;
         var effects = EffectChain.ActiveOn(camera);
+        EffectChain.DrawCoarse(effects, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
 
         if (effects.Count == 0 || EffectChain.LaysOver(camera, effects))
         {

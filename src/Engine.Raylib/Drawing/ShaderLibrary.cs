@@ -16,6 +16,7 @@ public static class ShaderLibrary
     static readonly Dictionary<string, ShaderProgram?> programs = new();
     static readonly Dictionary<string, EffectStage?> stages = new();
     static readonly List<(EffectStage[] run, bool over, ShaderProgram? program)> folded = new();
+    static readonly Dictionary<EffectStage, ShaderProgram?> coarse = new(ReferenceEqualityComparer.Instance);
     static string folder = Path.Combine(AppContext.BaseDirectory, "content", "shaders");
 
     public static string Folder
@@ -35,15 +36,21 @@ public static class ShaderLibrary
 
     /// <summary>
     /// Compiles every shader in the folder now, so that an effect switched on mid-game does not
-    /// stall its first frame (effects that follow real time would jump ahead).
+    /// stall its first frame (effects that follow real time would jump ahead). Effects written as
+    /// stages are only read: they are compiled as the runs they fold into, which depend on their
+    /// camera, and a program of one alone would be one that nothing draws with.
     /// </summary>
     public static void Preload()
     {
         if (!Directory.Exists(folder)) return;
         foreach (var file in Directory.GetFiles(folder, "*.fs")) Get(Path.GetFileNameWithoutExtension(file));
         var effects = Path.Combine(folder, "effects");
-        if (Directory.Exists(effects))
-            foreach (var file in Directory.GetFiles(effects, "*.fs")) Get(EffectPrefix + Path.GetFileNameWithoutExtension(file));
+        if (!Directory.Exists(effects)) return;
+        foreach (var file in Directory.GetFiles(effects, "*.fs"))
+        {
+            var kind = EffectPrefix + Path.GetFileNameWithoutExtension(file);
+            if (Stage(kind) is null) Get(kind);
+        }
     }
 
     /// <summary>The stage an effect kind is written as; null for a whole program, a world shader or a missing file.</summary>
@@ -65,6 +72,15 @@ public static class ShaderLibrary
         var made = ShaderProgram.Load(string.Join(" + ", key.Select(s => s.Kind)) + (over ? " laid over" : ""), null,
             over ? EffectStage.FoldOver(key) : EffectStage.Fold(key));
         folded.Add((key, over, made));
+        return made;
+    }
+
+    /// <summary>The program that draws a stage's reduced-size picture (see <see cref="EffectStage.HasCoarse"/>), compiled on first use.</summary>
+    public static ShaderProgram? Coarse(EffectStage stage)
+    {
+        if (coarse.TryGetValue(stage, out var known)) return known;
+        var made = ShaderProgram.Load(stage.Kind + " at reduced size", null, stage.CoarseSource());
+        coarse[stage] = made;
         return made;
     }
 
@@ -97,8 +113,10 @@ public static class ShaderLibrary
     {
         foreach (var p in programs.Values) p?.Unload();
         foreach (var (_, _, p) in folded) p?.Unload();
+        foreach (var p in coarse.Values) p?.Unload();
         programs.Clear();
         stages.Clear();
         folded.Clear();
+        coarse.Clear();
     }
 }

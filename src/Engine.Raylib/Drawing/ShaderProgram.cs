@@ -129,5 +129,16 @@ public sealed partial class ShaderProgram
         if (Find(name) is { } u) Raylib_cs.Raylib.SetShaderValueTexture(Shader, u.Location, texture);
     }
 
+    /// <summary>Binds a sampler of one stage of a folded program by its name in the stage's file.</summary>
+    public void SetTexture(string key, int stage, Texture2D texture)
+    {
+        foreach (var u in uniforms)
+            if (u.Stage == stage && u.Key == key)
+            {
+                Raylib_cs.Raylib.SetShaderValueTexture(Shader, u.Location, texture);
+                return;
+            }
+    }
+
     public void Unload() => Raylib_cs.Raylib.UnloadShader(Shader);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Twinpath.Engine.Raylib;
@@ -9,14 +10,20 @@ namespace Twinpath.Engine.Raylib;
 /// and the last draws straight into the camera's place, so a camera whose effects fold pays one
 /// pass over drawing without effects. An opaque camera whose effects only lay colours over its
 /// picture (a vignette, a fade, fog over the backdrop) needs no picture in between at all.
+/// Stages that make a reduced-size picture have it drawn first (<see cref="DrawCoarse"/>).
 /// </summary>
 public static class EffectChain
 {
     const string PictureB = "effect-b";
+    /// <summary>How many times smaller a stage's reduced-size picture is on each side.</summary>
+    const int CoarseReduction = 8;
 
     static readonly List<FullScreenEffect> effects = new();
     static readonly List<EffectStage> run = new();
     static readonly List<Material?> runMaterials = new();
+    // By place in the camera's effects: the reduced-size picture drawn for it this frame, if any.
+    static readonly List<Texture2D?> coarse = new();
+    static readonly List<string> coarsePurposes = new();
 
     /// <summary>The camera's enabled effects that change the picture, after they set their values.</summary>
     public static List<FullScreenEffect> ActiveOn(Camera camera)
@@ -75,6 +82,7 @@ public static class EffectChain
                     program.Set("_GlowStep", sx, sy);
                 }
                 program.Set("_TexelSize", 1f / w, 1f / h);
+                if (run.Count > 0) BindCoarse(program, i);
             }
             if (last) QuadBatch.Rect(source.Texture.Id, MathF.Round(place.X), MathF.Round(place.Y), w, h, Raylib_cs.Color.White);
             else QuadBatch.Rect(source.Texture.Id, 0f, 0f, w, h, Raylib_cs.Color.White);
@@ -117,10 +125,70 @@ public static class EffectChain
         Raylib_cs.Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         QuadBatch.UseStages(program, runMaterials);
         program.Set("_TexelSize", 1f / w, 1f / h);
-        QuadBatch.Rect(Rlgl.GetTextureIdDefault(), MathF.Round(place.X), MathF.Round(place.Y), w, h, Raylib_cs.Color.White);
+        BindCoarse(program, 0);
+        // What every effect leaves as it is about the centre is not drawn: the rest is a frame of four quads.
+        var keep = new Vector2(0.5f);
+        foreach (var effect in passes) keep = Vector2.Min(keep, effect.UntouchedCentre);
+        float left = MathF.Round(place.X), top = MathF.Round(place.Y);
+        // The hole is whole pixels inside the untouched rectangle.
+        float hx = MathF.Floor(keep.X * w) / w, hy = MathF.Floor(keep.Y * h) / h;
+        if (hx <= 0f || hy <= 0f) Part(left, top, w, h, 0f, 0f, 1f, 1f);
+        else
+        {
+            Part(left, top, w, h, 0f, 0f, 1f, 0.5f - hy);
+            Part(left, top, w, h, 0f, 0.5f + hy, 1f, 1f);
+            Part(left, top, w, h, 0f, 0.5f - hy, 0.5f - hx, 0.5f + hy);
+            Part(left, top, w, h, 0.5f + hx, 0.5f - hy, 1f, 0.5f + hy);
+        }
         QuadBatch.Use(null, null);
         QuadBatch.Flush();
         Raylib_cs.Raylib.EndBlendMode();
+    }
+
+    /// <summary>The part of a <paramref name="w"/> × <paramref name="h"/> rectangle at (<paramref name="left"/>, <paramref name="top"/>) between two corners given as fractions of it, which are also its coordinates.</summary>
+    static void Part(float left, float top, int w, int h, float u0, float v0, float u1, float v1)
+    {
+        if (u1 <= u0 || v1 <= v0) return;
+        float x0 = left + u0 * w, x1 = left + u1 * w, y0 = top + v0 * h, y1 = top + v1 * h;
+        QuadBatch.Quad(Rlgl.GetTextureIdDefault(), new Vector3(x0, y0, 0f), new Vector3(x0, y1, 0f), new Vector3(x1, y1, 0f), new Vector3(x1, y0, 0f),
+            u0, v0, u1, v1, Raylib_cs.Color.White);
+    }
+
+    /// <summary>
+    /// Draws the reduced-size pictures of the stages among <paramref name="passes"/> that make one,
+    /// for a camera picture of <paramref name="width"/> × <paramref name="height"/>. Call before the
+    /// camera's own drawing starts: each is a pass into a target of its own.
+    /// </summary>
+    public static void DrawCoarse(List<FullScreenEffect> passes, int width, int height)
+    {
+        coarse.Clear();
+        for (var i = 0; i < passes.Count; i++)
+        {
+            var material = passes[i].EffectMaterial!;
+            var program = ShaderLibrary.Stage(material.Shader) is { HasCoarse: true } stage ? ShaderLibrary.Coarse(stage) : null;
+            if (program is null)
+            {
+                coarse.Add(null);
+                continue;
+            }
+            while (coarsePurposes.Count <= i) coarsePurposes.Add("coarse-" + coarsePurposes.Count);
+            var target = RenderTargets.Scratch(coarsePurposes[i], Math.Max(1, width / CoarseReduction), Math.Max(1, height / CoarseReduction));
+            RenderTargets.BeginPass(target);
+            QuadBatch.Use(program, material);
+            // The stage reckons in the camera picture's texels, whatever size it is drawn at.
+            program.Set("_TexelSize", 1f / width, 1f / height);
+            QuadBatch.Rect(Rlgl.GetTextureIdDefault(), 0f, 0f, target.Texture.Width, target.Texture.Height, Raylib_cs.Color.White);
+            QuadBatch.Use(null, null);
+            RenderTargets.End();
+            coarse.Add(target.Texture);
+        }
+    }
+
+    /// <summary>Binds the reduced-size pictures of the run that starts at <paramref name="start"/> to its stages.</summary>
+    static void BindCoarse(ShaderProgram program, int start)
+    {
+        for (var k = 0; k < run.Count && start + k < coarse.Count; k++)
+            if (coarse[start + k] is { } picture) program.SetTexture(EffectStage.CoarseSampler, k, picture);
     }
 
     /// <summary>Fills <see cref="run"/> with the stages from <paramref name="start"/> on; returns where the pass ends (a whole program: the next effect).</summary>

@@ -13,7 +13,11 @@ namespace Twinpath.Engine.Raylib;
 /// its place, so two stages may use the same names. A stage that, over an opaque picture, only
 /// lays a colour over it may also define <c>vec4 effectOver(vec2 uv)</c>, that colour
 /// (premultiplied): an opaque camera then draws its picture in place and lays the stages over it,
-/// with no picture in between (<see cref="FoldOver"/>).
+/// with no picture in between (<see cref="FoldOver"/>). A stage whose values change slowly across
+/// the picture (drifting fog) may define <c>vec4 effectCoarse(vec2 uv)</c>: the backend draws it
+/// into a picture of a fraction of the size first (<see cref="CoarseSource"/>), and the stage
+/// reads it back filtered from its <c>_Coarse</c> sampler, one read instead of the whole sum at
+/// every pixel.
 /// </summary>
 public sealed partial class EffectStage
 {
@@ -39,12 +43,19 @@ public sealed partial class EffectStage
     /// <summary>The stage defines <c>effectOver</c>.</summary>
     public bool LaysOver { get; }
 
-    EffectStage(string kind, string source, IReadOnlyCollection<string> declared, bool movesPicture, bool laysOver)
+    /// <summary>The stage defines <c>effectCoarse</c>.</summary>
+    public bool HasCoarse { get; }
+
+    /// <summary>The sampler a stage with <see cref="HasCoarse"/> reads its reduced-size picture from.</summary>
+    public const string CoarseSampler = "_Coarse";
+
+    EffectStage(string kind, string source, IReadOnlyCollection<string> declared, bool movesPicture, bool laysOver, bool hasCoarse)
     {
         Kind = kind;
         this.source = source;
         this.movesPicture = movesPicture;
         LaysOver = laysOver;
+        HasCoarse = hasCoarse;
         names = new Regex(@"\b(" + string.Join("|", declared.Select(Regex.Escape)) + @")\b");
     }
 
@@ -60,6 +71,9 @@ public sealed partial class EffectStage
     [GeneratedRegex(@"\bvec4\s+effectOver\s*\(")]
     private static partial Regex OverFunction();
 
+    [GeneratedRegex(@"\bvec4\s+effectCoarse\s*\(")]
+    private static partial Regex CoarseFunction();
+
     [GeneratedRegex(@"^\s*(?:float|int|bool|vec[234]|mat[234])\s+(\w+)\s*\(", RegexOptions.Multiline)]
     private static partial Regex FunctionDefinition();
 
@@ -73,7 +87,7 @@ public sealed partial class EffectStage
         var declared = new HashSet<string>(StringComparer.Ordinal);
         foreach (Match m in FunctionDefinition().Matches(source)) declared.Add(m.Groups[1].Value);
         foreach (Match m in UniformName().Matches(source)) declared.Add(m.Groups[1].Value);
-        return new EffectStage(kind, source, declared, UvFunction().IsMatch(source), OverFunction().IsMatch(source));
+        return new EffectStage(kind, source, declared, UvFunction().IsMatch(source), OverFunction().IsMatch(source), CoarseFunction().IsMatch(source));
     }
 
     /// <summary>The source of one program that runs <paramref name="stages"/> in order over the picture in texture0.</summary>
@@ -107,6 +121,10 @@ public sealed partial class EffectStage
         text.Append("    finalColor = o;\n}\n");
         return text.ToString();
     }
+
+    /// <summary>The source of the program that draws the stage's <c>effectCoarse</c> over its reduced-size picture (its values keep their names).</summary>
+    public string CoarseSource() =>
+        Header + source + "\nvoid main()\n{\n    finalColor = effectCoarse(fragTexCoord);\n}\n";
 
     static StringBuilder Declarations(IReadOnlyList<EffectStage> stages)
     {

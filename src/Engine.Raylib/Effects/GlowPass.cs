@@ -4,15 +4,16 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The glow pre-pass of a camera (<see cref="IGlowPrePass"/>): its glowing renderers drawn in
-/// their glow colour into a half-size picture (colour premultiplied by coverage), whose smaller
-/// sizes the GPU then makes from it. The composite reads a coarse size of it between taps, which
-/// blurs it without passes of its own: the whole glow costs the pre-pass's draw and a read in
-/// the camera's effect pass.
+/// their glow colour into a picture an eighth of the camera's size (colour premultiplied by
+/// coverage). The composite reads it between four filtered taps, which blurs it without passes
+/// of its own: the whole glow costs the pre-pass's draw and four reads in the camera's effect
+/// pass. (Reading a half-size picture's smaller sizes made by the GPU looks much the same, but a
+/// software renderer pays twice as much for each read at a chosen size.)
 /// </summary>
 public static class GlowPass
 {
     const string Purpose = "glow";
-    const int GlTextureMinFilter = 0x2801, GlLinearMipmapLinear = 0x2703;
+    const int Reduction = 8;
 
     /// <summary>Whether the camera has a pre-pass and sees something that glows (otherwise its glow pass is skipped).</summary>
     public static bool Shows(Camera camera)
@@ -24,10 +25,10 @@ public static class GlowPass
     }
 
     /// <summary>Draws the pre-pass for a picture of <paramref name="width"/> × <paramref name="height"/>; call only when <see cref="Shows"/>.</summary>
-    public static unsafe Texture2D Render(Camera camera, int width, int height)
+    public static Texture2D Render(Camera camera, int width, int height)
     {
         var prePass = camera.GetComponent<IGlowPrePass>()!;
-        var target = RenderTargets.Scratch(Purpose, Math.Max(1, width / 2), Math.Max(1, height / 2));
+        var target = RenderTargets.Scratch(Purpose, Math.Max(1, width / Reduction), Math.Max(1, height / Reduction));
         int w = target.Texture.Width, h = target.Texture.Height;
         RenderTargets.Begin(target);
         RenderTargets.Clear(Color.Clear);
@@ -41,10 +42,6 @@ public static class GlowPass
         }
         QuadBatch.Use(null, null);
         RenderTargets.End();
-
-        var levels = 1;
-        Rlgl.GenTextureMipmaps(target.Texture.Id, w, h, target.Texture.Format, &levels);
-        Rlgl.TextureParameters(target.Texture.Id, GlTextureMinFilter, GlLinearMipmapLinear);
         return target.Texture;
     }
 

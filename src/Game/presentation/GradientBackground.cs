@@ -24,6 +24,9 @@ public sealed class GradientBackground : Component
     [LevelData] public string shader = "Sprite";
     public int gradientLayer = 7;
 
+    /// <summary>The camera that draws the gradient (made on wake).</summary>
+    public Camera? SkyCamera { get; private set; }
+
     protected override void Awake()
     {
         gradientLayer = Math.Clamp(gradientLayer, 0, 31);
@@ -40,6 +43,7 @@ public sealed class GradientBackground : Component
         cam.orthographic = false;
         cam.depth = own.depth - 1f;
         cam.cullingMask = 1 << gradientLayer;
+        SkyCamera = cam;
 
         var plane = new GameObject("Gradient Plane") { Layer = gradientLayer };
         plane.Transform.Position = new Vector3(0f, 0f, 1f);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -23,6 +24,25 @@ public sealed class Vignette : FullScreenEffect
 
     /// <summary>Without desaturation the darkening is black laid over the picture.</summary>
     public override bool LaysOver => Saturation == 1f;
+
+    /// <summary>
+    /// Without desaturation, what lies within <see cref="MinRadius"/> of the centre stays as it is:
+    /// the largest rectangle inside that circle and the picture (in half heights from the centre,
+    /// the picture reaches aspect across and 1 down).
+    /// </summary>
+    public override Vector2 UntouchedCentre
+    {
+        get
+        {
+            if (Saturation != 1f || MinRadius <= 0f) return Vector2.Zero;
+            var aspect = GetComponent<Camera>() is { } c ? c.Aspect : 1f;
+            var r2 = MinRadius * MinRadius;
+            var x = MathF.Min(aspect, MinRadius / MathF.Sqrt(2f));
+            var y = MathF.Min(1f, MathF.Sqrt(r2 - x * x));
+            x = MathF.Min(aspect, MathF.Sqrt(MathF.Max(0f, r2 - y * y)));
+            return new Vector2(x / (2f * aspect), y / 2f);
+        }
+    }
 
     public override void BeforePass()
     {

@@ -7,6 +7,9 @@ namespace Twinpath.Game;
 /// draws only the backdrop layer, over the whole window, so the backdrop shows around the floor
 /// and fills the bars beside a boxed level. The level camera then draws over it without
 /// clearing and leaves that layer out (and that of a sky gradient on this object). Every frame the backdrop of the world on screen shows.
+/// The day's ground covers the whole view, so a sky gradient shows only in the second world: in
+/// the day its camera rests and this camera clears to its own colour instead (a full-window
+/// picture nobody sees costs as much as one that shows).
 /// </summary>
 public sealed class WorldBackdrop : Component
 {
@@ -15,9 +18,12 @@ public sealed class WorldBackdrop : Component
     [LevelData] public GameObject? day;
     [LevelData] public GameObject? dusk;
 
+    Camera? own;
+    GradientBackground? sky;
+
     protected override void Awake()
     {
-        var own = GetComponent<Camera>();
+        own = GetComponent<Camera>();
         var layer = Layers.NameToLayer(layerName);
         if (!IsAlive(own) || !IsAlive(levelCamera) || layer < 0)
         {
@@ -29,7 +35,8 @@ public sealed class WorldBackdrop : Component
         own.depth = levelCamera.depth - 1f;
         levelCamera.cullingMask &= ~(1 << layer);
         // A sky gradient behind the backdrop lies in the world like any object: keep it off the level too.
-        if (GetComponent<GradientBackground>() is { } sky) levelCamera.cullingMask &= ~(1 << Math.Clamp(sky.gradientLayer, 0, 31));
+        sky = GetComponent<GradientBackground>();
+        if (IsAlive(sky)) levelCamera.cullingMask &= ~(1 << Math.Clamp(sky.gradientLayer, 0, 31));
         levelCamera.clearFlags = CameraClear.Nothing;
     }
 
@@ -38,5 +45,10 @@ public sealed class WorldBackdrop : Component
         var world1 = CameraController.isWorld1Active;
         if (IsAlive(day) && day.ActiveSelf != world1) day.SetActive(world1);
         if (IsAlive(dusk) && dusk.ActiveSelf == world1) dusk.SetActive(!world1);
+        if (IsAlive(sky) && sky.SkyCamera is { } skyCamera && skyCamera.Enabled == world1)
+        {
+            skyCamera.Enabled = !world1;
+            own!.clearFlags = world1 ? CameraClear.SolidColor : CameraClear.Nothing;
+        }
     }
 }

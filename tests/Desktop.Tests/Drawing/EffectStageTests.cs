@@ -48,6 +48,19 @@ public class EffectStageTests
         Assert.Contains("float darkness_stage1(vec2 uv)", source);
     }
 
+    [Fact]
+    public void A_stage_worked_out_at_a_reduced_size_has_a_program_for_it_and_reads_it_back_from_a_sampler_of_its_own()
+    {
+        var fog = EffectStage.Parse("Effects/Fog", Effect("Fog"))!;
+        Assert.True(fog.HasCoarse);
+        Assert.False(EffectStage.Parse("Effects/Vignette", Effect("Vignette"))!.HasCoarse);
+
+        var coarse = fog.CoarseSource();
+        Assert.Contains("finalColor = effectCoarse(fragTexCoord);", coarse);
+        Assert.Contains("uniform float _Density = 2.0;", coarse); // its values keep their names: the material sets them as they are
+        Assert.Contains("uniform sampler2D _Coarse_stage1", EffectStage.Fold([EffectStage.Parse("Effects/Fade", Effect("Fade"))!, fog]));
+    }
+
     [Theory]
     [InlineData("_Color_stage2", "_Color", 2)]
     [InlineData("_MinRadius_stage0", "_MinRadius", 0)]

@@ -91,6 +91,16 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 break;
             case "D2FogsPE":
                 Assert.True(after.BrightnessAtPixel(270, 480, 200) > before.BrightnessAtPixel(270, 480, 200) + 0.05f, "no fog");
+                // Clouds, not a veil: over the plain background the fog comes and goes.
+                var (thinnest, thickest) = (1f, 0f);
+                for (var y = 10; y < before.Picture.Height; y += 20)
+                for (var x = 10; x < before.Picture.Width; x += 20)
+                {
+                    if (!Shot.Near(before.Pixel(x, y), DemoScene.Background, 0.02f)) continue;
+                    var b = after.BrightnessAtPixel(x, y, 2);
+                    (thinnest, thickest) = (MathF.Min(thinnest, b), MathF.Max(thickest, b));
+                }
+                Assert.True(thickest - thinnest > 0.15f, $"the fog over the background is even: {thinnest} to {thickest}");
                 break;
             case "GlowComposite":
                 var rim = DemoScene.GlowPosition + new Vector3(0.72f, 0f, 0f); // just outside the marker's edge
@@ -179,7 +189,8 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 Session.Frames(1);
             }
         });
-        Assert.InRange(with - without, 1, 2);
+        // Together they share one pass; only the glow's pre-pass and the fog's reduced picture draw apart from it.
+        Assert.InRange(with - without, 1, names.Length == 1 ? 2 : 3);
     }
 
     [WindowFact]

@@ -34,6 +34,36 @@ public class VisualEffectTests
         }
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.7f, 1f)]   // the backdrop's at 9:16: a band the picture's width
+    [InlineData(1920, 1080, 0.7f, 1f)] // 16:9: a square inside the circle
+    [InlineData(1080, 1080, 1.2f, 1f)] // a circle wider than the picture's height
+    [InlineData(540, 960, 0.7f, 0.5f)] // desaturated: nothing stays as it is
+    [InlineData(540, 960, 0f, 1f)]
+    public void The_vignette_leaves_alone_only_a_centre_inside_its_clear_circle(int width, int height, float minRadius, float saturation)
+    {
+        var host = new HeadlessHost();
+        Screen.Set(width, height);
+        var vignette = new Vignette { MinRadius = minRadius, MaxRadius = minRadius + 1f, Saturation = saturation };
+        var camera = new GameObject("camera");
+        camera.AddComponent<Camera>();
+        camera.AddComponent(vignette);
+        host.Step();
+
+        var keep = vignette.UntouchedCentre;
+        if (saturation != 1f || minRadius == 0f)
+        {
+            Assert.Equal(System.Numerics.Vector2.Zero, keep);
+            return;
+        }
+        // Its corner in the shader's measure (half heights from the centre) is on or inside the circle, and it is within the picture.
+        var aspect = width / (float)height;
+        var corner = new System.Numerics.Vector2(keep.X * 2f * aspect, keep.Y * 2f);
+        Assert.InRange(corner.Length(), minRadius * 0.99f, minRadius * 1.0001f);
+        Assert.InRange(keep.X, 0.05f, 0.5f);
+        Assert.InRange(keep.Y, 0.05f, 0.5f);
+    }
+
     [Fact]
     public void The_grey_amount_is_read_once_on_the_first_frame()
     {

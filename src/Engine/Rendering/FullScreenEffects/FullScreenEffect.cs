@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Twinpath.Engine;
 
 /// <summary>
@@ -23,6 +25,13 @@ public abstract class FullScreenEffect : Component
     /// its place and lays such effects over it.
     /// </summary>
     public virtual bool LaysOver => false;
+
+    /// <summary>
+    /// Half the width and the height, as fractions of the picture, of a rectangle about its centre
+    /// that the effect leaves as it is with its values now (none: zero). Laid over a picture, the
+    /// effect is not drawn there.
+    /// </summary>
+    public virtual Vector2 UntouchedCentre => Vector2.Zero;
 
     /// <summary>Copies the effect's fields into its material's named values.</summary>
     public virtual void BeforePass() { }
