@@ -22,7 +22,6 @@ public class EffectBenchmarks
     public string Effects { get; set; } = "";
 
     WindowHost host = null!;
-    int callsWithout;
 
     [GlobalSetup]
     public void SetUp()
@@ -47,9 +46,6 @@ public class EffectBenchmarks
 
         var camera = Camera.Main!.GameObject;
         foreach (var effect in camera.GetComponents<FullScreenEffect>()) effect.Enabled = false;
-        // As many frames as with the effects below: the level's first frames draw a little more.
-        for (var i = 0; i < 10; i++) host.Frame();
-        callsWithout = DrawStats.LastFrameDrawCalls;
         foreach (var name in Effects == "All" ? ["Vignette", "Pincushion", "GreyScale", "D2FogsPE", "GlowComposite"] : new[] { Effects })
             if (name != "None") Switch(camera, name);
         for (var i = 0; i < 10; i++) host.Frame();
@@ -67,6 +63,8 @@ public class EffectBenchmarks
         };
         if (effect is GlowComposite && camera.GetComponent<GlowPrePass>() is null) camera.AddComponent<GlowPrePass>();
         if (effect is Pincushion lens) lens.Distortion = 0.3f;
+        // The backdrop's values: the code's defaults leave a portrait picture as it is.
+        if (effect is Vignette vignette) (vignette.MinRadius, vignette.MaxRadius) = (0.7f, 3f);
         effect.Enabled = true;
     }
 
@@ -76,7 +74,11 @@ public class EffectBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        Console.WriteLine($"// {Effects}: {DrawStats.LastFrameDrawCalls} draw calls per frame ({DrawStats.LastFrameDrawCalls - callsWithout} more than without effects), {DrawStats.LastFrameQuads} quads");
+        var (calls, quads) = (DrawStats.LastFrameDrawCalls, DrawStats.LastFrameQuads);
+        // The level's first frames draw a little more than later ones: the frame to compare with comes after.
+        foreach (var effect in Camera.Main!.GameObject.GetComponents<FullScreenEffect>()) effect.Enabled = false;
+        host.Frame();
+        Console.WriteLine($"// {Effects}: {calls} draw calls per frame ({calls - DrawStats.LastFrameDrawCalls} more than without effects), {quads} quads");
         DesktopWindow.Close();
     }
 }

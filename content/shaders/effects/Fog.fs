@@ -25,11 +25,12 @@ vec4 effectCoarse(vec2 uv)
 
 float fogAt(vec2 uv) { return texture(_Coarse, uv).r * _Color.a; }
 
+// Colours are weighted by coverage: the cloud also hangs in front of what shows through from
+// the cameras below.
 vec4 effectColor(vec4 c, vec2 uv)
 {
     float fog = fogAt(uv);
-    return vec4(mix(c.rgb, _Color.rgb, fog), c.a);
+    return vec4(mix(c.rgb, _Color.rgb, fog), mix(c.a, 1.0, fog));
 }
 
-// Over an opaque picture the cloud is its colour laid over it.
 vec4 effectOver(vec2 uv) { return vec4(_Color.rgb, 1.0) * fogAt(uv); }

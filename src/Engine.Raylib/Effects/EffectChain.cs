@@ -104,12 +104,15 @@ public static class EffectChain
     }
 
     /// <summary>
-    /// Whether the camera can draw straight into its place and lay its effects over: it clears to
-    /// an opaque colour, so its picture is opaque, and every effect only lays a colour over it.
+    /// Whether the camera can draw straight into its place and lay its effects over: what it draws
+    /// lands on an opaque picture (it clears to an opaque colour, or it draws into the window,
+    /// which the frame starts by clearing to black and every camera blends over), and every effect
+    /// only lays a colour over the picture and what shows through it.
     /// </summary>
     public static bool LaysOver(Camera camera, List<FullScreenEffect> passes)
     {
-        if (camera.clearFlags != CameraClear.SolidColor || camera.backgroundColor.a < 1f) return false;
+        var opaqueBelow = camera.targetPicture is null || (camera.clearFlags == CameraClear.SolidColor && camera.backgroundColor.a >= 1f);
+        if (!opaqueBelow) return false;
         foreach (var effect in passes)
             if (!effect.LaysOver || ShaderLibrary.Stage(effect.EffectMaterial!.Shader) is not { LaysOver: true }) return false;
         return true;

@@ -10,10 +10,11 @@ namespace Twinpath.Engine.Raylib;
 /// read the picture once each, so a run of them folds into one program and one pass: the reading
 /// points are followed back from the last stage to the first, the picture is read once, and the
 /// colour goes forward through the stages. Each stage's values and functions get the suffix of
-/// its place, so two stages may use the same names. A stage that, over an opaque picture, only
-/// lays a colour over it may also define <c>vec4 effectOver(vec2 uv)</c>, that colour
-/// (premultiplied): an opaque camera then draws its picture in place and lays the stages over it,
-/// with no picture in between (<see cref="FoldOver"/>). A stage whose values change slowly across
+/// its place, so two stages may use the same names. A stage that only lays a colour over the
+/// picture, covering what shows through it from below as it covers the picture (its colours
+/// weighted by coverage, like a fade), may also define <c>vec4 effectOver(vec2 uv)</c>, that
+/// colour (premultiplied): a camera whose picture lands on an opaque one then draws in place and
+/// lays the stages over, with no picture in between (<see cref="FoldOver"/>). A stage whose values change slowly across
 /// the picture (drifting fog) may define <c>vec4 effectCoarse(vec2 uv)</c>: the backend draws it
 /// into a picture of a fraction of the size first (<see cref="CoarseSource"/>), and the stage
 /// reads it back filtered from its <c>_Coarse</c> sampler, one read instead of the whole sum at

@@ -4,16 +4,16 @@ namespace Twinpath.Engine.Raylib;
 
 /// <summary>
 /// The glow pre-pass of a camera (<see cref="IGlowPrePass"/>): its glowing renderers drawn in
-/// their glow colour into a picture an eighth of the camera's size (colour premultiplied by
-/// coverage). The composite reads it between four filtered taps, which blurs it without passes
-/// of its own: the whole glow costs the pre-pass's draw and four reads in the camera's effect
-/// pass. (Reading a half-size picture's smaller sizes made by the GPU looks much the same, but a
-/// software renderer pays twice as much for each read at a chosen size.)
+/// their glow colour into a picture a quarter of the camera's size (colour premultiplied by
+/// coverage). The composite reads it between two filtered taps, which blurs it without passes
+/// of its own: the whole glow costs the pre-pass's draw and two reads in the camera's effect
+/// pass. (A half-size picture read at its smaller sizes made by the GPU is softer, but a
+/// software renderer pays four times as much at every pixel of the window for it.)
 /// </summary>
 public static class GlowPass
 {
     const string Purpose = "glow";
-    const int Reduction = 8;
+    const int Reduction = 4;
 
     /// <summary>Whether the camera has a pre-pass and sees something that glows (otherwise its glow pass is skipped).</summary>
     public static bool Shows(Camera camera)

@@ -103,8 +103,8 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 Assert.True(thickest - thinnest > 0.15f, $"the fog over the background is even: {thinnest} to {thickest}");
                 break;
             case "GlowComposite":
-                var rim = DemoScene.GlowPosition + new Vector3(0.72f, 0f, 0f); // just outside the marker's edge
-                Assert.True(after.Brightness(rim, 3) > before.Brightness(rim, 3) + 0.08f, $"no halo: {before.Brightness(rim, 3)} → {after.Brightness(rim, 3)}");
+                var rim = DemoScene.GlowPosition + new Vector3(0.66f, 0f, 0f); // just outside the marker's edge, a few pixels out
+                Assert.True(after.Brightness(rim, 3) > before.Brightness(rim, 3) + 0.04f, $"no halo: {before.Brightness(rim, 3)} → {after.Brightness(rim, 3)}");
                 break;
             case "RippleEffect":
                 var changed = 0;
@@ -120,18 +120,24 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         }
     }
 
-    [WindowFact]
-    public void An_opaque_camera_lays_its_vignette_over_its_picture_as_its_pass_would_draw_it()
+    /// <summary>A camera that clears to its colour, and one that does not, over the window's black (what the frame clears it to).</summary>
+    [WindowTheory]
+    [InlineData(CameraClear.SolidColor)]
+    [InlineData(CameraClear.Nothing)]
+    public void A_camera_over_an_opaque_picture_lays_its_vignette_over_as_its_pass_would_draw_it(CameraClear clear)
     {
         var (laidOver, passed, emitter) = Session.Run<(Shot, Shot, Vector3)>(() =>
         {
-            var vignette = Session.Camera.GameObject.GetComponent<Twinpath.Game.Vignette>()!;
-            var saturation = vignette.Saturation;
+            var camera = Session.Camera;
+            var vignette = camera.GameObject.GetComponent<Twinpath.Game.Vignette>()!;
+            var (saturation, clearWas) = (vignette.Saturation, camera.clearFlags);
             vignette.Enabled = true;
+            camera.clearFlags = clear;
             try
             {
                 vignette.Saturation = 1f; // only darkens: laid over the camera's picture in place
                 Session.Frames(2);
+                Assert.True(EffectChain.LaysOver(camera, EffectChain.ActiveOn(camera)), "the vignette is not laid over");
                 var over = Session.Capture("vignette-laid-over");
                 vignette.Saturation = 0.99999f; // the same to the eye, through a picture and a pass
                 Session.Frames(2);
@@ -141,6 +147,7 @@ public class DemoSceneWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
             {
                 vignette.Saturation = saturation;
                 vignette.Enabled = false;
+                camera.clearFlags = clearWas;
                 Session.Frames(1);
             }
         });

@@ -10,8 +10,10 @@ namespace Twinpath.Game.Tests.Soak;
 /// The game played headless by a random player over every level, in turn, for a set time
 /// (TWINPATH_SOAK_MINUTES, 2 by default, and at least one visit of every level; tools/reliability
 /// soak runs any length), saving to a real file as it goes: no exception, a retained heap that
-/// does not grow beyond noise, and a store that loads at the end.
+/// does not grow beyond noise, and a store that loads at the end. It runs alone: the heap it
+/// measures is the whole test process's, which parallel tests would fill and empty under it.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class SoakTests : IDisposable
 {
     /// <summary>Game time a visit lasts before the game is sent to the next level.</summary>

@@ -20,9 +20,10 @@ public abstract class FullScreenEffect : Component
     public virtual bool ChangesPicture => true;
 
     /// <summary>
-    /// Whether, with its values now, the effect only lays a colour over an opaque picture (its
-    /// shader's effectOver): a camera that clears to an opaque colour then draws straight into
-    /// its place and lays such effects over it.
+    /// Whether, with its values now, the effect only lays a colour over the picture and what shows
+    /// through it (its shader's effectOver): a camera whose picture lands on an opaque one (the
+    /// window, or its own opaque clear) then draws straight into its place and lays such effects
+    /// over it.
     /// </summary>
     public virtual bool LaysOver => false;
 

@@ -2,7 +2,7 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// The glow pre-pass of a camera: the backend draws the camera's glowing renderers (those whose
-/// material has a "_GlowColor") through <see cref="ReplaceShader"/> into a picture an eighth of
+/// material has a "_GlowColor") through <see cref="ReplaceShader"/> into a picture a quarter of
 /// the camera's size and hands it, blurred with taps <see cref="BlurTexelScale"/> texels apart, to
 /// the camera's effects that read the glow.
 /// </summary>
