@@ -50,7 +50,8 @@ public static class FrameRenderer
         var rect = camera.PixelRect;
         if (rect.Width < 1f || rect.Height < 1f) return;
         var effects = EffectChain.ActiveOn(camera);
-        EffectChain.DrawCoarse(effects, (int)MathF.Round(rect.Width), (int)MathF.Round(rect.Height));
+        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        EffectChain.DrawCoarse(effects, w, h);
 
         if (effects.Count == 0 || EffectChain.LaysOver(camera, effects))
         {
@@ -67,7 +68,6 @@ public static class FrameRenderer
             return;
         }
 
-        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
         var picture = RenderTargets.Scratch(PictureA, w, h);
         RenderTargets.Begin(picture);
         RenderTargets.Clear(camera.clearFlags == CameraClear.SolidColor ? camera.backgroundColor : Color.Clear);

@@ -102,7 +102,11 @@ public static class QuadBatch
 
     /// <summary>A screen-aligned textured rectangle in the current pixel space (y down).</summary>
     public static void Rect(uint textureId, float x, float y, float w, float h, Raylib_cs.Color tint)
-        => Quad(textureId, new Vector3(x, y, 0f), new Vector3(x, y + h, 0f), new Vector3(x + w, y + h, 0f), new Vector3(x + w, y, 0f), 0f, 0f, 1f, 1f, tint);
+        => Rect(textureId, x, y, w, h, 0f, 0f, 1f, 1f, tint);
+
+    /// <summary>A screen-aligned rectangle showing the part of the texture from (u0, v0) at its top left to (u1, v1).</summary>
+    public static void Rect(uint textureId, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Raylib_cs.Color tint)
+        => Quad(textureId, new Vector3(x, y, 0f), new Vector3(x, y + h, 0f), new Vector3(x + w, y + h, 0f), new Vector3(x + w, y, 0f), u0, v0, u1, v1, tint);
 
     static bool SameValues(Material? a, Material? b) => ReferenceEquals(a, b) || (a is not null && b is not null && a.SameValues(b));
 }

@@ -152,9 +152,7 @@ public static class EffectChain
     static void Part(float left, float top, int w, int h, float u0, float v0, float u1, float v1)
     {
         if (u1 <= u0 || v1 <= v0) return;
-        float x0 = left + u0 * w, x1 = left + u1 * w, y0 = top + v0 * h, y1 = top + v1 * h;
-        QuadBatch.Quad(Rlgl.GetTextureIdDefault(), new Vector3(x0, y0, 0f), new Vector3(x0, y1, 0f), new Vector3(x1, y1, 0f), new Vector3(x1, y0, 0f),
-            u0, v0, u1, v1, Raylib_cs.Color.White);
+        QuadBatch.Rect(Rlgl.GetTextureIdDefault(), left + u0 * w, top + v0 * h, (u1 - u0) * w, (v1 - v0) * h, u0, v0, u1, v1, Raylib_cs.Color.White);
     }
 
     /// <summary>

@@ -66,15 +66,14 @@ public sealed class FadeManager : Component
 
     internal static IEnumerator ColourFade<T>(Color from, Color to, float time, T target, Action<T, Color> apply) where T : EngineObject
     {
-        var speed = 1f / time;
-        var percent = 0f;
+        var blend = new ColourBlend(from, to, time);
         while (true)
         {
-            percent = time > 0f ? percent + Time.DeltaTime * speed : 1f;
+            var last = blend.Step(out var colour);
             if (target == null) yield break;
-            apply(target, percent >= 1f ? to : Color.Lerp(from, to, percent));
+            apply(target, colour);
             yield return null;
-            if (percent >= 1f) yield break;
+            if (last) yield break;
         }
     }
 }
