@@ -34,7 +34,6 @@ public class SceneChangeBenchmarks
     [Benchmark]
     public void LoadToFirstFrame()
     {
-        GameManager.ClearLevelRegistries();
         if (!host.LoadScene(largest)) throw new InvalidOperationException($"{largest} did not load");
         host.Step();
     }

@@ -30,17 +30,10 @@ public sealed class Runtime
     /// <summary>The runtime of this flow, without making one.</summary>
     internal static Runtime? CurrentOrNone => running ?? made.Value;
 
-    static int stateTypes;
-    static class StateIndex<T>
-    {
-        internal static readonly int Value = Interlocked.Increment(ref stateTypes) - 1;
-    }
-
     readonly List<EngineObject> destroyQueue = new();
     readonly List<(EngineObject target, float at)> delayedDestroys = new();
     readonly List<EngineSystem> systems = new();
-    object?[] states = new object?[16];
-    readonly Lock stateGate = new();
+    readonly StateBag states = new();
     double accumulator;
 
     internal Lifecycle Lifecycle { get; }
@@ -84,26 +77,7 @@ public sealed class Runtime
     public T State<T>() where T : class, new() => State(static _ => new T());
 
     /// <inheritdoc cref="State{T}()"/>
-    public T State<T>(Func<Runtime, T> make) where T : class
-    {
-        var i = StateIndex<T>.Value;
-        var all = states;
-        if (i < all.Length && all[i] is T existing) return existing;
-        // Rare, and a test may read a camera's screen from its own thread: made under a lock.
-        lock (stateGate)
-        {
-            if (i < states.Length && states[i] is T raced) return raced;
-            var state = make(this);
-            if (i >= states.Length)
-            {
-                var grown = new object?[Math.Max(i + 1, states.Length * 2)];
-                states.CopyTo(grown, 0);
-                states = grown;
-            }
-            states[i] = state;
-            return state;
-        }
-    }
+    public T State<T>(Func<Runtime, T> make) where T : class => states.Get(make, this);
 
     public T AddSystem<T>(T system) where T : EngineSystem
     {

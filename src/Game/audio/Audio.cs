@@ -13,8 +13,15 @@ public static class Audio
     /// <summary>The run's sound engine; a silent one over an empty bank until the host sets the real one.</summary>
     public static AudioSystem Middleware
     {
-        get => GameRegistry.Current.audio ??= new AudioSystem(SoundBank.Empty);
-        set => GameRegistry.Current.audio = value;
+        get => Run.One<AudioSystem>() ?? Silent();
+        set => Run.Publish(value);
+    }
+
+    static AudioSystem Silent()
+    {
+        var silent = new AudioSystem(SoundBank.Empty);
+        Run.Publish(silent);
+        return silent;
     }
 
     public static EventInstance Play(string sound, bool playback = true, string? param = null, float value = 0f)

@@ -9,11 +9,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class MusicManager : Component
 {
-    public static MusicManager? instance
-    {
-        get => GameRegistry.Current.musicManager;
-        set => GameRegistry.Current.musicManager = value;
-    }
+    public static MusicManager? instance => Run.One<MusicManager>();
 
     public MusicGroup[] musicLibrary = Array.Empty<MusicGroup>();
     [NonSerialized] public EventInstance musicSource;
@@ -35,7 +31,7 @@ public sealed class MusicManager : Component
             return;
         }
         KeepAcrossScenes(GameObject);
-        instance = this;
+        Run.Publish(this);
         musicBus = Audio.Middleware.GetBus(Audio.BUS.music);
         sfxBus = Audio.Middleware.GetBus(Audio.BUS.sfx);
         uiBus = Audio.Middleware.GetBus(Audio.BUS.UI);
@@ -50,7 +46,7 @@ public sealed class MusicManager : Component
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance == this) Run.Publish<MusicManager>(null);
     }
 
     void OnSceneLoaded(Scene scene)

@@ -13,11 +13,7 @@ namespace Twinpath.Game;
 public sealed class Guardian : Component, ITileWalker
 {
     /// <summary>Every guardian that has started in this level, in start order.</summary>
-    public static List<Guardian> allActiveGuardians
-    {
-        get => GameRegistry.Current.allActiveGuardians;
-        set => GameRegistry.Current.allActiveGuardians = value;
-    }
+    public static List<Guardian> allActiveGuardians => Level.State<Registry>().all;
 
     /// <summary>The blocks that hide the player from this guardian and that it may push.</summary>
     public PushableObject[] obstacles = Array.Empty<PushableObject>();
@@ -58,7 +54,10 @@ public sealed class Guardian : Component, ITileWalker
         return false;
     }
 
-    public static void EndScene() => allActiveGuardians = new List<Guardian>();
+    sealed class Registry : ILevelRegistry
+    {
+        public readonly List<Guardian> all = new();
+    }
 
     // ---- first frame ----
 

@@ -9,11 +9,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class GameManager : Component
 {
-    public static GameManager? Instance
-    {
-        get => GameRegistry.Current.gameManager;
-        set => GameRegistry.Current.gameManager = value;
-    }
+    public static GameManager? Instance => Run.One<GameManager>();
 
     /// <summary>The scene's end-of-chapter card (the achievement manager); null where a scene has none.</summary>
     public Component? achManager;
@@ -35,7 +31,7 @@ public sealed class GameManager : Component
         if (Instance == null)
         {
             KeepAcrossScenes(GameObject);
-            Instance = this;
+            Run.Publish(this);
         }
         else if (Instance != this)
         {
@@ -57,7 +53,7 @@ public sealed class GameManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this) Instance = null;
+        if (Instance == this) Run.Publish<GameManager>(null);
     }
 
     /// <summary>The only way the game changes scene. An empty destination loads by <paramref name="sceneIndex"/>.</summary>
@@ -69,10 +65,10 @@ public sealed class GameManager : Component
         if (string.IsNullOrEmpty(destination))
         {
             StartSequence(ChangeLevel(sceneIndex));
-            ClearLevelRegistries();
+            Level.End();
             return;
         }
-        if (mainMenuActive || GameController.ENV == null) ClearLevelRegistries();
+        if (mainMenuActive || GameController.ENV == null) Level.End();
         else GameController.ENV.EndScene();
 
         if (destination == "00-Menu")
@@ -111,16 +107,6 @@ public sealed class GameManager : Component
         PP_SetInt("Door", currentDoorNumber);
         PP_SetInt(Const.TAG.realDoor, realDoor);
         PP_Save();
-    }
-
-    /// <summary>The per-level registries, emptied before the next scene loads: tiles, borders, glitch tiles, guardians, localized labels.</summary>
-    public static void ClearLevelRegistries()
-    {
-        Node.EndScene();
-        Border.EndScene();
-        GlitchTile.EndScene();
-        Guardian.EndScene();
-        LocalizedTxtUI.EndScene();
     }
 
     IEnumerator ChangeLevel(int index)

@@ -11,8 +11,13 @@ public sealed class LevelSelectButton : Component, IPointerClickHandler
 {
     public static bool selected
     {
-        get => GameRegistry.Current.levelSelected;
-        set => GameRegistry.Current.levelSelected = value;
+        get => Run.State<Choice>().levelSelected;
+        private set => Run.State<Choice>().levelSelected = value;
+    }
+
+    sealed class Choice
+    {
+        public bool levelSelected;
     }
 
     public int levelDoor;

@@ -12,11 +12,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class Menu : Component
 {
-    public static Menu? MainMenu
-    {
-        get => GameRegistry.Current.mainMenu;
-        set => GameRegistry.Current.mainMenu = value;
-    }
+    public static Menu? MainMenu => Level.One<Menu>();
 
     public RectTransform? scrollViewContent;
     public AchievementItemController? achievementItemPrefab;
@@ -58,12 +54,7 @@ public sealed class Menu : Component
 
     static readonly Vector2 continuePlace = new(0f, -380f);
 
-    protected override void Awake() => MainMenu = this;
-
-    protected override void OnDestroy()
-    {
-        if (MainMenu == this) MainMenu = null;
-    }
+    protected override void Awake() => Level.Publish(this);
 
     protected override void Start()
     {
@@ -152,7 +143,7 @@ public sealed class Menu : Component
         }
         if (realDoor >= startingDoor) startingDoor = realDoor;
         if (IsAlive(m_ScrollSnap)) m_ScrollSnap.Init();
-        LevelSelectButton.selected = false;
+        LevelSelectButton.EnableLevelSelect();
     }
 
     /// <summary>The page the level select opens on: one before a newly revealed chapter, so it can slide to it.</summary>

@@ -12,11 +12,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class MenuManager : Component
 {
-    public static MenuManager? Instance
-    {
-        get => GameRegistry.Current.menuManager;
-        set => GameRegistry.Current.menuManager = value;
-    }
+    public static MenuManager? Instance => Level.One<MenuManager>();
 
     public Animator? inGamePanelAnim;
     [NonSerialized] public bool isMenuOpen;
@@ -34,13 +30,12 @@ public sealed class MenuManager : Component
             DestroyImmediate(GameObject);
             return;
         }
-        Instance = this;
+        Level.Publish(this);
     }
 
     protected override void OnDestroy()
     {
         if (listenedTo != null) listenedTo.OnDeath -= OnPlayerDeath;
-        if (Instance == this) Instance = null;
     }
 
     protected override void Start()

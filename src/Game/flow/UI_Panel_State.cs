@@ -13,14 +13,20 @@ public sealed class UI_Panel_State : Component
 {
     public static UI_Panel_State? ActivePanel
     {
-        get => GameRegistry.Current.activePanel;
-        set => GameRegistry.Current.activePanel = value;
+        get => Level.State<Panels>().activePanel;
+        private set => Level.State<Panels>().activePanel = value;
     }
 
     public static UI_Panel_State? BackPanel
     {
-        get => GameRegistry.Current.backPanel;
-        set => GameRegistry.Current.backPanel = value;
+        get => Level.State<Panels>().backPanel;
+        private set => Level.State<Panels>().backPanel = value;
+    }
+
+    sealed class Panels
+    {
+        public UI_Panel_State? activePanel;
+        public UI_Panel_State? backPanel;
     }
 
     public bool isVisible;

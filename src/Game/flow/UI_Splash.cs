@@ -8,10 +8,15 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class UI_Splash : Component
 {
-    internal static bool shownThisRun
+    static bool shownThisRun
     {
-        get => GameRegistry.Current.splashShown;
-        set => GameRegistry.Current.splashShown = value;
+        get => Run.State<Greeting>().splashShown;
+        set => Run.State<Greeting>().splashShown = value;
+    }
+
+    sealed class Greeting
+    {
+        public bool splashShown;
     }
 
     public GameObject? mainCanvas;

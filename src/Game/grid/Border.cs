@@ -13,11 +13,8 @@ public sealed class Border : Component
     [NonSerialized] public Node? myNode;
     [NonSerialized] public Border? connectedTo;
 
-    public static HashSet<Border> allActiveBorders
-    {
-        get => GameRegistry.Current.allActiveBorders;
-        set => GameRegistry.Current.allActiveBorders = value;
-    }
+    /// <summary>The level's borders that can be found by a border looking for a partner; empty again once the level has ended.</summary>
+    public static HashSet<Border> allActiveBorders => Level.State<Registry>().all;
 
     /// <summary>Borders closer than this (strictly) lie at the same spot.</summary>
     public const float MIN_DIST_FOR_CONNECTION = 0.05f;
@@ -58,7 +55,10 @@ public sealed class Border : Component
     /// <summary>One-sided: moving platforms write both sides of their pairings themselves.</summary>
     public void SetConnectedTo(Border? b) => connectedTo = b;
 
-    public static void EndScene() => allActiveBorders = new HashSet<Border>();
+    sealed class Registry : ILevelRegistry
+    {
+        public readonly HashSet<Border> all = new();
+    }
 
     void Pair(bool requireActive)
     {

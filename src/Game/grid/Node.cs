@@ -46,16 +46,14 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public int nodeWorld;
     [NonSerialized] public BoxCollider2D? nodeBoxCollider;
 
-    public static List<Node> allNodes
-    {
-        get => GameRegistry.Current.allNodes;
-        set => GameRegistry.Current.allNodes = value;
-    }
+    /// <summary>The level's tiles, in the order they were made; empty again once the level has ended.</summary>
+    public static List<Node> allNodes => Level.State<Registry>().all;
 
+    /// <summary>The goal of the player's last route search; the level's, never cleared while it runs.</summary>
     public static Node? finalGoal
     {
-        get => GameRegistry.Current.finalGoal;
-        set => GameRegistry.Current.finalGoal = value;
+        get => Level.State<Goal>().node;
+        internal set => Level.State<Goal>().node = value;
     }
 
     public static List<Node> path
@@ -389,7 +387,13 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
             if (n != null && n.nodeTileType == TileTypes.pattern && n.myPattern is not null) n.myPattern.turnOFF = off;
     }
 
-    // ---- level lifecycle ----
+    sealed class Registry : ILevelRegistry
+    {
+        public readonly List<Node> all = new();
+    }
 
-    public static void EndScene() => allNodes = new List<Node>();
+    sealed class Goal
+    {
+        public Node? node;
+    }
 }

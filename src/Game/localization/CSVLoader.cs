@@ -17,8 +17,13 @@ public sealed class CSVLoader
     /// </summary>
     public static string ResourceRoot
     {
-        get => GameRegistry.Current.textRoot ?? GameContent.RootOfRun() ?? "content";
-        set => GameRegistry.Current.textRoot = value;
+        get => Run.State<Root>().folder ?? GameContent.RootOfRun() ?? "content";
+        set => Run.State<Root>().folder = value;
+    }
+
+    sealed class Root
+    {
+        public string? folder;
     }
 
     static readonly string[] lineBreaks = { "\r\n", "\n\r", "\n" };

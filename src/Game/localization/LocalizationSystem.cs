@@ -10,26 +10,34 @@ public static class LocalizationSystem
 {
     public static SupportedLang currentLanguage
     {
-        get => GameRegistry.Current.currentLanguage;
-        set => GameRegistry.Current.currentLanguage = value;
+        get => Run.State<Language>().currentLanguage;
+        private set => Run.State<Language>().currentLanguage = value;
     }
 
     public static CSVLoader? csvLoader
     {
-        get => GameRegistry.Current.csvLoader;
-        set => GameRegistry.Current.csvLoader = value;
+        get => Run.State<Language>().csvLoader;
+        private set => Run.State<Language>().csvLoader = value;
     }
 
     public static Dictionary<string, string> currentLanguageStrings
     {
-        get => GameRegistry.Current.currentLanguageStrings;
-        set => GameRegistry.Current.currentLanguageStrings = value;
+        get => Run.State<Language>().currentLanguageStrings;
+        private set => Run.State<Language>().currentLanguageStrings = value;
     }
 
     public static bool isInit
     {
-        get => GameRegistry.Current.languageLoaded;
-        set => GameRegistry.Current.languageLoaded = value;
+        get => Run.State<Language>().loaded;
+        private set => Run.State<Language>().loaded = value;
+    }
+
+    sealed class Language
+    {
+        public SupportedLang currentLanguage = SupportedLang.English;
+        public CSVLoader? csvLoader;
+        public Dictionary<string, string> currentLanguageStrings = new();
+        public bool loaded;
     }
 
     /// <summary>The text of <paramref name="key"/>, with each backslash-n a line break; null (and an error in the log) when the table lacks it.</summary>

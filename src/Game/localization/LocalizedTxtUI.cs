@@ -10,11 +10,8 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class LocalizedTxtUI : Component
 {
-    public static List<LocalizedTxtUI> allTextFields
-    {
-        get => GameRegistry.Current.allTextFields;
-        set => GameRegistry.Current.allTextFields = value;
-    }
+    /// <summary>The scene's interface labels; empty again once the level has ended.</summary>
+    public static List<LocalizedTxtUI> allTextFields => Level.State<Registry>().all;
 
     public string key = "";
     public bool enableBoldForChineseAndRussian;
@@ -44,5 +41,8 @@ public sealed class LocalizedTxtUI : Component
         foreach (var field in allTextFields) field.OnLanguageChanged();
     }
 
-    public static void EndScene() => allTextFields.Clear();
+    sealed class Registry : ILevelRegistry
+    {
+        public readonly List<LocalizedTxtUI> all = new();
+    }
 }

@@ -5,11 +5,7 @@ namespace Twinpath.Game;
 /// <summary>The block button: a click while it is usable sends the switchable block to the other world, once, on the next frame.</summary>
 public sealed class BlockButton : Component
 {
-    public static BlockButton? Instance
-    {
-        get => GameRegistry.Current.blockButton;
-        set => GameRegistry.Current.blockButton = value;
-    }
+    public static BlockButton? Instance => Level.One<BlockButton>();
 
     [NonSerialized] public bool isClicked;
     [NonSerialized] public Button? myBlockButton;
@@ -21,7 +17,7 @@ public sealed class BlockButton : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Level.Publish(this);
         myBlockButton = GetComponent<Button>();
         if (myBlockButton is null) Log.Warning($"block button '{Name}' has no button");
         else myBlockButton.onClick.AddListener(Clicked);
@@ -31,11 +27,6 @@ public sealed class BlockButton : Component
     {
         isClicked = true;
         clickedOnFrame = Time.FrameCount;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Update()

@@ -10,11 +10,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class ButtonController : Component
 {
-    public static ButtonController? Instance
-    {
-        get => GameRegistry.Current.buttonController;
-        set => GameRegistry.Current.buttonController = value;
-    }
+    public static ButtonController? Instance => Level.One<ButtonController>();
 
     /// <summary>The block button belongs to this level.</summary>
     [NonSerialized] public bool enableBlockButton;
@@ -46,7 +42,7 @@ public sealed class ButtonController : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Level.Publish(this);
         blockActive = ImageOf(blockButton);
         switchActive = ImageOf(switchWorldButton);
         settingsActive = ImageOf(settingButton);
@@ -59,11 +55,6 @@ public sealed class ButtonController : Component
     {
         var cube = PushableObject.SwitchableCube;
         if (IsAlive(cube)) BlockButtonActive(cube.IsSwitchable());
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     static UiImage? ImageOf(Button? button) => IsAlive(button) ? button.GetComponent<UiImage>() : null;

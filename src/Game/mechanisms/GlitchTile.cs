@@ -24,18 +24,11 @@ public sealed class GlitchTile : Component
 
     const float MaxStartDelay = 0.15f;
 
-    public static HashSet<GlitchTile> allGlitchTiles
-    {
-        get => GameRegistry.Current.allGlitchTiles;
-        set => GameRegistry.Current.allGlitchTiles = value;
-    }
+    /// <summary>The level's glitch tiles; empty again once the level has ended.</summary>
+    public static HashSet<GlitchTile> allGlitchTiles => Level.State<Registry>().all;
 
-    /// <summary>Extra pause between bursts, shared by every tile.</summary>
-    public static float globalRandomWait
-    {
-        get => GameRegistry.Current.glitchRandomWait;
-        set => GameRegistry.Current.glitchRandomWait = value;
-    }
+    /// <summary>Extra pause between bursts, shared by every tile of the level; 0 again once the level has ended.</summary>
+    public static float globalRandomWait => Level.State<Registry>().randomWait;
 
     /// <summary>The tile is glitching. A level may start it so; guardians drive it otherwise.</summary>
     public bool active;
@@ -63,12 +56,12 @@ public sealed class GlitchTile : Component
         foreach (var tile in allGlitchTiles) tile.Deactivate();
     }
 
-    public static void SetGlobalRandomWait() => globalRandomWait = Rng.Range(3f, 6f);
+    public static void SetGlobalRandomWait() => Level.State<Registry>().randomWait = Rng.Range(3f, 6f);
 
-    public static void EndScene()
+    sealed class Registry : ILevelRegistry
     {
-        allGlitchTiles = new HashSet<GlitchTile>();
-        globalRandomWait = 0f;
+        public readonly HashSet<GlitchTile> all = new();
+        public float randomWait;
     }
 
     protected override void Start()

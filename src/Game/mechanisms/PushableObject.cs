@@ -15,18 +15,25 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class PushableObject : Component, IPointerPressHandler, IPointerReleaseHandler
 {
+    /// <summary>The level's blocks with a part of their own.</summary>
+    sealed class Roles
+    {
+        public PushableObject? cubePushedByPlayer;
+        public PushableObject? switchableCube;
+    }
+
     /// <summary>The block the player last started to push; never cleared.</summary>
     public static PushableObject? CubePushedByPlayer
     {
-        get => GameRegistry.Current.cubePushedByPlayer;
-        set => GameRegistry.Current.cubePushedByPlayer = value;
+        get => Level.State<Roles>().cubePushedByPlayer;
+        private set => Level.State<Roles>().cubePushedByPlayer = value;
     }
 
     /// <summary>The level's switchable block: the last one to become switchable.</summary>
     public static PushableObject? SwitchableCube
     {
-        get => GameRegistry.Current.switchableCube;
-        set => GameRegistry.Current.switchableCube = value;
+        get => Level.State<Roles>().switchableCube;
+        private set => Level.State<Roles>().switchableCube = value;
     }
 
     public BlockType myBlockType;

@@ -18,17 +18,18 @@ public sealed class SwapEffectControl : Component
     /// <summary>Time-scale curve values outside [0, this) leave the time scale as it is.</summary>
     const float TimeScaleLimit = 100f;
 
-    public static SwapEffectControl? Instance
-    {
-        get => GameRegistry.Current.swapEffect;
-        set => GameRegistry.Current.swapEffect = value;
-    }
+    public static SwapEffectControl? Instance => Level.One<SwapEffectControl>();
 
     /// <summary>An effect is running; further requests are ignored meanwhile.</summary>
     public static bool Swapping
     {
-        get => GameRegistry.Current.swapping;
-        private set => GameRegistry.Current.swapping = value;
+        get => Level.State<Effect>().swapping;
+        private set => Level.State<Effect>().swapping = value;
+    }
+
+    sealed class Effect
+    {
+        public bool swapping;
     }
 
     public event Action? StartSwapEffect;
@@ -47,9 +48,7 @@ public sealed class SwapEffectControl : Component
 
     protected override void Awake()
     {
-        Instance = this;
-        // A level starts idle, whatever the last one was doing when it ended.
-        Swapping = false;
+        Level.Publish(this);
         _CamController = GetComponentInParent<CameraController>();
         if (!IsAlive(_CamController))
         {
@@ -59,14 +58,6 @@ public sealed class SwapEffectControl : Component
         _vignette = _CamController.Vignette;
         _pincushion = _CamController.Pincushion;
         _Camera = _CamController.MyCam;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance != this) return;
-        Instance = null;
-        // A level left in the middle of an effect must not block the next level's switches.
-        Swapping = false;
     }
 
     /// <summary>Starts the effect towards <paramref name="target"/>, unless one is running.</summary>

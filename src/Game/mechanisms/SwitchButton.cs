@@ -5,11 +5,7 @@ namespace Twinpath.Game;
 /// <summary>The world-switch button: a click while it is usable starts the world switch on the next frame.</summary>
 public sealed class SwitchButton : Component
 {
-    public static SwitchButton? Instance
-    {
-        get => GameRegistry.Current.switchButton;
-        set => GameRegistry.Current.switchButton = value;
-    }
+    public static SwitchButton? Instance => Level.One<SwitchButton>();
 
     [NonSerialized] public float crossFadeTimer;
     [NonSerialized] public bool isSwitchingWorld;
@@ -25,7 +21,7 @@ public sealed class SwitchButton : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Level.Publish(this);
         mySwitchButton = GetComponent<Button>();
         if (mySwitchButton is null) Log.Warning($"world-switch button '{Name}' has no button");
         else mySwitchButton.onClick.AddListener(Clicked);
@@ -40,11 +36,6 @@ public sealed class SwitchButton : Component
     protected override void Start()
     {
         isSwitchingWorld = isCrossFading = isDown = isClicked = false;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void Update()

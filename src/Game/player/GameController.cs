@@ -10,11 +10,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class GameController : Component
 {
-    public static GameController? ENV
-    {
-        get => GameRegistry.Current.levelController;
-        set => GameRegistry.Current.levelController = value;
-    }
+    public static GameController? ENV => Level.One<GameController>();
 
     public GameObject? clickWaitObj;
     public GameObject? clickFailObj;
@@ -38,7 +34,7 @@ public sealed class GameController : Component
 
     protected override void Awake()
     {
-        ENV = this;
+        Level.Publish(this);
         cursorMovePS = IsAlive(cursorMove) ? cursorMove.GetComponentInChildren<ParticleSystem>(includeInactive: true) : null;
         clickFailError = IsAlive(clickFailObj) ? clickFailObj.GetComponent<BlinkError>() : null;
         clickWaitError = IsAlive(clickWaitObj) ? clickWaitObj.GetComponent<BlinkError>() : null;
@@ -69,13 +65,13 @@ public sealed class GameController : Component
         levelStarted = true;
     }
 
-    /// <summary>Closes both gates for good and empties the level's registries, before the next scene loads.</summary>
+    /// <summary>Closes both gates for good and ends the level (its registries go), before the next scene loads.</summary>
     public void EndScene()
     {
         pushDisabled = true;
         stillPlaying = false;
         inputDisabled = true;
-        GameManager.ClearLevelRegistries();
+        Level.End();
     }
 
     public void SetInputDisabled(bool b) => inputDisabled = b || over;

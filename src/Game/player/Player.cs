@@ -11,11 +11,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class Player : Component, ITileWalker
 {
-    public static Player? PLAYER
-    {
-        get => GameRegistry.Current.player;
-        set => GameRegistry.Current.player = value;
-    }
+    public static Player? PLAYER => Level.One<Player>();
 
     public bool enableGhost;
     public event Action? OnDeath;
@@ -158,7 +154,7 @@ public sealed class Player : Component, ITileWalker
 
     protected override void Awake()
     {
-        PLAYER = this;
+        Level.Publish(this);
         if (enableGhost && IsAlive(playerGhost))
         {
             var ghost = CopyOfTemplate(playerGhost);

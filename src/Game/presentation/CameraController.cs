@@ -16,10 +16,25 @@ public sealed class CameraController : Component
     static readonly Vector3 AnchorOffset = new(0f, 0f, -10f);
 
     /// <summary>True while the camera shows world 1; a new game starts in world 1.</summary>
-    public static bool isWorld1Active => GameRegistry.Current.world1Active;
+    public static bool isWorld1Active
+    {
+        get => Run.State<View>().world1Active;
+        internal set => Run.State<View>().world1Active = value;
+    }
 
     /// <summary>The camera has shown a frame since the level started.</summary>
-    public static bool preRenderDone => GameRegistry.Current.cameraRenderedSinceLevelStart;
+    public static bool preRenderDone
+    {
+        get => Run.State<View>().renderedSinceLevelStart;
+        internal set => Run.State<View>().renderedSinceLevelStart = value;
+    }
+
+    // The camera's view is the game's: a new level reads the last world shown until its camera has looked.
+    sealed class View
+    {
+        public bool world1Active = true;
+        public bool renderedSinceLevelStart;
+    }
 
     public bool orthoSizeOnAwake = true;
     public Transform? camPosWorld1;
@@ -62,7 +77,7 @@ public sealed class CameraController : Component
 
     protected override void Start()
     {
-        GameRegistry.Current.cameraRenderedSinceLevelStart = false;
+        preRenderDone = false;
         player = PublishedPlayer();
     }
 
@@ -74,7 +89,7 @@ public sealed class CameraController : Component
     }
 
     // The last game code of the frame before it is drawn.
-    protected override void LateUpdate() => GameRegistry.Current.cameraRenderedSinceLevelStart = true;
+    protected override void LateUpdate() => preRenderDone = true;
 
     /// <summary>
     /// Tall screens show more height so the width stays that of 9:16; wide screens are boxed to
@@ -131,12 +146,12 @@ public sealed class CameraController : Component
         if (distPlayerWorld1 <= distPlayerWorld2)
         {
             Transform.Position = camPosWorld1.Position + AnchorOffset;
-            GameRegistry.Current.world1Active = true;
+            isWorld1Active = true;
         }
         else
         {
             Transform.Position = camPosWorld2.Position + AnchorOffset;
-            GameRegistry.Current.world1Active = false;
+            isWorld1Active = false;
         }
     }
 

@@ -9,11 +9,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class ScreenWipe : Component
 {
-    public static ScreenWipe? use
-    {
-        get => GameRegistry.Current.screenWipe;
-        set => GameRegistry.Current.screenWipe = value;
-    }
+    public static ScreenWipe? use => Level.One<ScreenWipe>();
 
     public Picture? tex;
     [NonSerialized] public Picture? renderTex;
@@ -36,7 +32,7 @@ public sealed class ScreenWipe : Component
             Log.Warning("Only one instance of ScreenCrossFadePro is allowed");
             return;
         }
-        use = this;
+        Level.Publish(this);
         overlay = GameObject.AddComponent<ScreenOverlay>();
         overlay.depth = -9999999;
         overlay.Enabled = false;
@@ -45,11 +41,6 @@ public sealed class ScreenWipe : Component
 
     protected override void OnEnable() => ShowOverlay(true);
     protected override void OnDisable() => ShowOverlay(false);
-
-    protected override void OnDestroy()
-    {
-        if (use == this) use = null;
-    }
 
     protected override void LateUpdate() => ShowOverlay(true);
 

@@ -25,7 +25,7 @@ public class CineBarsWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
             // The bars read the curves through the game manager; a dormant one needs no fader.
             var manager = GameObject.CreateDormant("Game Manager").AddComponent<GameManager>();
             manager.animCurves = Curves.Load(CurvesFile);
-            GameManager.Instance = manager;
+            Run.Publish(manager);
             var canvas = new GameObject("Cinematic interface").AddComponent<Canvas>();
             var bars = canvas.GameObject.AddComponent<CineBars>();
             bars.myCam = camera;
@@ -48,7 +48,7 @@ public class CineBarsWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
             finally
             {
                 EngineObject.Destroy(canvas.GameObject);
-                GameManager.Instance = null;
+                Run.Publish<GameManager>(null);
                 camera.Transform.Position = cameraAt;
                 camera.orthographicSize = cameraSize;
                 Session.Frames(1);

@@ -101,6 +101,53 @@ public class SceneTests
         Assert.Equal(0, parent.Transform.ChildCount);
     }
 
+    sealed class Members
+    {
+        public readonly List<string> names = new();
+    }
+
+    sealed class Marked;
+
+    sealed class Member : Component
+    {
+        public List<string>? seenAtDestroy;
+        protected override void Awake() => Scenes.Active.State<Members>().names.Add(Name);
+        protected override void OnDestroy() => seenAtDestroy = Scenes.Active.State<Members>().names;
+    }
+
+    [Fact]
+    public void A_scenes_state_is_the_one_its_objects_join_as_they_are_made_and_goes_with_the_scene()
+    {
+        var loader = new CodeSceneLoader()
+            .Add("00-Menu", () => new GameObject("menu-member").AddComponent<Member>())
+            .Add("01-Desert", () => new GameObject("desert-member").AddComponent<Member>());
+        var scenes = new HeadlessHost(loader);
+        Assert.True(scenes.LoadScene("00-Menu"));
+        var menuState = Scenes.Active.State<Members>();
+        var menuMember = GameObject.Find("menu-member")!.GetComponent<Member>()!;
+        Assert.Equal(new[] { "menu-member" }, menuState.names);
+        Assert.Same(menuState, Scenes.Active.State<Members>());
+
+        Assert.True(scenes.LoadScene("01-Desert"));
+
+        // The old scene's objects still see its state as they go; the new scene's see a new one.
+        Assert.Same(menuState.names, menuMember.seenAtDestroy);
+        Assert.Equal(new[] { "desert-member" }, Scenes.Active.State<Members>().names);
+    }
+
+    [Fact]
+    public void Dropping_a_kind_of_state_forgets_those_states_only()
+    {
+        var scene = Scenes.Active;
+        var marked = scene.State<Marked>();
+        var members = scene.State<Members>();
+
+        scene.DropState<Marked>();
+
+        Assert.NotSame(marked, scene.State<Marked>());
+        Assert.Same(members, scene.State<Members>());
+    }
+
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -192,14 +192,14 @@ public class KeyManagerTests
         var host = EnterBy(3);
         var camera = EngineObject.FindObjectsOfType<CameraController>().Single();
         camera.Enabled = false;
-        GameRegistry.Current.world1Active = false;
-        GameRegistry.Current.cameraRenderedSinceLevelStart = true;
+        CameraController.isWorld1Active = false;
+        CameraController.preRenderDone = true;
 
         host.RunSeconds(3f);
         Assert.False(Script.key);
         Assert.False(Script.eyeAnimation!.GetBool("IsOpen"));
 
-        GameRegistry.Current.world1Active = true;
+        CameraController.isWorld1Active = true;
         host.Step();
         Assert.True(Script.key);
         host.RunSeconds(1.55f);

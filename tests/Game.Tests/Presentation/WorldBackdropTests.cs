@@ -21,7 +21,7 @@ public class WorldBackdropTests
 
         foreach (var (world1, skyDrawn, clear) in new[] { (true, false, CameraClear.SolidColor), (false, true, CameraClear.Nothing), (true, false, CameraClear.SolidColor) })
         {
-            GameRegistry.Current.world1Active = world1;
+            CameraController.isWorld1Active = world1;
             host.Step();
             Assert.Equal((skyDrawn, clear), (sky.Enabled, own.clearFlags));
         }

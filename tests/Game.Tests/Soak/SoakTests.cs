@@ -82,7 +82,6 @@ public sealed class SoakTests : IDisposable
         var entrances = new List<(string, int)>();
         foreach (var scene in list.Names.Where(n => n != GameContent.MenuScene))
         {
-            GameManager.ClearLevelRegistries();
             Assert.True(host.LoadScene(scene));
             host.Step(2);
             entrances.Add((scene, EngineObject.FindObjectsOfType<Warp>().Min(w => w.doorNumber)));

@@ -97,7 +97,7 @@ public class GlitchTileTests
             GlitchTile.SetGlobalRandomWait();
             Assert.InRange(GlitchTile.globalRandomWait, 3f, 6f);
         }
-        GameManager.ClearLevelRegistries();
+        Level.End();
         Assert.Empty(GlitchTile.allGlitchTiles);
         Assert.Equal(0f, GlitchTile.globalRandomWait);
     }
