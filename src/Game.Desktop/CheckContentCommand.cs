@@ -6,7 +6,8 @@ namespace Twinpath.Desktop;
 
 /// <summary>
 /// <c>--check-content</c>: reads every scene, prefab, picture, animation, data
-/// file, the sound bank and the texts of every language the way the game does and prints each problem as
+/// file, the sound bank and the texts of every language the way the game does, holds the scene
+/// list to the layers the game's code names, and prints each problem as
 /// <c>file:line:column: problem</c>. Exits 1 when there is any, 0 with a one-line summary otherwise.
 /// Without a folder named it checks ./content when run from the repository, else the copy
 /// beside the program.
@@ -33,6 +34,7 @@ public static class CheckContentCommand
 
         var loader = GameContent.CreateLoader(root, sprites);
         problems.AddRange(loader.ListProblems.All);
+        GameLayers.Check(loader.List, problems);
         if (loader.SceneNames.Count == 0 || loader.SceneNames[0] != GameContent.MenuScene)
             problems.Add(ContentFiles.DisplayName(Path.Combine(GameContent.Scenes(root), SceneList.FileName)), 1, 1,
                 $"the scene at index 0 must be '{GameContent.MenuScene}'");

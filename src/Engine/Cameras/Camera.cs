@@ -28,7 +28,7 @@ public sealed class Camera : Component
     public ViewportRect viewport = ViewportRect.Full;
     public CameraClear clearFlags = CameraClear.SolidColor;
     public Color backgroundColor = new(0.1f, 0.1f, 0.12f, 1f);
-    public int cullingMask = Layers.Everything;
+    [LayerMask] public int cullingMask = Layers.Everything;
 
     /// <summary>Draw into this picture instead of the screen (the picture then shows what the camera sees).</summary>
     public Picture? targetPicture;

@@ -126,7 +126,7 @@ internal static class ObjectReader
         return float.IsNaN(v.Z) ? v with { Z = 1f } : v;
     }
 
-    static IEnumerable<string> KnownLayers()
+    internal static IEnumerable<string> KnownLayers()
     {
         for (var i = 0; i < 32; i++)
             if (Layers.LayerToName(i) is { Length: > 0 } name) yield return name;

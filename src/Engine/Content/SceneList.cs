@@ -7,11 +7,19 @@ namespace Twinpath.Engine;
 /// <code>
 /// scenes: [00-Menu, 01-Desert]   # index 0 first; each is NAME.yaml beside this file
 /// layers: { 8: Walkable Regular } # layer numbers 0 to 31 and their names
+/// tapsPassThrough: [Player]         # layers whose colliders never take a press ("Ignore Raycast" never does)
+/// collideWithNothing: [Void]        # layers whose colliders neither collide nor touch
 /// </code>
 /// </summary>
 public sealed class SceneList
 {
     public const string FileName = "scenes.yaml";
+
+    static readonly string[] keys = ["scenes", "layers", "tapsPassThrough", "collideWithNothing"];
+
+    readonly List<string> tapsPassThrough = new();
+    readonly List<string> collideWithNothing = new();
+    (int line, int column) layersAt = (1, 1);
 
     SceneList(string folder, IReadOnlyList<string> names, IReadOnlyList<(int index, string name)> layers)
     {
@@ -45,7 +53,8 @@ public sealed class SceneList
             return new SceneList(folder, names, layers);
         }
         foreach (var key in root.Children.Keys)
-            if (key is not YamlScalarNode { Value: "scenes" or "layers" }) b.Problem(key, $"unknown key '{(key as YamlScalarNode)?.Value}' (expected scenes, layers)");
+            if (key is not YamlScalarNode { Value: { } k } || Array.IndexOf(keys, k) < 0)
+                b.Problem(key, $"unknown key '{(key as YamlScalarNode)?.Value}' (expected {string.Join(", ", keys)})");
 
         if (file.Optional(root, "scenes") is YamlSequenceNode list)
         {
@@ -59,6 +68,9 @@ public sealed class SceneList
         }
         else b.Problem(root, "'scenes:' must list the scenes in build order");
 
+        var sceneList = new SceneList(folder, names, layers);
+        foreach (var key in root.Children.Keys)
+            if (key is YamlScalarNode { Value: "layers" }) sceneList.layersAt = ((int)key.Start.Line, (int)key.Start.Column);
         if (file.Optional(root, "layers") is { } layerNode)
         {
             if (layerNode is YamlMappingNode layerMap)
@@ -70,6 +82,8 @@ public sealed class SceneList
                 }
             else b.Problem(layerNode, "layers: expected a mapping of numbers to names");
         }
+        LayerNames(file, root, "tapsPassThrough", layers, sceneList.tapsPassThrough, b);
+        LayerNames(file, root, "collideWithNothing", layers, sceneList.collideWithNothing, b);
 
         if (Directory.Exists(folder))
             foreach (var scene in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
@@ -78,13 +92,45 @@ public sealed class SceneList
                 if (name + ".yaml" != FileName && !names.Contains(name))
                     problems.Add(ContentFiles.DisplayName(scene), 1, 1, $"scene '{name}' is not in the scene list ({FileName})");
             }
-        return new SceneList(folder, names, layers);
+        return sceneList;
     }
 
-    /// <summary>Gives the engine the layer names of the list.</summary>
+    /// <summary>A list of layer names under <paramref name="key"/>: each must be a layer of the list or of the engine.</summary>
+    static void LayerNames(YamlFile file, YamlMappingNode root, string key, List<(int, string)> layers, List<string> into, Reader b)
+    {
+        if (file.Optional(root, key) is not { } node) return;
+        if (node is not YamlSequenceNode names)
+        {
+            b.Problem(node, $"{key}: expected a list of layer names");
+            return;
+        }
+        foreach (var n in names)
+        {
+            var name = (n as YamlScalarNode)?.Value ?? "";
+            if (layers.Exists(l => l.Item2 == name) || Engine.Layers.IsEngineName(name)) into.Add(name);
+            else b.Problem(n, $"{key}: unknown layer '{name}'");
+        }
+    }
+
+    /// <summary>Gives the engine the layer names of the list, and what taps and contacts ignore.</summary>
     public void DefineLayers()
     {
         foreach (var (index, name) in Layers) Engine.Layers.Define(index, name);
+        if (tapsPassThrough.Count > 0)
+            Physics2D.PointerLayers = Physics2D.DefaultRaycastLayers & ~Engine.Layers.Mask([.. tapsPassThrough]);
+        foreach (var name in collideWithNothing) Physics2D.SetLayerCollidesWithNothing(Engine.Layers.NameToLayer(name));
+    }
+
+    /// <summary>
+    /// Adds a problem, at the list's layers, for each name that <paramref name="user"/> moves objects to or
+    /// builds masks from and that neither the list nor the engine gives a layer.
+    /// </summary>
+    public void Require(IEnumerable<string> layerNames, string user, ContentProblems problems)
+    {
+        foreach (var name in layerNames)
+            if (!Layers.Any(l => l.name == name) && !Engine.Layers.IsEngineName(name))
+                problems.Add(ContentFiles.DisplayName(System.IO.Path.Combine(Folder, FileName)), layersAt.line, layersAt.column,
+                    $"{user} uses the layer '{name}', which the scene list does not define");
     }
 
     sealed class Reader(YamlFile file, ContentProblems problems)

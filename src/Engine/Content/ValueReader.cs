@@ -11,7 +11,8 @@ namespace Twinpath.Engine;
 /// name, vectors [x, y] / [x, y, z], rotations (degrees about z or [x, y, z]), colours
 /// ("#RRGGBB(AA)" or [r, g, b, a]), curves and gradients, materials (<see cref="MaterialReader"/>),
 /// named assets (sprites...), lists, plain [Serializable] classes as mappings, and references:
-/// "@id", "@id/child", { ref: id, component: Type }, { prefab: name }. References are handed
+/// "@id", "@id/child", { ref: id, component: Type }, { prefab: name }; layer masks
+/// (<see cref="LayerMaskAttribute"/>) as lists of layer names. References are handed
 /// over once the whole file is read. Every mismatch is a problem at the value's place; false then.
 /// </summary>
 internal static class ValueReader
@@ -166,8 +167,29 @@ internal static class ValueReader
                 b.Problem(key, $"{type.Name} has no field '{name}'{Suggest(type, name)}");
                 continue;
             }
+            if (field.IsDefined(typeof(LayerMaskAttribute), false))
+            {
+                if (LayerMask(b, value, $"{type.Name}.{name}", out var mask)) field.SetValue(target, mask);
+                continue;
+            }
             Read(b, field.FieldType, value, $"{type.Name}.{name}", v => field.SetValue(target, v));
         }
+    }
+
+    /// <summary>A mask written as the names of its layers; each name no layer has is a problem at its place.</summary>
+    static bool LayerMask(SceneBuild b, YamlNode node, string what, out int mask)
+    {
+        mask = 0;
+        if (node is not YamlSequenceNode names) return Fail(b, node, $"{what}: a layer mask lists the names of its layers, as [Laser, Player]");
+        var ok = true;
+        foreach (var n in names)
+        {
+            var name = (n as YamlScalarNode)?.Value ?? "";
+            var layer = Layers.NameToLayer(name);
+            if (name.Length == 0 || layer < 0) ok = Fail(b, n, $"{what}: unknown layer '{name}' (known: {string.Join(", ", ObjectReader.KnownLayers())})");
+            else mask |= 1 << layer;
+        }
+        return ok;
     }
 
     static string Suggest(Type type, string name)

@@ -8,18 +8,17 @@ namespace Twinpath.Engine;
 /// </summary>
 public sealed class YamlSceneLoader : ISceneLoader
 {
-    readonly SceneList list;
-
     public YamlSceneLoader(ContentReader reader, string scenesFolder)
     {
         Reader = reader;
         ListProblems = new ContentProblems();
-        list = SceneList.Load(scenesFolder, ListProblems);
-        list.DefineLayers();
+        List = SceneList.Load(scenesFolder, ListProblems);
+        List.DefineLayers();
     }
 
     public ContentReader Reader { get; }
-    public IReadOnlyList<string> SceneNames => list.Names;
+    public SceneList List { get; }
+    public IReadOnlyList<string> SceneNames => List.Names;
 
     /// <summary>The problems of the scene list itself.</summary>
     public ContentProblems ListProblems { get; }
@@ -27,8 +26,8 @@ public sealed class YamlSceneLoader : ISceneLoader
     /// <summary>Reads one scene; the build may be used only when <paramref name="problems"/> stayed empty.</summary>
     public SceneBuild? Build(string sceneName, ContentProblems problems)
     {
-        list.DefineLayers();  // the runtime that loads may be newer than this loader
-        var path = list.PathOf(sceneName);
+        List.DefineLayers();  // the runtime that loads may be newer than this loader
+        var path = List.PathOf(sceneName);
         if (!File.Exists(path))
         {
             problems.Add(ContentFiles.DisplayName(path), 0, 0, $"no scene named '{sceneName}'");

@@ -27,6 +27,18 @@ public static class Layers
         names[5] = "UI";
     }
 
+    /// <summary>Whether <paramref name="name"/> is one of the engine's own layers, which every runtime has.</summary>
+    public static bool IsEngineName(string name) => Array.IndexOf(engineNames, name) >= 0;
+
+    static readonly string?[] engineNames = EngineNames();
+
+    static string?[] EngineNames()
+    {
+        var names = new string?[32];
+        Defaults(names);
+        return names;
+    }
+
     public static void Define(int index, string name)
     {
         if (index is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(index), "layers are numbered 0 to 31");

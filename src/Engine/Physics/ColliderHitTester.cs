@@ -4,7 +4,7 @@ namespace Twinpath.Engine;
 
 /// <summary>
 /// Finds the world object under the pointer: among the enabled colliders containing the point
-/// (contact areas included, the "Ignore Raycast" layer left out), the one drawn in front by
+/// (contact areas included, only those on <see cref="Physics2D.PointerLayers"/>), the one drawn in front by
 /// <see cref="DrawOrder"/>. A collider is drawn as the nearest renderer on its object or a parent
 /// is; a collider with no renderer above it counts as drawn at its own depth, at order 0 of the
 /// "Default" layer.
@@ -18,7 +18,7 @@ internal sealed class ColliderHitTester(PhysicsWorld2D world) : IPointerHitTeste
 
     public GameObject? HitTest(Vector2 screen, Vector2 worldPoint)
     {
-        world.Overlaps.AtPoint(worldPoint, Physics2D.DefaultRaycastLayers, under);
+        world.Overlaps.AtPoint(worldPoint, world.PointerLayers, under);
         Collider2D? top = null;
         foreach (var c in under)
             if (top is null || InFront(c, top)) top = c;

@@ -154,6 +154,22 @@ public static class Physics2D
 
     public static bool GetLayersCollide(int a, int b) => World.Layers.Collide(a, b);
 
+    /// <summary>Stops objects on layer <paramref name="layer"/> colliding and touching anything, their own layer included.</summary>
+    public static void SetLayerCollidesWithNothing(int layer)
+    {
+        for (var other = 0; other < 32; other++) World.Layers.Set(layer, other, false);
+        World.RefilterAll();
+    }
+
+    // ---- pointer ----
+
+    /// <summary>The layers whose colliders take pointer presses: every one but "Ignore Raycast" unless told otherwise. A press over a collider of another layer goes to what lies under it.</summary>
+    public static int PointerLayers
+    {
+        get => World.PointerLayers;
+        set => World.PointerLayers = value;
+    }
+
     static int LayerOf(string name) =>
         Layers.NameToLayer(name) is var layer and >= 0 ? layer : throw new ArgumentException($"unknown layer '{name}'");
 }

@@ -35,6 +35,9 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     /// <summary>Where the single-answer overlap queries collect, so that they allocate nothing.</summary>
     internal List<Collider2D> QueryScratch { get; } = new();
+
+    /// <summary>The layers whose colliders take pointer presses.</summary>
+    internal int PointerLayers { get; set; } = Physics2D.DefaultRaycastLayers;
     internal IReadOnlyList<Collider2D> Colliders => colliders;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
@@ -369,7 +372,7 @@ public sealed class PhysicsWorld2D : EngineSystem
 
     internal bool IsIgnored(Collider2D a, Collider2D b) => ignoredPairs.Contains(ColliderPair.Of(a, b).Key);
 
-    void RefilterAll()
+    internal void RefilterAll()
     {
         foreach (var c in colliders)
             foreach (var f in c.Fixtures) Refilter(f);

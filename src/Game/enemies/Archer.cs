@@ -33,9 +33,9 @@ public sealed class Archer : Component
     public GameObject? impactPS;
     public GameObject? projectile;
     /// <summary>What the line that sights the ghost can hit (layer bits).</summary>
-    public int ghostMask;
+    [LayerMask] public int ghostMask;
     /// <summary>What the line that aims at the player can hit (layer bits).</summary>
-    public int playerMask;
+    [LayerMask] public int playerMask;
     [NonSerialized] public Vector2 direction;
     [NonSerialized] public Vector3 position;
     [NonSerialized] public Vector3 posOffset;

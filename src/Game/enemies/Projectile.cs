@@ -14,7 +14,7 @@ public sealed class Projectile : Component
     public GameObject? muzzlePS;
     public GameObject? impactPS;
     /// <summary>What the shot can hit (layer bits).</summary>
-    public int collisionMask;
+    [LayerMask] public int collisionMask;
     public float speed = 15f;
     public float lifetime = 2f;
     public float skinWidth = 0.1f;

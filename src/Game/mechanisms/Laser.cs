@@ -33,7 +33,7 @@ public sealed partial class Laser : Component
     /// <summary>Seconds of one colour and width cycle; 0 holds the cycle's end.</summary>
     public float lifetime;
     public LaserLook laser = new();
-    public int collisionMask;
+    [LayerMask] public int collisionMask;
     [NonSerialized] public LineRenderer? line;
     [NonSerialized] public Vector2 maxDistance;
     [NonSerialized] public ParticleSystem? impactEffect;

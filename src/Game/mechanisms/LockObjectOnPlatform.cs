@@ -35,7 +35,7 @@ public sealed class LockObjectOnPlatform : Component, ICollisionEnter2D, ITrigge
     {
         var go = other.GameObject;
         if (!go.CompareTag(Const.TAG.Player)) return;
-        LayerMove.To(go, "Player");
+        LayerMove.To(go, GameLayers.Player);
         go.Transform.SetParent(null);
     }
 
@@ -50,7 +50,7 @@ public sealed class LockObjectOnPlatform : Component, ICollisionEnter2D, ITrigge
 
     void Attach(GameObject go)
     {
-        LayerMove.To(go, "OnPlatform");
+        LayerMove.To(go, GameLayers.OnPlatform);
         go.Transform.SetParent(Transform);
     }
 

@@ -91,7 +91,7 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
         var go = other.GameObject;
         if (go.CompareTag(Const.TAG.pushable))
         {
-            LayerMove.To(go, "OnPlatform");
+            LayerMove.To(go, GameLayers.OnPlatform);
             if (Vector3.Distance(go.Transform.Position, Transform.Position) >= BlockBoardingDistance) return;
             isBoxOnPlatform = true;
             pushable = go;
@@ -99,7 +99,7 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
         }
         else if (go.CompareTag(Const.TAG.Player))
         {
-            LayerMove.To(go, "OnPlatform");
+            LayerMove.To(go, GameLayers.OnPlatform);
             go.Transform.SetParent(Transform);
         }
     }
@@ -109,7 +109,7 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
         var go = other.GameObject;
         if (go.CompareTag(Const.TAG.Player))
         {
-            LayerMove.To(go, "Player");
+            LayerMove.To(go, GameLayers.Player);
             go.Transform.SetParent(null);
         }
         else if (go.CompareTag(Const.TAG.pushable))
@@ -119,7 +119,7 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
                 isBoxOnPlatform = false;
                 pushable = null;
             }
-            LayerMove.To(go, "Pushable");
+            LayerMove.To(go, GameLayers.Pushable);
         }
     }
 }

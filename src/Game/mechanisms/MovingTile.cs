@@ -45,8 +45,8 @@ public sealed class MovingTile : Component, ITriggerExit2D
         var toWorld2 = IsAlive(m_RendererW1) && m_RendererW1.Enabled;
         if (IsAlive(m_RendererW1)) m_RendererW1.Enabled = !toWorld2;
         if (IsAlive(m_RendererW2)) m_RendererW2.Enabled = toWorld2;
-        if (IsAlive(m_ColliderW1)) LayerMove.To(m_ColliderW1.GameObject, toWorld2 ? "Void" : "MovingTile");
-        if (IsAlive(m_ColliderW2)) LayerMove.To(m_ColliderW2.GameObject, toWorld2 ? "MovingTile" : "Void");
+        if (IsAlive(m_ColliderW1)) LayerMove.To(m_ColliderW1.GameObject, toWorld2 ? GameLayers.Void : GameLayers.MovingTile);
+        if (IsAlive(m_ColliderW2)) LayerMove.To(m_ColliderW2.GameObject, toWorld2 ? GameLayers.MovingTile : GameLayers.Void);
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X + (toWorld2 ? spaceBtwTheWorlds : -spaceBtwTheWorlds), p.Y, 0f);
         isActiveInWorld1 = !toWorld2;

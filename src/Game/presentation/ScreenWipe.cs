@@ -20,8 +20,8 @@ public sealed class ScreenWipe : Component
     public bool useCurve;
     /// <summary>The world-switch button; while it is held the locked cross-fade waits.</summary>
     public Selectable? button;
-    public int peakMask = Layers.Everything;
-    public int maskWithoutAnim = Layers.Everything;
+    [LayerMask] public int peakMask = Layers.Everything;
+    [LayerMask] public int maskWithoutAnim = Layers.Everything;
 
     ScreenOverlay? overlay;
 

@@ -14,7 +14,7 @@ namespace Twinpath.Game;
 public sealed class WorldBackdrop : Component
 {
     [LevelData] public Camera? levelCamera;
-    public string layerName = "Backdrop";
+    public string layerName = GameLayers.Backdrop;
     [LevelData] public GameObject? day;
     [LevelData] public GameObject? dusk;
 

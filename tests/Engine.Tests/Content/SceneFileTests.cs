@@ -112,3 +112,43 @@ public class SceneFileTests
         Assert.Contains((4, 5, "scene 'b' has no file b.yaml"), problems);
     }
 }
+
+public class SceneListLayerTests
+{
+    const string List = """
+        scenes: [a]
+        layers: { 12: Player, 16: Void }
+        tapsPassThrough: [Player, Plyer]
+        collideWithNothing: [Void, Voide]
+        """;
+
+    [Fact]
+    public void Taps_pass_through_the_layers_the_list_names_and_its_void_layers_touch_nothing()
+    {
+        using var folder = new TempDirectory();
+        File.WriteAllText(folder.File("scenes.yaml"), List);
+        File.WriteAllText(folder.File("a.yaml"), "objects: []\n");
+        var loader = Fixtures.Loader(folder.Path);
+
+        var problems = loader.ListProblems.All.Select(p => (p.Line, p.Column, p.Text)).ToArray();
+        Assert.Equal([(3, 27, "tapsPassThrough: unknown layer 'Plyer'"), (4, 28, "collideWithNothing: unknown layer 'Voide'")], problems);
+        Assert.Equal(Physics2D.DefaultRaycastLayers & ~(1 << 12), Physics2D.PointerLayers);
+        for (var other = 0; other < 32; other++)
+        {
+            Assert.False(Physics2D.GetLayersCollide(16, other));
+            if (other != 16) Assert.True(Physics2D.GetLayersCollide(12, other));
+        }
+    }
+
+    [Fact]
+    public void The_layers_a_user_names_are_required_of_the_list_at_its_layers()
+    {
+        using var folder = new TempDirectory();
+        File.WriteAllText(folder.File("scenes.yaml"), List);
+        File.WriteAllText(folder.File("a.yaml"), "objects: []\n");
+        var problems = new ContentProblems();
+        Fixtures.Loader(folder.Path).List.Require(["Player", "Ignore Raycast", "OnPlatform"], "the code", problems);
+        var p = Assert.Single(problems.All);
+        Assert.Equal((2, 1, "the code uses the layer 'OnPlatform', which the scene list does not define"), (p.Line, p.Column, p.Text));
+    }
+}

@@ -49,6 +49,20 @@ public sealed class PointerHitTests
         Assert.Equal(expected, Under(Vector2.Zero)!.Name);
     }
 
+    [Theory]
+    [InlineData(12, "tile")]  // left out of the pointer's layers: the press goes to what lies under it
+    [InlineData(2, "tile")]   // "Ignore Raycast" never takes one
+    [InlineData(13, "wanderer")]
+    public void A_collider_takes_a_press_only_on_the_pointer_s_layers(int layer, string expected)
+    {
+        Layers.Define(12, "Player");
+        Layers.Define(13, "Pushable");
+        Physics2D.PointerLayers = Physics2D.DefaultRaycastLayers & ~Layers.Mask("Player");
+        Drawn("tile", "Tiles", 0);
+        Drawn("wanderer", "Game Objects", 20).GameObject.Layer = layer;
+        Assert.Equal(expected, Under(Vector2.Zero)!.Name);
+    }
+
     [Fact]
     public void A_tap_area_on_a_child_is_drawn_as_its_parent()
     {

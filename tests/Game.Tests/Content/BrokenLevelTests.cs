@@ -15,6 +15,8 @@ public class BrokenLevelTests
         { "offset-reference", 2, 18, "the first child of prefab 'offset-tile' is the tile's reference point and must sit at [0, 0]" },
         { "named-twice", 4, 9, "id 'plate' is already used at line 4" },
         { "wrong-world", 6, 5, "tile 'Drifter' lies in world 2 but its nodeWorld is 1" },
+        { "unknown-layer", 7, 12, "unknown layer 'Walkabel Regular'" },
+        { "unknown-mask", 7, 56, "Camera.cullingMask: unknown layer 'Backdorp'" },
     };
 
     [Theory]
