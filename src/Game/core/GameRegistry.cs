@@ -57,4 +57,5 @@ public sealed class GameRegistry
     internal HashSet<GlitchTile> allGlitchTiles = new();
     internal float glitchRandomWait;
     internal List<Guardian> allActiveGuardians = new();
+    internal List<IWorldSwitchWatcher> allWorldSwitchWatchers = new();
 }

@@ -120,6 +120,7 @@ public sealed class GameManager : Component
         Border.EndScene();
         GlitchTile.EndScene();
         Guardian.EndScene();
+        WorldSwitchWatch.EndScene();
         LocalizedTxtUI.EndScene();
     }
 
