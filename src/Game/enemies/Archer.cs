@@ -10,7 +10,7 @@ namespace Twinpath.Game;
 /// controls are taken away, the player finishes its step and stands, startled, and the shot
 /// flies. It holds its tile like a wall; a laser that reaches it kills it.
 /// </summary>
-public sealed class Archer : Component
+public sealed class Archer : Component, IBeamTarget
 {
     public enum ArcherDirection { Left = 0, Right = 1, Up = 2, Down = 3 }
 
@@ -88,9 +88,7 @@ public sealed class Archer : Component
     /// <summary>A world switch that ends during the shot must not hand the player back the controls.</summary>
     void OnWorldSwitch()
     {
-        if (!kill) return;
-        if (IsAlive(Player.PLAYER)) Player.PLAYER.DisablePlayer(-1f);
-        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, -1f, false);
+        if (kill) PlayerDeath.KeepGatesClosed();
     }
 
     // ---- every frame ----
@@ -164,8 +162,7 @@ public sealed class Archer : Component
     {
         // 1. The controls go.
         kill = true;
-        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
-        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, -1f, false);
+        PlayerDeath.CloseGates();
         var player = Player.PLAYER!;
 
         // 2. A block being pushed stops and settles.
@@ -219,4 +216,7 @@ public sealed class Archer : Component
         if (IsAlive(archerFBX)) archerFBX.SetActive(false);
         Destroy(GameObject, 0.1f);
     }
+
+    /// <summary>A beam that reaches the archer kills it.</summary>
+    void IBeamTarget.HitByBeam() => Die();
 }

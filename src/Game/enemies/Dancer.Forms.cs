@@ -72,7 +72,7 @@ public sealed partial class Dancer
     {
         myNode = Node.GetNodeUnder(Transform.Position);
         if (myNode == null) return false;
-        myNode.isOccupiedByDancer = true;
+        TileHold.Occupy(myNode, this);
         nodePositions = new Node?[] { myNode, null };
         UpdateNeighbors();
         return true;
@@ -97,14 +97,13 @@ public sealed partial class Dancer
     public void Disable()
     {
         if (IsAlive(dancerForm)) dancerForm.SetActive(false);
-        if (myNode != null) myNode.isOccupiedByDancer = false;
-        if (targetNode != null) targetNode.isOccupiedByDancer = false;
+        if (myNode != null) TileHold.Vacate(myNode);
+        if (targetNode != null) TileHold.Vacate(targetNode);
         dancerEnable = false;
         if (IsAlive(m_Collider)) m_Collider.Enabled = false;
         // The dancer that wakes again starts from a standstill on its new tile.
         targetNode = null;
-        stepper.isInTransition = false;
-        stepper.transitionnedToTargetNode = false;
+        stepper.Stop();
     }
 
     /// <summary>A switch from the first world wakes the statue; one from the second puts the dancer to rest.</summary>
@@ -147,7 +146,7 @@ public sealed partial class Dancer
         else
         {
             var closest = ClosestTile();
-            if (closest == targetNode) stepper.transitionnedToTargetNode = false;
+            if (closest == targetNode) stepper.UndoHandOver();
             if (closest == null || closest.nodeTileType != TileTypes.pattern || !closest.IsOtherWorldTargetAvailable() || !IsAlive(statuePushable))
             {
                 spawn = false;
@@ -210,6 +209,8 @@ public sealed partial class Dancer
 
     /// <summary>A beam on the dancer calls this every frame; the shield drops the frame after the last call.</summary>
     public void ResetShieldTimer() => shieldTimer = 1f;
+
+    void IBeamTarget.HitByBeam() => ResetShieldTimer();
 
     void UpdateShield()
     {

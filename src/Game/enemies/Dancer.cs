@@ -10,10 +10,10 @@ namespace Twinpath.Game;
 /// ahead of it and kills the player when it is about to step onto the player's tile or the player
 /// onto its own. A world switch wakes a statue on a pattern tile as a dancer on the tile's twin,
 /// and puts a dancer on a pattern tile back to rest as a statue. A laser beam on the dancer
-/// raises a shield that slows it. It only marks the tiles it holds (<see cref="Node.isOccupiedByDancer"/>):
+/// raises a shield that slows it. It only occupies the tiles it holds (<see cref="TileHold.Occupy"/>):
 /// routes still pass through them, which is what makes it dangerous.
 /// </summary>
-public sealed partial class Dancer : Component, ITileWalker
+public sealed partial class Dancer : Component, ITileWalker, IBeamTarget
 {
     public enum DancerMvt { Horizontal = 0, Vertical = 1 }
 
@@ -256,10 +256,9 @@ public sealed partial class Dancer : Component, ITileWalker
 
         // Before the hand-over the step is re-aimed from where the dancer is (a platform may
         // have carried it), and the tile ahead is not yet its own.
-        stepper.relativePositionFromTargetNode = Transform.Position - targetNode.NodePosition;
-        stepper.relativePositionVectorLength = stepper.relativePositionFromTargetNode.Length();
+        stepper.Remeasure(Transform.Position, targetNode);
         targetNode.isUnavailable = false;
-        targetNode.isOccupiedByDancer = false;
+        TileHold.Vacate(targetNode);
     }
 
     /// <summary>About turn; only the first turn (and those on a platform) waits.</summary>
@@ -284,26 +283,25 @@ public sealed partial class Dancer : Component, ITileWalker
     void ITileWalker.MoveTo(Vector3 position)
     {
         Transform.Position = position;
-        if (!stepper.BeforeHandOverPoint && targetNode != null) targetNode.isOccupiedByDancer = true;
+        if (!stepper.BeforeHandOverPoint && targetNode != null) TileHold.Occupy(targetNode, this);
     }
 
     /// <summary>The tile left is the dancer's no more; glass under it lets go and glass ahead holds it.</summary>
     void ITileWalker.HandOver(Node left, Node entered)
     {
-        left.isUnavailable = false;
-        left.isOccupiedByDancer = false;
-        if (left.nodeTileType == TileTypes.glass) left.UnTrigger();
-        if (entered.nodeTileType == TileTypes.glass) entered.Trigger();
-        left.IsObjectOffPlat();
-        isOnPlatform = entered.IsObjectOnPlat();
+        TileHold.Vacate(left);
+        isOnPlatform = TileStepper.PassTiles(left, entered, OnGlass);
     }
+
+    /// <summary>A dancer's steps press glass and nothing else.</summary>
+    static readonly Predicate<Node> OnGlass = tile => tile.nodeTileType == TileTypes.glass;
 
     void ITileWalker.Arrive(Node tile)
     {
         Transform.Position = tile.NodePosition;
         if (myNode != null) myNode.NodeColliderEnabled(true);
         myNode = tile;
-        tile.isOccupiedByDancer = true;
+        TileHold.Occupy(tile, this);
         RecordTile(tile);
         targetNode = GetNextTarget();
     }
@@ -333,12 +331,8 @@ public sealed partial class Dancer : Component, ITileWalker
     IEnumerator Kill()
     {
         kill = true;
-        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
-        if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, -1f, false);
+        PlayerDeath.CloseGates();
         yield return Wait.Seconds(0.1f);
-        var player = Player.PLAYER;
-        if (!IsAlive(player)) yield break;
-        player.DisablePlayer(-1f);
-        if (!player.dead) player.Die();
+        PlayerDeath.Kill(PlayerDeath.Hold.Always);
     }
 }

@@ -10,7 +10,7 @@ namespace Twinpath.Game;
 /// blocks out of the way. A listed block between it and the player hides the player and puts it
 /// back to sleep. It holds its tile like a wall and never harms the player.
 /// </summary>
-public sealed class Guardian : Component, ITileWalker
+public sealed class Guardian : Component, ITileWalker, IWorldSwitchWatcher
 {
     /// <summary>Every guardian that has started in this level, in start order.</summary>
     public static List<Guardian> allActiveGuardians => Level.State<Registry>().all;
@@ -59,6 +59,9 @@ public sealed class Guardian : Component, ITileWalker
         public readonly List<Guardian> all = new();
     }
 
+    /// <summary>An alert guardian withholds the world switch.</summary>
+    bool IWorldSwitchWatcher.IsAlert => !isSleeping;
+
     // ---- first frame ----
 
     protected override void Start()
@@ -74,6 +77,7 @@ public sealed class Guardian : Component, ITileWalker
         }
         TileHold.Hold(myNode);
         allActiveGuardians.Add(this);
+        WorldSwitchWatch.allWatchers.Add(this);
         StartGlitchWait();
     }
 

@@ -75,12 +75,12 @@ public sealed class Projectile : Component
         var hit = Physics2D.Raycast(new Vector2(at.X, at.Y), along, skinWidth + d, collisionMask);
         if (!IsAlive(hit.Collider) || !hit.Collider.CompareTag(Const.TAG.Player)) return;
         kill = true;
-        var player = Player.PLAYER;
-        if (!IsAlive(player) || player.dead) return;
+        if (PlayerDeath.Victim is not { } player) return;
         var where = IsAlive(player.impact) ? player.impact.Transform.Position : player.Transform.Position;
         GameObject? impact = IsAlive(impactPS) ? Instantiate(impactPS, where, Rotations.FromEuler(direction)) : null;
         if (IsAlive(impact)) impact.SetActive(true);
-        player.Die();
+        // The archer's set piece has held the player already.
+        PlayerDeath.Kill(PlayerDeath.Hold.None);
         if (IsAlive(flight)) flight.SetActive(false);
         if (IsAlive(impact)) Destroy(impact, 2.1f);
     }

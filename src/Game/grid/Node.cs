@@ -32,7 +32,8 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     /// <summary>Left, Right, Up, Down.</summary>
     public Border?[] myBorders = new Border?[4];
     [NonSerialized] public bool isUnavailable;
-    [NonSerialized] public bool isOccupiedByDancer;
+    /// <summary>The walker standing on the tile without closing it (a dancer): routes still pass, but blocks and world switches keep off.</summary>
+    [NonSerialized] public ITileWalker? occupant;
     [NonSerialized] public bool recalcTrueOnNextFrame;
     [NonSerialized] public Vector3 pos;
     [NonSerialized] public bool buttonTriggered;
@@ -367,7 +368,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public bool IsOtherWorldTargetAvailable()
     {
         var target = myPattern?.targetNode;
-        return IsAlive(target) && !target.isUnavailable && !target.isOccupiedByDancer;
+        return IsAlive(target) && !target.isUnavailable && target.occupant is null;
     }
 
     /// <summary>True withholds the world-switch offer of this pattern tile.</summary>

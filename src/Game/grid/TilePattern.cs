@@ -29,7 +29,7 @@ public sealed class TilePattern : IActivatable
 
     public void Activate()
     {
-        if (turnOFF || Guardian.IsGuardianSeeingPlayer())
+        if (turnOFF || WorldSwitchWatch.IsSwitchWithheld())
         {
             DeActivate();
             return;

@@ -40,6 +40,23 @@ public sealed class TileStepper
         relativePositionVectorLength = distanceBetweenNodes = relativePositionFromTargetNode.Length();
     }
 
+    /// <summary>Measures the way still to go from <paramref name="position"/>, the step's length kept (a walker carried off its line before the hand-over point).</summary>
+    public void Remeasure(Vector3 position, Node target)
+    {
+        relativePositionFromTargetNode = position - target.NodePosition;
+        relativePositionVectorLength = relativePositionFromTargetNode.Length();
+    }
+
+    /// <summary>The step under way is dropped: the walker stands, and its next step hands its tiles over afresh.</summary>
+    public void Stop()
+    {
+        isInTransition = false;
+        transitionnedToTargetNode = false;
+    }
+
+    /// <summary>The hand-over of the step under way counts as not made, so that it is made again once its point is passed.</summary>
+    public void UndoHandOver() => transitionnedToTargetNode = false;
+
     /// <summary>Takes up a step whose tiles someone else has handed over already (a pushed block hands the player its step).</summary>
     public void TakeOver(Vector3 position, Node target)
     {
@@ -100,12 +117,17 @@ public sealed class TileStepper
         walker.HandOver(from, to);
     }
 
-    /// <summary>The hand-over's messages: the tile left is freed and un-triggered, the one entered triggered, and their platforms told. True when the tile entered rides a platform.</summary>
-    public static bool PassTiles(Node left, Node entered)
+    /// <summary>
+    /// The hand-over's messages: the tile left is freed and un-triggered, the one entered
+    /// triggered, and their platforms told. <paramref name="pressed"/> names the tiles the walker's
+    /// steps trigger, every tile when none (a dancer's press only glass). True when the tile
+    /// entered rides a platform.
+    /// </summary>
+    public static bool PassTiles(Node left, Node entered, Predicate<Node>? pressed = null)
     {
         left.isUnavailable = false;
-        left.UnTrigger();
-        entered.Trigger();
+        if (pressed is null || pressed(left)) left.UnTrigger();
+        if (pressed is null || pressed(entered)) entered.Trigger();
         left.IsObjectOffPlat();
         return entered.IsObjectOnPlat();
     }

@@ -149,7 +149,7 @@ public sealed class BlockMotion : ITileWalker
         foreach (var n in myNeighbors)
         {
             if (n == playerTile || n.nodeTileType is TileTypes.stairs or TileTypes.glass || n.isUnavailable
-                || !n.WouldBeConnectedTo(myNode) || n.isOccupiedByDancer) continue;
+                || !n.WouldBeConnectedTo(myNode) || n.occupant is not null) continue;
             // The horizontal pitch exceeds one unit, so neighbouring columns never round alike.
             if (Rounded(n.NodePosition.X) == px || Rounded(n.NodePosition.Y) == py) found = n;
         }

@@ -75,22 +75,27 @@ public sealed partial class Laser
                 break;
             case Const.TAG.dancer:
                 InFrontOfDancer(position, p);
-                // The shield stays up only while a beam renews it every frame.
-                if (hit.GameObject!.GetComponentInParent<Dancer>() is { } dancer) dancer.ResetShieldTimer();
                 break;
         }
 
         if (tag != Const.TAG.laser_block) ReleaseBlock();
         else IntoLaserBlock(hit.GameObject!, p);
 
-        if (tag == Const.TAG.archer && hit.GameObject!.GetComponentInParent<Archer>() is { } archer)
+        // The tag says how the beam ends; what the beam does to the thing it falls on is that
+        // thing's own answer, asked every frame the beam stays on it.
+        var target = OwnBusiness(tag) ? null : hit.GameObject!.GetComponentInParent<IBeamTarget>();
+        if (tag == Const.TAG.archer && target is not null)
         {
-            archer.Die();
             line.SetPosition(1, p);
             PlaceImpact(p);
         }
         if (tag == Const.TAG.Player) IntoPlayer(p);
+        target?.HitByBeam();
     }
+
+    /// <summary>What blocks, statues, walls, totems, towers and laser blocks do with a beam is the beam's own business: they stop or relay it.</summary>
+    static bool OwnBusiness(string? tag) =>
+        tag is Const.TAG.pushable or Const.TAG.statue or Const.TAG.wall or Const.TAG.totem or Const.TAG.laser_tower or Const.TAG.laser_block;
 
     /// <summary>A block, statue, wall or totem stops the beam a little way into it, by how the picture meets the beam from each side.</summary>
     void Stopped(Vector3 p, Vector3 u, bool statue, bool wall)
@@ -151,10 +156,6 @@ public sealed partial class Laser
     {
         ShowImpact(false);
         line!.SetPosition(1, p);
-        var player = Player.PLAYER;
-        if (!IsAlive(player) || player.dead) return;
-        player.DisablePlayer(-1f);
-        player.Die();
     }
 
     // ---- drawing ----

@@ -9,7 +9,7 @@ namespace Twinpath.Game;
 /// the frame time. At the hand-over point of each step (30 % walked) it un-triggers the tile it
 /// leaves and triggers the one it enters; on reaching a centre the tile may hold it.
 /// </summary>
-public sealed class Player : Component, ITileWalker
+public sealed class Player : Component, ITileWalker, IBeamTarget
 {
     public static Player? PLAYER => Level.One<Player>();
 
@@ -149,6 +149,9 @@ public sealed class Player : Component, ITileWalker
         CameraShake.RippleAndShakeMainCamera(Transform.Position);
         OnDeath?.Invoke();
     }
+
+    /// <summary>A beam that reaches the player kills it and holds it for good.</summary>
+    void IBeamTarget.HitByBeam() => PlayerDeath.Kill(PlayerDeath.Hold.Dying);
 
     // ---- creation and frames ----
 

@@ -147,20 +147,20 @@ public class DancerTests
             var walked = 1f - s.relativePositionVectorLength / GridConstants.TILE_WIDTH;
             if (walked < 0.3f - 0.001f)
             {
-                Assert.False(at['T'].isOccupiedByDancer, $"claimed after {walked:P0} of the step");
-                Assert.True(at['D'].isOccupiedByDancer);
+                Assert.True(at['T'].occupant is null, $"claimed after {walked:P0} of the step");
+                Assert.Same(dancer, at['D'].occupant);
             }
             else
             {
                 if (claimedAt < 0f) claimedAt = walked;
-                Assert.True(at['T'].isOccupiedByDancer);
-                Assert.False(at['D'].isOccupiedByDancer);
+                Assert.Same(dancer, at['T'].occupant);
+                Assert.Null(at['D'].occupant);
             }
             level.Host.Step();
         }
         Assert.InRange(claimedAt, 0.3f, 0.33f);
         Assert.Same(at['T'], dancer.myNode);
-        Assert.True(at['T'].isOccupiedByDancer);
+        Assert.Same(dancer, at['T'].occupant);
     }
 
     [Fact]
@@ -173,7 +173,7 @@ public class DancerTests
         level.Host.Step(2, 0.3f);
 
         Assert.Same(at['T'], dancer.myNode);
-        Assert.False(at['D'].isOccupiedByDancer);
+        Assert.Null(at['D'].occupant);
         Assert.Equal(startX + 2f * 0.6f, dancer.Transform.Position.X, 4);
     }
 
@@ -375,7 +375,7 @@ public class DancerTests
         Assert.False(statue.GameObject.ActiveSelf);
         Assert.False(level[1, 0].isUnavailable);
         Assert.Same(level[1, 0, 2], dancer.myNode);
-        Assert.True(level[1, 0, 2].isOccupiedByDancer);
+        Assert.Same(dancer, level[1, 0, 2].occupant);
     }
 
     [Fact]
@@ -393,7 +393,7 @@ public class DancerTests
         Assert.False(dancer.dancerForm!.ActiveSelf);
         Assert.True(dancer.statueForm!.ActiveSelf);
         Assert.Same(level[1, 0], dancer.statuePushable!.GetMyNode());
-        Assert.False(level[1, 0, 2].isOccupiedByDancer);
+        Assert.Null(level[1, 0, 2].occupant);
     }
 
     [Fact]
@@ -405,7 +405,7 @@ public class DancerTests
         level.Start(level[2, 0, 2]);
         level.Host.Step();
         Assert.False(CameraController.isWorld1Active);
-        Assert.True(level[1, 0, 2].isOccupiedByDancer);
+        Assert.Same(dancer, level[1, 0, 2].occupant);
 
         effect.SwapUniverses(level[2, 0]);
         level.Host.RunSeconds(1.1f);
@@ -414,8 +414,8 @@ public class DancerTests
         Assert.Equal(Dancer.Form.Statue, dancer.CurrentForm);
         Assert.False(dancer.dancerForm!.ActiveSelf);
         Assert.False(dancer.m_Collider!.Enabled);
-        Assert.False(level[1, 0, 2].isOccupiedByDancer);
-        Assert.False(level[0, 0, 2].isOccupiedByDancer);
+        Assert.Null(level[1, 0, 2].occupant);
+        Assert.Null(level[0, 0, 2].occupant);
         var statue = dancer.statuePushable!;
         Assert.True(statue.GameObject.ActiveSelf);
         Assert.Equal(level[1, 0].NodePosition.X, statue.Transform.Position.X, 4);

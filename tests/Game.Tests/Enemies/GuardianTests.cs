@@ -339,6 +339,7 @@ public class GuardianTests
         Assert.True(Guardian.IsGuardianSeeingPlayer());
         level.Controller!.EndScene();
         Assert.Empty(Guardian.allActiveGuardians);
+        Assert.Empty(WorldSwitchWatch.allWatchers);
         Assert.False(Guardian.IsGuardianSeeingPlayer());
     }
 

@@ -30,7 +30,9 @@ public class PatternTileTests
     [Theory]
     [InlineData("standing", true)]
     [InlineData("counterpart taken", false)]
-    [InlineData("counterpart held by a dancer", false)]
+    [InlineData("counterpart occupied by a walker", false)]
+    [InlineData("a watcher alert", false)]
+    [InlineData("a watcher asleep", true)]
     [InlineData("switched off on the tile", false)]
     [InlineData("all switched off", false)]
     public void The_switch_is_offered_only_while_the_player_stands_on_a_pattern_tile_with_a_free_counterpart(string situation, bool offered)
@@ -41,7 +43,9 @@ public class PatternTileTests
         switch (situation)
         {
             case "counterpart taken": level[1, 0, 2].isUnavailable = true; break;
-            case "counterpart held by a dancer": level[1, 0, 2].isOccupiedByDancer = true; break;
+            case "counterpart occupied by a walker": _ = new OccupyingWalker(level[1, 0, 2]); break;
+            case "a watcher alert": WorldSwitchWatch.allWatchers.Add(new Watcher { IsAlert = true }); break;
+            case "a watcher asleep": WorldSwitchWatch.allWatchers.Add(new Watcher()); break;
             case "switched off on the tile": tile.Pattern(true); break;
             case "all switched off": Node.TurnOffAllPattern(); break;
         }
@@ -99,5 +103,11 @@ public class PatternTileTests
 
         Assert.Equal(shown, buttons.switchWorldButton.interactable);
         Assert.Null(buttons.targetNode);
+    }
+
+    /// <summary>A watcher of a kind the game does not know, alert or not as the test says.</summary>
+    sealed class Watcher : IWorldSwitchWatcher
+    {
+        public bool IsAlert { get; set; }
     }
 }

@@ -191,6 +191,35 @@ public class LaserTests
         Assert.Equal(1, r.Deaths);
     }
 
+    /// <summary>Something of a kind the game does not know that counts the frames a beam reaches it.</summary>
+    sealed class BeamCounter : Component, IBeamTarget
+    {
+        public int hits;
+        public void HitByBeam() => hits++;
+    }
+
+    [Theory]
+    [InlineData("Runner", false, 5)]
+    [InlineData("Runner", true, 0)]
+    [InlineData(Const.TAG.statue, false, 0)]
+    public void A_beam_tells_what_it_falls_on_every_frame_unless_its_tag_makes_it_a_stop(string tag, bool behindBlock, int told)
+    {
+        var level = BlockLevel.Fresh();
+        for (var col = 1; col <= 4; col++) level.Tile(col, 0);
+        level.AddTower(0, 0, LaserDirection.Right);
+        if (behindBlock) level.AddStoppingBlock(level[2, 0]);
+        var thing = new GameObject("thing");
+        thing.Transform.Position = level[3, 0].NodePosition;
+        var counter = thing.AddComponent<BeamCounter>();
+        thing.AddBeamStop(tag, ownerAlive: true);
+        level.Start(level.Tile(1, 2));
+        var before = counter.hits;
+
+        level.Host.Step(5);
+
+        Assert.Equal(told, counter.hits - before);
+    }
+
     [Fact]
     public void A_beam_that_reaches_an_archer_kills_it_and_runs_on_once_it_is_gone()
     {

@@ -9,6 +9,7 @@ public class PushTests
     [Theory]
     [InlineData("wall")]
     [InlineData("occupied")]
+    [InlineData("held by a walker")]
     [InlineData("stairs")]
     [InlineData("glass")]
     public void A_block_pushed_from_the_left_moves_right_until_it_is_stopped_and_the_player_ends_next_to_it(string stop)
@@ -23,6 +24,7 @@ public class PushTests
         var block = level.AddBlock(level[1, 0]);
         level.Start(level[0, 0]);
         if (stop == "occupied") level[4, 0].isUnavailable = true;
+        if (stop == "held by a walker") _ = new OccupyingWalker(level[4, 0]);
 
         level.Push(block, 4f);
 
@@ -37,6 +39,24 @@ public class PushTests
         Assert.True(BlockLevel.Linked(level[1, 0], level[0, 0]));
         Assert.True(level[1, 0].nodeBoxCollider!.Enabled);
         Assert.False(level.Controller!.GetInputDisabled());
+    }
+
+    [Fact]
+    public void A_tile_keeps_a_pushed_block_off_only_while_its_occupant_stands_on_it()
+    {
+        var level = BlockLevel.Fresh();
+        for (var i = 0; i < 6; i++) level.Tile(i, 0);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+        var walker = new OccupyingWalker(level[4, 0]);
+
+        walker.WalkTo(level[5, 0]);
+        level.Push(block, 4f);
+
+        Assert.Same(level[5, 0], walker.CurrentTile);
+        Assert.Null(level[4, 0].occupant);
+        Assert.Same(walker, level[5, 0].occupant);
+        Assert.Same(level[4, 0], block.GetMyNode());
     }
 
     [Fact]
