@@ -43,6 +43,9 @@ public sealed class AudioSystem
 
     internal object Gate { get; } = new();
 
+    /// <summary>Notes every call on this system's instances where a test records them; null otherwise.</summary>
+    internal RecordingSoundOutput? Recording { get; set; }
+
     /// <summary>Where the sound is heard from (the camera); positioned events pan and fade by it.</summary>
     public Vector3 ListenerPosition
     {
@@ -58,7 +61,9 @@ public sealed class AudioSystem
         {
             var definition = Find(path) ?? SilentEvent(path);
             bank.Ask(definition);
-            return new EventInstance(new EventVoice(this, definition, buses[definition.BusPath]));
+            var instance = new EventInstance(new EventVoice(this, definition, buses[definition.BusPath]));
+            Recording?.Add(new SoundCall(SoundCallKind.Created, path, instance));
+            return instance;
         }
     }
 
@@ -75,14 +80,26 @@ public sealed class AudioSystem
             if (Find(path) is not { } definition)
             {
                 SilentEvent(path);
+                if (Recording is { } recording) RecordOneShotOfNothing(recording, path, parameter, value);
                 return;
             }
             bank.Ask(definition);
             instance = new EventInstance(FinishedOneShot(definition));
+            Recording?.Add(new SoundCall(SoundCallKind.Created, path, instance));
         }
         if (parameter is not null) instance.SetParameter(parameter, value);
         instance.Position = position;
         instance.Start();
+        lock (Gate) Recording?.Add(new SoundCall(SoundCallKind.Released, path, instance));
+    }
+
+    /// <summary>A one-shot the bank lacks has no instance, but the record still shows what was asked for.</summary>
+    static void RecordOneShotOfNothing(RecordingSoundOutput recording, string path, string? parameter, float value)
+    {
+        recording.Add(new SoundCall(SoundCallKind.Created, path, default));
+        if (parameter is not null) recording.Add(new SoundCall(SoundCallKind.ParameterSet, path, default, parameter, value));
+        recording.Add(new SoundCall(SoundCallKind.Started, path, default));
+        recording.Add(new SoundCall(SoundCallKind.Released, path, default));
     }
 
     EventDefinition? Find(string path) => bank.Events.TryGetValue(path, out var definition) ? definition : null;
@@ -171,7 +188,12 @@ public sealed class AudioSystem
     internal void StopAll(MixerBus bus, bool allowFadeOut)
     {
         foreach (var voice in voices)
-            if (voice.Bus.IsWithin(bus)) voice.Stop(allowFadeOut);
+        {
+            if (!voice.Bus.IsWithin(bus)) continue;
+            if (Recording is { } recording && voice.State != PlaybackState.Stopped)
+                recording.Add(new SoundCall(SoundCallKind.Stopped, voice.Definition.Path, new EventInstance(voice), AllowFadeOut: allowFadeOut));
+            voice.Stop(allowFadeOut);
+        }
     }
 
     internal void WarnOnce(string key, string message)

@@ -48,6 +48,7 @@ public readonly struct EventInstance : IEquatable<EventInstance>
         {
             voice.Start();
             voice.System.Activate(voice);
+            voice.System.Recording?.Add(new SoundCall(SoundCallKind.Started, voice.Definition.Path, this));
         }
     }
 
@@ -56,7 +57,11 @@ public readonly struct EventInstance : IEquatable<EventInstance>
     public void Stop(bool allowFadeOut)
     {
         if (voice is null) return;
-        lock (voice.System.Gate) voice.Stop(allowFadeOut);
+        lock (voice.System.Gate)
+        {
+            voice.Stop(allowFadeOut);
+            voice.System.Recording?.Add(new SoundCall(SoundCallKind.Stopped, voice.Definition.Path, this, AllowFadeOut: allowFadeOut));
+        }
     }
 
     /// <summary>Sets a parameter the event declares; an unknown name is warned about once per event.</summary>
@@ -65,6 +70,7 @@ public readonly struct EventInstance : IEquatable<EventInstance>
         if (voice is null) return;
         lock (voice.System.Gate)
         {
+            voice.System.Recording?.Add(new SoundCall(SoundCallKind.ParameterSet, voice.Definition.Path, this, name, value));
             int index = voice.Definition.ParameterIndex(name);
             if (index >= 0) voice.SetParameter(index, value);
             else if (!voice.Definition.IsMissing) voice.System.WarnOnce(voice.Definition.Path + "#" + name,

@@ -59,6 +59,7 @@ public sealed class GameManager : Component
     /// <summary>The only way the game changes scene. An empty destination loads by <paramref name="sceneIndex"/>.</summary>
     public void LoadScene(int doorNumber, string? destination, int sceneIndex, int realDoor)
     {
+        SceneLoadRecord.Note(doorNumber, destination, sceneIndex, realDoor);
         // A bonus level counts its own doors; the main chain's progress stays as it was.
         bonusPassage = Const.BONUS.Is(destination) || Const.BONUS.Is(Scenes.ActiveName);
         if (IsAlive(MusicManager.instance)) MusicManager.instance.StopAllSFX();

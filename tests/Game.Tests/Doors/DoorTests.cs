@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Doors;
@@ -98,6 +99,7 @@ public class DoorTests
         d.Scene("Next", _ => { });
         bool ButtonsShown() => buttons.settingButton!.GameObject.ActiveSelf && buttons.restartButton!.GameObject.ActiveSelf;
         d.Host.LoadScene("Start");
+        var loads = SceneLoadRecord.Start(d.Host.Runtime);
         d.Host.Step();
         Assert.True(door.isDoorClose);
 
@@ -123,6 +125,8 @@ public class DoorTests
 
         Assert.True(d.Host.RunUntil(() => Scenes.ActiveName == "Next", 3f));
         Assert.Equal(1, d.Builds["Next"]);
+        Assert.Equal(new[] { new SceneLoadRequest(7, "Next", 0, 0) }, loads.Requests);
+        Assert.Equal(new[] { "Next" }, loads.Loaded);
         Assert.Equal(7, d.Manager.currentDoorNumber);
         Assert.Equal(7, Prefs.GetInt("Door"));
         Assert.Equal(7, Prefs.GetInt("mKey"));
@@ -236,6 +240,7 @@ public class DoorTests
         });
         d.Scene("Next", _ => { });
         d.Host.LoadScene("Start");
+        var loads = SceneLoadRecord.Start(d.Host.Runtime);
         d.Host.Step();
         door.DoorOpen();
         player.DisablePlayer(-1f);
@@ -249,6 +254,8 @@ public class DoorTests
 
         Assert.True(d.Host.RunUntil(() => Scenes.ActiveName == "Next", 3f));
         Assert.Equal(1, d.Builds["Next"]);
+        Assert.Equal(new[] { new SceneLoadRequest(4, "Next", 0, 0) }, loads.Requests);
+        Assert.Equal(new[] { "Next" }, loads.Loaded);
         Assert.Equal(4, d.Manager.currentDoorNumber);
     }
 
@@ -276,8 +283,10 @@ public class DoorTests
         var shift = new Vector3(sx, sy, 0);
         Assert.Equal((door.doorUpOpenPos + shift, door.doorDownOpenPos - shift), DoorLevel.Leaves(door));
 
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
         door.OpenClosedDoor();
         Assert.Equal(Audio.SFX.door_open_close, door.openCloseSFX.Path);
+        var opening = door.openCloseSFX;
         d.Host.RunSeconds(0.5f);
         var (up, down) = DoorLevel.Leaves(door);
         Assert.InRange(Vector3.Distance(door.doorUpOpenPos + shift * 0.5f, up), 0f, 0.02f);
@@ -285,6 +294,13 @@ public class DoorTests
         Assert.True(door.doorIsMoving);
         Assert.True(d.Host.RunUntil(() => !door.doorIsMoving, 1f));
         Assert.True(DoorLevel.LeavesOpen(door));
+        // The motion's sound is its own, started once and let fade out as the leaves arrive.
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Created, Audio.SFX.door_open_close, opening),
+            new(SoundCallKind.Started, Audio.SFX.door_open_close, opening),
+            new(SoundCallKind.Stopped, Audio.SFX.door_open_close, opening, AllowFadeOut: true),
+        }, sounds.Calls);
 
         // An open door triggered again replays its opening from closed.
         door.Trigger();
@@ -298,6 +314,9 @@ public class DoorTests
         Assert.Equal((door.doorUpOpenPos + shift, door.doorDownOpenPos - shift), DoorLevel.Leaves(door));
         Assert.False(DoorLevel.Reachable(Level.Named["T"]));
         Assert.False(Level.Named["F"].thisIsGoalDoor);
+        var motions = sounds.Calls.Where(c => c.Kind == SoundCallKind.Started).Select(c => c.Instance).ToArray();
+        Assert.Equal(3, motions.Distinct().Count());
+        Assert.All(motions, m => Assert.Single(sounds.Calls, c => c.Instance == m && c.Kind == SoundCallKind.Stopped && c.AllowFadeOut));
     }
 
     [Fact]

@@ -90,6 +90,7 @@ public class PadTests
         DoorLevel.AddManager();
         var handle = AddHandle(left);
         d.Host.Step();
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
 
         handle.Trigger();
         Assert.True(handle.active);
@@ -104,6 +105,14 @@ public class PadTests
         Assert.False(handle.active);
         d.Host.RunSeconds(0.6f);
         Assert.Equal(0f, handle.m_Sprite.color.a);
+        var sound = handle.doorHandleSFX;
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Created, Audio.SFX.door_left_right, sound),
+            new(SoundCallKind.Started, Audio.SFX.door_left_right, sound),
+            new(SoundCallKind.ParameterSet, Audio.SFX.door_left_right, sound, Audio.PARAM.end, end),
+            new(SoundCallKind.Stopped, Audio.SFX.door_left_right, sound, AllowFadeOut: true),
+        }, sounds.Calls);
     }
 
     [Theory]
@@ -122,6 +131,7 @@ public class PadTests
         var sound = handle.doorHandleSFX;
         var colour = handle.m_Sprite!.color;
         handle.stopUntrigger = true;
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
 
         handle.UnTrigger();
         handle.Trigger();
@@ -130,5 +140,6 @@ public class PadTests
         Assert.Equal(lit, handle.active);
         Assert.Equal(colour, handle.m_Sprite.color);
         Assert.Equal(sound, handle.doorHandleSFX);
+        Assert.Empty(sounds.Calls);
     }
 }

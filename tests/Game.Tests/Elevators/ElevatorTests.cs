@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Elevators;
 
@@ -130,6 +131,11 @@ public class ElevatorTests
     {
         var level = new ElevatorLevel(solve: true, door: 8);
         level.Host.RunSeconds(UpAndZoomed);
+        var loads = SceneLoadRecord.Start(level.Host.Runtime);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+        // When the level is asked for, the ride sound has been started once and let fade out.
+        SoundCall[] rideAtLoad = [];
+        Scenes.Loaded += _ => rideAtLoad = sounds.Of(Audio.SFX.elevator_move).ToArray();
 
         level.Elevator.Trigger();
         level.Host.Step();
@@ -143,6 +149,15 @@ public class ElevatorTests
 
         Assert.Equal(8, Prefs.GetInt("Door"));
         Assert.Equal(8, GameManager.Instance!.currentDoorNumber);
+        Assert.Equal(new[] { new SceneLoadRequest(8, "beyond", 0, 0) }, loads.Requests);
+        Assert.Equal(new[] { "beyond" }, loads.Loaded);
+        var ride = level.Elevator.sfxElevatorMove;
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Created, Audio.SFX.elevator_move, ride),
+            new(SoundCallKind.Started, Audio.SFX.elevator_move, ride),
+            new(SoundCallKind.Stopped, Audio.SFX.elevator_move, ride, AllowFadeOut: true),
+        }, rideAtLoad);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Enemies;
@@ -257,6 +258,12 @@ public class GuardianTests
         level.Host.Step();
         Assert.Equal(0f, music.GetParameter(Audio.PARAM.awake));
         Assert.False(glitch.active);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+        // Each waking and each falling asleep: the music's parameter, then the guardian's one-shot.
+        const string wake = Audio.SFX.guardian_wake, sleep = Audio.SFX.guardian_sleep;
+        string[] Heard() => sounds.Calls
+            .Where(c => c.Kind == SoundCallKind.ParameterSet && c.Instance == music || c.Kind == SoundCallKind.Started && c.Path is wake or sleep)
+            .Select(c => c.Kind == SoundCallKind.ParameterSet ? $"{c.Parameter}={c.Value}" : c.Path).ToArray();
 
         level.WalkTo(level[3, 1]);
         Assert.False(guardian.IsSleeping);
@@ -268,6 +275,7 @@ public class GuardianTests
         level.Host.Step(10);
         Assert.Equal(0.5f, music.GetParameter(Audio.PARAM.awake));
         Assert.False(glitch.active);
+        Assert.Equal(new[] { "Awake=1", wake, "Awake=0.5" }, Heard());
 
         // Behind the block it falls asleep, and wakes again when the player comes back.
         glitch.active = true;
@@ -278,6 +286,8 @@ public class GuardianTests
         level.WalkTo(level[3, 1]);
         Assert.Equal(1f, music.GetParameter(Audio.PARAM.awake));
         Assert.True(glitch.active);
+        Assert.Equal(new[] { "Awake=1", wake, "Awake=0.5", "Awake=0", sleep, "Awake=1", wake }, Heard());
+        Assert.DoesNotContain(sounds.Calls, c => c.Parameter == Audio.PARAM.awake && c.Instance != music);
     }
 
     [Fact]

@@ -191,10 +191,36 @@ public class GameManagerTests : IDisposable
         var music = Audio.Play(Audio.MUSIC.chapter_01);
         var storm = Audio.Play(Audio.SFX.desert_storm);
         host.Step(3);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
         Manager.LoadScene(2, "02-Glasses", 0, 0);
         host.Step();
         Assert.Equal(PlaybackState.Stopped, storm.State);
         Assert.Equal(PlaybackState.Playing, music.State);
+        // Cut at once, before the fade: not left to ring out its release.
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.Stopped, Audio.SFX.desert_storm, storm, AllowFadeOut: false) }, sounds.Calls);
+    }
+
+    public static TheoryData<SceneLoadRequest, string?> Loads => new()
+    {
+        { new(7, "04-Steps", 0, 3), "04-Steps" },     // through a door
+        { new(0, "05-Bridge", 0, 0), "05-Bridge" },   // by name, no door: no fade
+        { new(0, null, 3, 0), "03-Hub1" },             // by index
+        { new(2, "99-Nowhere", 0, 0), null },          // not in the game: refused, the level stays
+    };
+
+    [Theory, MemberData(nameof(Loads))]
+    public void Each_load_is_recorded_with_its_arguments_and_the_scene_the_engine_then_loaded(SceneLoadRequest request, string? loaded)
+    {
+        Start("01-Desert");
+        var loads = SceneLoadRecord.Start(host.Runtime);
+
+        Manager.LoadScene(request.DoorNumber, request.Destination, request.SceneIndex, request.RealDoor);
+        host.RunSeconds(3f);
+
+        Assert.Equal(new[] { request }, loads.Requests);
+        Assert.Equal(loaded is null ? Array.Empty<string>() : new[] { loaded }, loads.Loaded);
+        Assert.Equal(loaded ?? "01-Desert", Scenes.ActiveName);
+        if (loaded is null) Assert.Contains(host.Log, l => l.Level == LogLevel.Error && l.Text.Contains("99-Nowhere"));
     }
 
     [Fact]

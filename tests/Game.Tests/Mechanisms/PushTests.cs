@@ -60,6 +60,28 @@ public class PushTests
     }
 
     [Fact]
+    public void A_push_drags_one_sound_for_its_whole_way_and_lets_it_fade_out_when_the_block_stops()
+    {
+        var level = BlockLevel.Fresh();
+        Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
+        level.Host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
+        for (var i = 0; i < 5; i++) level.Tile(i, 0);
+        var block = level.AddBlock(level[1, 0]);
+        level.Start(level[0, 0]);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+
+        level.Push(block, 4f);
+
+        Assert.Same(level[4, 0], block.GetMyNode());
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Started, Audio.SFX.block_drag, block.dragSound),
+            new(SoundCallKind.Stopped, Audio.SFX.block_drag, block.dragSound, AllowFadeOut: true),
+        }, sounds.Of(Audio.SFX.block_drag));
+        Assert.Empty(sounds.Of(Audio.SFX.block_drag_enemy));
+    }
+
+    [Fact]
     public void Pushing_a_block_back_and_forth_over_switches_allocates_nothing_once_each_way_has_been_taken()
     {
         // Two rows: the block goes along the first, the player walks round by the second.

@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 
 namespace Twinpath.Game.Tests.Menus;
 
@@ -53,9 +54,18 @@ public class TitleTests
         var title = Title();
         var quit = Panel("Menu Canvas/Quit Panel");
         var main = Panel(Main);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+        // What the back key itself sounds: a click on the main panel, the backward sound elsewhere.
+        string[] Played()
+        {
+            var played = sounds.Calls.Where(c => c.Kind == SoundCallKind.Started).Select(c => c.Path).ToArray();
+            sounds.Clear();
+            return played;
+        }
 
         title.Key(Key.Escape);
         title.Settle();
+        Assert.Equal(new[] { Audio.UI.click }, Played());
         Assert.Same(quit, UI_Panel_State.ActivePanel);
         Assert.True(TitleDriver.Shown("Menu Canvas/Quit Panel"));
         Assert.True(TitleDriver.Shown(Main), "the main panel stays behind the offer");
@@ -64,6 +74,7 @@ public class TitleTests
         // On the overlay the back key is its "stay" button: back to the main panel.
         title.Key(Key.Escape);
         title.Settle();
+        Assert.Equal(new[] { Audio.UI.click_back }, Played());
         Assert.Same(main, UI_Panel_State.ActivePanel);
         Assert.False(TitleDriver.Shown("Menu Canvas/Quit Panel"));
         Assert.Equal(1f, TitleDriver.Find(Main).GetComponent<CanvasGroup>()!.alpha);
@@ -73,8 +84,10 @@ public class TitleTests
         title.Settle();
         Assert.Same(Panel("Menu Canvas/Settings Panel"), UI_Panel_State.ActivePanel);
         Assert.False(TitleDriver.Shown(Main));
+        Played();
         title.Key(Key.Escape);
         title.Settle();
+        Assert.Equal(new[] { Audio.UI.click_back }, Played());
         Assert.Same(main, UI_Panel_State.ActivePanel);
         Assert.True(TitleDriver.Shown(Main));
         Assert.False(TitleDriver.Shown("Menu Canvas/Settings Panel"));

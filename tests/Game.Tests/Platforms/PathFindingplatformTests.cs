@@ -71,16 +71,22 @@ public class PathFindingplatformTests
             plate.triggeredObjects = new[] { p_Platform(level) };
         }, sounds: SoundBankFixture.Bank);
         Assert.Equal(PlaybackState.Stopped, p.Platform.hoverSFX.State);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+        p.Level.Host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
+        var hover = p.Platform.hoverSFX;
         p.Level.Tap(plate!);
         Assert.True(p.Level.WalkUntilStill());
         Assert.True(p.Platform.isActive);
         Assert.Contains(p.Platform.hoverSFX.State, new[] { PlaybackState.Starting, PlaybackState.Playing });
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.Started, Audio.SFX.plat_hovering, hover) }, sounds.Of(Audio.SFX.plat_hovering));
+        sounds.Clear();
 
         Assert.True(p.Level.Host.RunUntil(() => p.Platform.Transform.Position.X > p.A.X + 0.8f, 10f));
         p.Level.Tap(p.Level[1, 1]);
         Assert.True(p.Level.WalkUntilStill());
         Assert.False(p.Platform.isActive);
         Assert.Contains(p.Platform.hoverSFX.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.Stopped, Audio.SFX.plat_hovering, hover, AllowFadeOut: true) }, sounds.Of(Audio.SFX.plat_hovering));
         var stoppedAt = p.Platform.Transform.Position;
         Assert.True(stoppedAt.X > p.A.X && stoppedAt.X < p.B.X, $"stopped at {stoppedAt}");
         Assert.False(p.Platform.IsAtWayPoint());
@@ -90,6 +96,12 @@ public class PathFindingplatformTests
 
         p.Level.Tap(plate!);
         Assert.True(p.RunUntilWaitingAt(p.B));
+
+        // Taken out of the level while it hums, the platform cuts its sound at once.
+        Assert.True(Audio.Playing(hover));
+        sounds.Clear();
+        p.Platform.GameObject.SetActive(false);
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.Stopped, Audio.SFX.plat_hovering, hover, AllowFadeOut: false) }, sounds.Of(Audio.SFX.plat_hovering));
     }
 
     static GameObject p_Platform(TileLevel _) => EngineObject.FindObjectsOfType<PathFindingplatform>().Single().GameObject;

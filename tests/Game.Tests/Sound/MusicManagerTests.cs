@@ -48,23 +48,34 @@ public class MusicManagerTests
         var first = Manager.musicSource;
         Assert.True(Audio.Playing(first));
         Assert.True(Audio.EventPlaying(first, Audio.MUSIC.chapter_01));
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
 
         Load("01-Same");
         Assert.Equal(first, Manager.musicSource);
         Assert.True(Audio.Playing(first));
+        Assert.Empty(sounds.Calls);
 
         Load("02-Other");
         var second = Manager.musicSource;
         Assert.NotEqual(first, second);
         Assert.True(Audio.EventPlaying(second, Audio.MUSIC.chapter_02));
         Assert.Contains(first.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Stopped, Audio.MUSIC.chapter_01, first, AllowFadeOut: true),
+            new(SoundCallKind.Created, Audio.MUSIC.chapter_02, second),
+            new(SoundCallKind.Started, Audio.MUSIC.chapter_02, second),
+        }, sounds.Calls);
+        sounds.Clear();
 
         Load("04-Unlisted");
         Assert.Equal(second, Manager.musicSource);
         Assert.True(Audio.Playing(second));
+        Assert.Empty(sounds.Calls);
 
         Load("03-Quiet");
         Assert.Contains(second.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.Stopped, Audio.MUSIC.chapter_02, second, AllowFadeOut: true) }, sounds.Calls);
     }
 
     [Fact]
@@ -139,10 +150,16 @@ public class MusicManagerTests
         BuildMenu();
         host.Step(2);
         Assert.False(Manager.musicSource.IsValid);
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
         Manager.PlayTrack(Audio.MUSIC.chapter_02);
         host.Step(5);
         var playing = Manager.musicSource;
         Manager.PlayTrack(Audio.MUSIC.chapter_02);
         Assert.Equal(playing, Manager.musicSource);
+        Assert.Equal(new SoundCall[]
+        {
+            new(SoundCallKind.Created, Audio.MUSIC.chapter_02, playing),
+            new(SoundCallKind.Started, Audio.MUSIC.chapter_02, playing),
+        }, sounds.Calls);
     }
 }

@@ -77,10 +77,14 @@ public class TapTests
         var target = situation == "unreachable" ? island : level[3, 0];
         if (situation == "pushing") level.Player!.IsPushing = true;
 
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+
         // The press itself, not the walker's next frame, gives the feedback.
         Press(target);
 
         Assert.Equal(fail, controller.clickSound.GetParameter("Fail"));
+        // One feedback, one setting of the click; the instance stays unstarted (nothing was playing to stop).
+        Assert.Equal(new[] { new SoundCall(SoundCallKind.ParameterSet, Audio.UI.click, controller.clickSound, Audio.PARAM.fail, fail) }, sounds.Calls);
         Assert.Equal(cursor, controller.cursorMove.Transform.Position != cursorAt);
         Assert.Equal(cursor, controller.cursorMovePS!.IsPlaying);
         Assert.Equal(wait, controller.clickWaitObj!.ActiveSelf);
