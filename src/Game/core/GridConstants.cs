@@ -8,12 +8,7 @@ namespace Twinpath.Game;
 public static class GridConstants
 {
     public const float TILE_WIDTH = 97f / 83f;
-    public const float TILE_HEIGHT = 1f;
     public const float HALF_TILE_WIDTH = 0.58433735f;
     public const float HALF_TILE_HEIGHT = 0.5f;
     public const float DIST_BTW_WORLD = 29.216867f;
-    public const int WORLD_STEPS = 25;
-
-    /// <summary>Tile steps in a horizontal distance.</summary>
-    public static float HorizontalSteps(float distance) => distance * 83f / 97f;
 }
