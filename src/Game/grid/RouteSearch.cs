@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -32,7 +33,16 @@ public sealed class RouteSearch
     public bool FindPathByRouteLength(Node start, Node target) => Search(start, target, null, byRouteLength: true);
 
     /// <summary>This search's bookkeeping of <paramref name="tile"/>, made the first time it is asked for.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public SearchedTile Of(Node tile)
+    {
+        var i = tile.tileIndex;
+        var known = tiles;
+        if ((uint)i < (uint)known.Length && known[i] is { } seen && ReferenceEquals(seen.tile, tile)) return seen;
+        return Track(tile);
+    }
+
+    SearchedTile Track(Node tile)
     {
         var i = tile.tileIndex;
         if ((uint)i >= (uint)tiles.Length) Grow(i);
@@ -60,41 +70,47 @@ public sealed class RouteSearch
         if (tiles.Length < Node.allNodes.Count) Grow(Node.allNodes.Count - 1);
         var first = Of(start);
         first.parent = start;
-        var search = ++searchNumber;
         try
         {
-            openSet.Add(first);
-            while (openSet.Count > 0)
-            {
-                var current = openSet.RemoveFirst();
-                current.closedInSearch = search;
-                if (ReferenceEquals(current.tile, target))
-                {
-                    if (route is not null) RetracePath(start, target, route);
-                    return true;
-                }
-                var borders = current.tile.myBorders;
-                var n0 = borders.Length > 0 ? NeighborThrough(borders[0]) : null;
-                var n1 = borders.Length > 1 ? NeighborThrough(borders[1]) : null;
-                var n2 = borders.Length > 2 ? NeighborThrough(borders[2]) : null;
-                var n3 = borders.Length > 3 ? NeighborThrough(borders[3]) : null;
-                // Each tile once, in border order (the neighbours of GetNeighbors, without its list).
-                if (ReferenceEquals(n1, n0)) n1 = null;
-                if (ReferenceEquals(n2, n0) || ReferenceEquals(n2, n1)) n2 = null;
-                if (ReferenceEquals(n3, n0) || ReferenceEquals(n3, n1) || ReferenceEquals(n3, n2)) n3 = null;
-                if (!Open(n0, current, start, target, search, byRouteLength) || !Open(n1, current, start, target, search, byRouteLength)
-                    || !Open(n2, current, start, target, search, byRouteLength) || !Open(n3, current, start, target, search, byRouteLength))
-                {
-                    Log.Error($"route search to '{target.Name}' needs more than {Node.MaxOpenSet} open tiles; the level's tile group is too large");
-                    return false;
-                }
-            }
-            return false;
+            return Explore(first, target, route, byRouteLength);
         }
         finally
         {
             openSet.Clear();
         }
+    }
+
+    bool Explore(SearchedTile first, Node target, Route? route, bool byRouteLength)
+    {
+        var start = first.tile;
+        var search = ++searchNumber;
+        openSet.Add(first);
+        while (openSet.Count > 0)
+        {
+            var current = openSet.RemoveFirst();
+            current.closedInSearch = search;
+            if (ReferenceEquals(current.tile, target))
+            {
+                if (route is not null) RetracePath(start, target, route);
+                return true;
+            }
+            var borders = current.tile.myBorders;
+            var n0 = borders.Length > 0 ? NeighborThrough(borders[0]) : null;
+            var n1 = borders.Length > 1 ? NeighborThrough(borders[1]) : null;
+            var n2 = borders.Length > 2 ? NeighborThrough(borders[2]) : null;
+            var n3 = borders.Length > 3 ? NeighborThrough(borders[3]) : null;
+            // Each tile once, in border order (the neighbours of GetNeighbors, without its list).
+            if (ReferenceEquals(n1, n0)) n1 = null;
+            if (ReferenceEquals(n2, n0) || ReferenceEquals(n2, n1)) n2 = null;
+            if (ReferenceEquals(n3, n0) || ReferenceEquals(n3, n1) || ReferenceEquals(n3, n2)) n3 = null;
+            if (!Open(n0, current, start, target, search, byRouteLength) || !Open(n1, current, start, target, search, byRouteLength)
+                || !Open(n2, current, start, target, search, byRouteLength) || !Open(n3, current, start, target, search, byRouteLength))
+            {
+                Log.Error($"route search to '{target.Name}' needs more than {Node.MaxOpenSet} open tiles; the level's tile group is too large");
+                return false;
+            }
+        }
+        return false;
     }
 
     /// <summary>Puts a neighbour in the open set or lowers its cost there; false when the open set is full.</summary>
