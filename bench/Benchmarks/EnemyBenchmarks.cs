@@ -67,7 +67,7 @@ public class EnemyBenchmarks
 
         host.Step();
         wanderer.EnablePlayer();
-        for (var i = 0; i < ring.Count; i++) ring[i].nextNodeInPath = ring[(i + 1) % ring.Count];
+        for (var i = 0; i < ring.Count; i++) wanderer.route.SetNext(ring[i], ring[(i + 1) % ring.Count]);
         host.Step(60 * 8);
         if (!wanderer.IsPlayerMoving() || wanderer.Dead) throw new InvalidOperationException("the wanderer does not walk its ring");
         if (guardians.All(g => g.myNode == Node.GetNodeUnder(g.Transform.Position) && g.targetList.Count == 0 && g.IsSleeping))

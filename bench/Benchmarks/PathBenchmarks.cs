@@ -8,13 +8,16 @@ namespace Twinpath.Benchmarks;
 /// <summary>
 /// One route search on a 250-tile level (a room of 12 × 22 tiles with two inner walls that
 /// force a winding way), for a goal two steps away, one at the far end, and one in the other
-/// world that the search can only give up on after the whole room.
+/// world that the search can only give up on after the whole room; and the player's far search
+/// with a second walker's, from the opposite corner across the same room, each with its own search.
 /// </summary>
 [MemoryDiagnoser, MedianColumn]
 public class PathBenchmarks
 {
     const int Columns = 12, Rows = 22, Wall = 7;
-    Node near = null!, far = null!, unreachable = null!;
+    Node near = null!, far = null!, unreachable = null!, otherStart = null!, otherGoal = null!;
+    readonly RouteSearch otherSearch = new();
+    readonly Route otherRoute = new();
 
     [GlobalSetup]
     public void Build()
@@ -32,6 +35,8 @@ public class PathBenchmarks
         unreachable = Tile(new Vector3(GridConstants.DIST_BTW_WORLD, 0, 0), border);
         near = tiles[(1, 1)];
         far = tiles[(Columns - 1, Rows - 1)];
+        otherStart = tiles[(Columns - 1, 0)];
+        otherGoal = tiles[(0, Rows - 1)];
 
         var player = GameObject.CreateDormant("Player");
         player.Transform.Position = tiles[(0, 0)].NodePosition;
@@ -39,7 +44,7 @@ public class PathBenchmarks
         player.Spawn();
         host.Step();
         Player.PLAYER!.EnablePlayer();
-        if (Node.allNodes.Count != 251 || !Node.TestPath(far) || Node.TestPath(unreachable))
+        if (Node.allNodes.Count != 251 || !Node.TestPath(far) || Node.TestPath(unreachable) || !otherSearch.FindPath(otherStart, otherGoal, null))
             throw new InvalidOperationException("the benchmark level is not what it should be");
     }
 
@@ -61,4 +66,5 @@ public class PathBenchmarks
     [Benchmark] public bool FarGoal() => Node.FindPath2(far, false);
     [Benchmark] public bool FarGoalWritingTheRoute() => Node.FindPath2(far, true);
     [Benchmark] public bool UnreachableGoal() => Node.FindPath2(unreachable, false);
+    [Benchmark] public bool TwoWalkersFarGoals() => Node.FindPath2(far, true) & otherSearch.FindPath(otherStart, otherGoal, otherRoute);
 }

@@ -43,7 +43,7 @@ public class WalkBenchmarks
 
         host.Step();
         Player.PLAYER!.EnablePlayer();
-        for (var i = 0; i < ring.Count; i++) ring[i].nextNodeInPath = ring[(i + 1) % ring.Count];
+        for (var i = 0; i < ring.Count; i++) Player.PLAYER.route.SetNext(ring[i], ring[(i + 1) % ring.Count]);
         block.EnemyPushSpeed = 2f;
         host.Step(120);
         if (!Player.PLAYER.IsPlayerMoving()) throw new InvalidOperationException("the wanderer does not walk its ring");

@@ -28,7 +28,6 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     [NonSerialized] public bool thisIsGoalDoor;
     /// <summary>Extra neighbours for blocks and dancers; path finding ignores them.</summary>
     public Node[] alwaysConnectedTo = Array.Empty<Node>();
-    [NonSerialized] public Node? nextNodeInPath;
     /// <summary>Left, Right, Up, Down.</summary>
     public Border?[] myBorders = new Border?[4];
     [NonSerialized] public bool isUnavailable;
@@ -39,13 +38,11 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     [NonSerialized] public bool buttonTriggered;
     [NonSerialized] public bool buttonDead;
     public Border? borderPrefab;
-    [NonSerialized] public Node? parent;
-    [NonSerialized] public int gCost;
-    [NonSerialized] public int hCost;
-    [NonSerialized] public int heapIndex;
     public bool createBorders;
     public int nodeWorld;
     [NonSerialized] public BoxCollider2D? nodeBoxCollider;
+    /// <summary>The tile's place in the level's registry: where route searches and routes keep what they know of it.</summary>
+    [NonSerialized] public int tileIndex = -1;
 
     /// <summary>The level's tiles, in the order they were made; empty again once the level has ended.</summary>
     public static List<Node> allNodes => Level.State<Registry>().all;
@@ -65,7 +62,12 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
 
     public int NodeWorld { get => nodeWorld; set => nodeWorld = value; }
     public Vector3 NodePosition { get => pos; set => pos = value; }
-    public Node? NextNodeInPath { get => nextNodeInPath; set => nextNodeInPath = value; }
+    /// <summary>The next tile of the player's route from this tile.</summary>
+    public Node? NextNodeInPath
+    {
+        get => IsAlive(Player.PLAYER) ? Player.PLAYER.route.NextAfter(this) : null;
+        set { if (IsAlive(Player.PLAYER)) Player.PLAYER.route.SetNext(this, value); }
+    }
     public bool IsUnavailable { get => isUnavailable; set => isUnavailable = value; }
     public TilePattern? MyPattern => myPattern;
 
@@ -74,6 +76,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     protected override void Awake()
     {
         pos = ReadReferencePoint();
+        tileIndex = allNodes.Count;
         allNodes.Add(this);
         nodeBoxCollider = GameObject.GetComponentInChildren<BoxCollider2D>(includeInactive: true);
         if (createBorders) CreateBorders();

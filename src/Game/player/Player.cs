@@ -5,7 +5,7 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// The player character's walker. It stands on a tile and walks from tile centre to tile centre
-/// along the <see cref="Node.nextNodeInPath"/> links that path finding wrote, by its speed times
+/// along its own <see cref="route"/>, the links that path finding wrote, by its speed times
 /// the frame time. At the hand-over point of each step (30 % walked) it un-triggers the tile it
 /// leaves and triggers the one it enters; on reaching a centre the tile may hold it.
 /// </summary>
@@ -26,6 +26,9 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
     [NonSerialized] public bool moveToTargetNode = true;
     /// <summary>The stepping state of the walk: offset from the target, length to go, hand-over done, step length.</summary>
     [NonSerialized] public readonly TileStepper stepper = new();
+    /// <summary>The player's route search and the route it found; every walker searches and walks its own.</summary>
+    [NonSerialized] public readonly RouteSearch routeSearch = new();
+    [NonSerialized] public readonly Route route = new();
     [NonSerialized] public bool isPlayerEnabled;
     [NonSerialized] public float disabledTimer;
     [NonSerialized] public bool stopped;
@@ -71,7 +74,7 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
         if (time > 0f) disabledTimer = time;
         else if (time == -1f) isPlayerEnabled = false;
         else return;
-        if (IsAlive(currentNode)) currentNode.nextNodeInPath = null;
+        if (IsAlive(currentNode)) route.SetNext(currentNode, null);
         targetNode = null;
     }
 
@@ -259,14 +262,14 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
     /// <summary>Takes the route's next step from <paramref name="tile"/> if it leads on (active, enabled, connected); otherwise drops the route there.</summary>
     bool FollowRoute(Node tile)
     {
-        var next = tile.nextNodeInPath;
+        var next = route.NextAfter(tile);
         if (IsAlive(next) && next.IsActiveAndEnabled && tile.IsConnectedTo(next))
         {
             targetNode = next;
             HandleTargetNode();
             return true;
         }
-        tile.nextNodeInPath = null;
+        route.SetNext(tile, null);
         targetNode = null;
         return false;
     }
@@ -319,7 +322,7 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
         if (tile!.IsConnectedTo(targetNode)) return;
         targetNode = tile;
         stepper.Aim(Transform.Position, tile);
-        tile.nextNodeInPath = null;
+        route.SetNext(tile, null);
         tile.isUnavailable = true;
     }
 
@@ -334,12 +337,12 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
             // door has an empty route and goes on).
             if (IsAlive(tile.redirectTo) && Node.FindPath(tile.redirectTo))
             {
-                if (tile.nextNodeInPath != null) targetNode = tile.nextNodeInPath;
+                if (route.NextAfter(tile) is { } next) targetNode = next;
             }
             else
             {
                 StopMoving();
-                tile.nextNodeInPath = null;
+                route.SetNext(tile, null);
                 targetNode = null;
                 return;
             }
@@ -350,7 +353,7 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
         if (target!.isUnavailable)
         {
             StopMoving();
-            tile.nextNodeInPath = null;
+            route.SetNext(tile, null);
             targetNode = null;
         }
         else moveToTargetNode = true;

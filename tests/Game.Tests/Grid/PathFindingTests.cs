@@ -11,8 +11,8 @@ public class PathFindingTests
 
         var expected = Enumerable.Range(1, 5).Select(i => level[i, 0]).ToList();
         Assert.Equal(TileLevel.Names(expected), TileLevel.Names(Node.path));
-        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(TileLevel.RouteFrom(level[0, 0])));
-        Assert.Null(level[5, 0].nextNodeInPath);
+        Assert.Equal(TileLevel.Names(expected), TileLevel.Names(TileLevel.RouteFrom(level.Player!.route, level[0, 0])));
+        Assert.Null(level.Player!.route.NextAfter(level[5, 0]));
         Assert.Same(level[5, 0], Node.finalGoal);
     }
 
@@ -25,7 +25,7 @@ public class PathFindingTests
         Assert.True(Node.FindPath(level[0, 0]));
 
         Assert.Empty(Node.path);
-        Assert.All(Node.allNodes, n => Assert.Null(n.nextNodeInPath));
+        Assert.All(Node.allNodes, n => Assert.Null(level.Player!.route.NextAfter(n)));
     }
 
     [Fact]
@@ -34,13 +34,13 @@ public class PathFindingTests
         var level = TileLevel.Corridor(4);
         Assert.True(Node.FindPath(level[2, 0]));
         level.Player!.DisablePlayer(-1);
-        level[0, 0].nextNodeInPath = level[1, 0];
+        level[0, 0].NextNodeInPath = level[1, 0];
 
         Assert.False(Node.FindPath(level[3, 0]));
         Assert.Same(level[2, 0], Node.finalGoal);
-        Assert.Same(level[1, 0], level[0, 0].nextNodeInPath);
-        Assert.Same(level[2, 0], level[1, 0].nextNodeInPath);
-        Assert.Null(level[2, 0].nextNodeInPath);
+        Assert.Same(level[1, 0], level.Player.route.NextAfter(level[0, 0]));
+        Assert.Same(level[2, 0], level.Player.route.NextAfter(level[1, 0]));
+        Assert.Null(level.Player.route.NextAfter(level[2, 0]));
     }
 
     // The L-shaped room:     . .
@@ -108,6 +108,72 @@ public class PathFindingTests
         Assert.Same(level.Named["G"], level.Player!.CurrentNode);
     }
 
+    // The route-length search of the unused search component, on the same room: it re-parents a
+    // tile when a shorter way to it turns up, so its way is the straight one up, five steps.
+    [Fact]
+    public void The_route_length_search_finds_the_shortest_way_where_the_route_search_does_not()
+    {
+        var level = Room("""
+            #G.
+            .#.
+            ...
+            #..
+            ..S
+            """);
+        var search = new RouteSearch();
+        var start = level.Named["S"];
+
+        Assert.True(search.FindPathByRouteLength(start, level.Named["G"]));
+
+        var way = new List<Node>();
+        for (var n = level.Named["G"]; n != start && way.Count < 100; n = search.Of(n).parent!) way.Add(n);
+        way.Reverse();
+        Assert.Equal(TileLevel.Names(Tiles(level, "2,1 2,2 2,3 2,4 1,4")), TileLevel.Names(way));
+        Assert.Null(level.Player!.route.NextAfter(start));
+    }
+
+    // Two walkers' ways across one room, crossing in its middle row: the player from S to G and
+    // a second walker, with its own search and route, from R to H.
+    const string CrossingRoom = """
+        R...G
+        .#.#.
+        S...H
+        """;
+
+    [Fact]
+    public void TwoWalkers_search_routes_in_the_same_frame_and_each_keeps_its_own()
+    {
+        var playerAlone = Room(CrossingRoom);
+        Assert.True(Node.FindPath(playerAlone.Named["G"]));
+        var playersWay = TileLevel.Names(TileLevel.RouteFrom(playerAlone.Player!.route, playerAlone.Named["S"]));
+        var walkerAlone = Room(CrossingRoom);
+        var (aloneSearch, aloneRoute) = (new RouteSearch(), new Route());
+        Assert.True(aloneSearch.FindPath(walkerAlone.Named["R"], walkerAlone.Named["H"], aloneRoute));
+        var walkersWay = TileLevel.Names(TileLevel.RouteFrom(aloneRoute, walkerAlone.Named["R"]));
+        Assert.Equal(TileLevel.Names(aloneRoute.tiles), walkersWay);
+        Assert.NotEqual(playersWay, walkersWay);
+
+        var level = Room(CrossingRoom);
+        var island = level.Tile(0, 0, world: 2);
+        var (search, route) = (new RouteSearch(), new Route());
+        // One frame: the searches take turns over the same tiles, each failing once on the way.
+        Assert.True(Node.FindPath(level.Named["G"]));
+        Assert.True(search.FindPath(level.Named["R"], level.Named["H"], route));
+        Assert.False(Node.FindPath(island));
+        Assert.True(Node.TestPath(level.Named["H"]));
+        Assert.False(search.FindPath(level.Named["R"], island, route));
+
+        Assert.Equal(playersWay, TileLevel.Names(TileLevel.RouteFrom(level.Player!.route, level.Named["S"])));
+        Assert.Equal(playersWay, TileLevel.Names(Node.path));
+        Assert.Equal(walkersWay, TileLevel.Names(TileLevel.RouteFrom(route, level.Named["R"])));
+        Assert.Equal(walkersWay, TileLevel.Names(route.tiles));
+        Assert.Null(level.Player.route.NextAfter(level.Named["R"]));
+        Assert.Null(route.NextAfter(level.Named["S"]));
+        Assert.True(level.WalkUntilStill());
+        Assert.Same(level.Named["G"], level.Player.CurrentNode);
+        Assert.Equal(walkersWay, TileLevel.Names(TileLevel.RouteFrom(route, level.Named["R"])));
+    }
+
     static TileLevel Room(string map)
     {
         var level = new TileLevel().Map(map);
@@ -153,7 +219,7 @@ public class PathFindingTests
 
         Assert.Same(island, Node.finalGoal);
         Assert.Same(path, Node.path);
-        Assert.Equal(TileLevel.Names(new[] { level[1, 0], level[2, 0], level[3, 0] }), TileLevel.Names(TileLevel.RouteFrom(level[0, 0])));
+        Assert.Equal(TileLevel.Names(new[] { level[1, 0], level[2, 0], level[3, 0] }), TileLevel.Names(TileLevel.RouteFrom(level.Player!.route, level[0, 0])));
     }
 
     [Fact]
@@ -173,29 +239,30 @@ public class PathFindingTests
 
         Assert.True(Node.TestPath(level[3, 0]));
 
-        Assert.All(Node.allNodes, n => Assert.Null(n.nextNodeInPath));
+        Assert.All(Node.allNodes, n => Assert.Null(level.Player!.route.NextAfter(n)));
     }
 
     [Fact]
     public void Heap_gives_the_lowest_fcost_first_and_breaks_ties_on_hcost()
     {
         var level = new TileLevel();
+        var search = new RouteSearch();
         var costs = new (int g, int h)[] { (5, 1), (2, 2), (1, 3), (0, 9), (3, 3) };
         var nodes = costs.Select((c, i) =>
         {
-            var n = level.Tile(i, 0);
+            var n = search.Of(level.Tile(i, 0));
             (n.gCost, n.hCost) = c;
             return n;
         }).ToList();
-        var heap = new Heap<Node>(8);
+        var heap = new Heap<SearchedTile>(8);
         foreach (var n in nodes) heap.Add(n);
 
         Assert.All(nodes, n => Assert.True(heap.Contains(n)));
-        var order = new List<Node>();
+        var order = new List<SearchedTile>();
         while (heap.Count > 0) order.Add(heap.RemoveFirst());
 
         // f: 6, 4, 4, 9, 6 → the two 4s by h (2 before 3), then the two 6s by h (1 before 3), then 9.
-        Assert.Equal(TileLevel.Names(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }), TileLevel.Names(order));
+        Assert.Equal(TileLevel.Names(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }.Select(n => n.tile)), TileLevel.Names(order.Select(n => n.tile)));
     }
 
     /// <summary>
@@ -206,20 +273,21 @@ public class PathFindingTests
     public void Heap_always_gives_a_cheapest_item_through_adds_updates_and_removals()
     {
         var level = new TileLevel();
+        var search = new RouteSearch();
         var random = new Random(11);
-        var heap = new Heap<Node>(150);
-        var open = new List<Node>();
+        var heap = new Heap<SearchedTile>(150);
+        var open = new List<SearchedTile>();
         var wrong = new List<string>();
         void TakeFirst()
         {
             var first = heap.RemoveFirst();
             var cheapest = open.Min(n => (n.fCost, n.hCost));
-            if ((first.fCost, first.hCost) != cheapest || !open.Remove(first)) wrong.Add($"took {first.Name} ({first.fCost}, {first.hCost}), cheapest {cheapest}");
+            if ((first.fCost, first.hCost) != cheapest || !open.Remove(first)) wrong.Add($"took {first.tile.Name} ({first.fCost}, {first.hCost}), cheapest {cheapest}");
         }
 
         for (var i = 0; i < 150; i++)
         {
-            var tile = level.Tile(i % 15, i / 15);
+            var tile = search.Of(level.Tile(i % 15, i / 15));
             (tile.gCost, tile.hCost) = (random.Next(12), random.Next(12));
             heap.Add(tile);
             open.Add(tile);

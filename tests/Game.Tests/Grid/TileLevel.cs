@@ -157,11 +157,11 @@ public sealed class TileLevel
     /// </summary>
     public static string[] Names(IEnumerable<Node?> tiles) => tiles.Select(n => n is null ? "(none)" : n.GameObject.Name).ToArray();
 
-    /// <summary>The route written into the tiles, from the tile after <paramref name="from"/>.</summary>
-    public static List<Node> RouteFrom(Node from)
+    /// <summary>The links of a walker's route followed from the tile after <paramref name="from"/>.</summary>
+    public static List<Node> RouteFrom(Route route, Node from)
     {
-        var route = new List<Node>();
-        for (var n = from.nextNodeInPath; n != null && route.Count < 1000; n = n.nextNodeInPath) route.Add(n!);
-        return route;
+        var tiles = new List<Node>();
+        for (var n = route.NextAfter(from); n != null && tiles.Count < 1000; n = route.NextAfter(n)) tiles.Add(n);
+        return tiles;
     }
 }

@@ -146,6 +146,6 @@ public class ButtonTests
         Assert.Same(level[0, 0, 2], level.Player.CurrentNode);
         Assert.True(level.Player.GetDisabled());
         // The press never reached the tile under the button.
-        Assert.Null(level[0, 0].nextNodeInPath);
+        Assert.Null(level.Player.route.NextAfter(level[0, 0]));
     }
 }

@@ -91,7 +91,7 @@ public class TapTests
         Assert.Equal(failMarker, controller.clickFailObj!.ActiveSelf);
         var shownAt = wait ? controller.clickWaitObj : failMarker ? controller.clickFailObj : controller.cursorMove;
         Assert.Equal(target.NodePosition + above, shownAt.Transform.Position);
-        Assert.Equal(cursor, TileLevel.RouteFrom(level[0, 0]).Count > 0);
+        Assert.Equal(cursor, TileLevel.RouteFrom(level.Player!.route, level[0, 0]).Count > 0);
     }
 
     [Fact]

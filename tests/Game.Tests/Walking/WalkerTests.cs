@@ -51,7 +51,7 @@ public class WalkerTests
 
         var wait = level.Controller!.clickWaitObj!;
         Assert.True(wait.ActiveSelf);
-        Assert.All(Node.allNodes, n => Assert.Null(n.nextNodeInPath));
+        Assert.All(Node.allNodes, n => Assert.Null(level.Player.route.NextAfter(n)));
         Assert.False(level.Controller.clickFailObj!.ActiveSelf);
         Assert.False(level.Player.IsPlayerMoving());
         // The wait marker hides itself after its lifetime, blinking meanwhile.
@@ -148,7 +148,7 @@ public class WalkerTests
 
         Assert.False(level.Player.GetDisabled());
         Assert.Same(target, level.Player.TargetNode);
-        Assert.Equal(TileLevel.Names(new[] { level[2, 0], level[3, 0], level[4, 0] }), TileLevel.Names(TileLevel.RouteFrom(level[1, 0])));
+        Assert.Equal(TileLevel.Names(new[] { level[2, 0], level[3, 0], level[4, 0] }), TileLevel.Names(TileLevel.RouteFrom(level.Player.route, level[1, 0])));
         Assert.True(level.WalkUntilStill());
         Assert.Same(level[4, 0], level.Player.CurrentNode);
     }
@@ -237,7 +237,7 @@ public class WalkerTests
 
         level.Player.DisablePlayer(0.5f);
         Assert.Null(level.Player.TargetNode);
-        Assert.Null(start.nextNodeInPath);
+        Assert.Null(level.Player.route.NextAfter(start));
         level.Host.Step();
 
         Assert.Equal(start.NodePosition, level.Player.Transform.Position);
@@ -263,7 +263,7 @@ public class WalkerTests
 
         Assert.Same(level[1, 0], level.Player!.CurrentNode);
         Assert.False(level.Player.GetDisabled());
-        Assert.Null(level[1, 0].nextNodeInPath);
+        Assert.Null(level.Player.route.NextAfter(level[1, 0]));
         level.Tap(level[3, 0]);
         Assert.True(level.WalkUntilStill());
         Assert.Same(level[3, 0], level.Player.CurrentNode);
@@ -280,7 +280,7 @@ public class WalkerTests
 
         Assert.Same(level[1, 0], level.Player!.CurrentNode);
         Assert.Equal(level[1, 0].NodePosition, level.Player.Transform.Position);
-        Assert.Null(level[1, 0].nextNodeInPath);
+        Assert.Null(level.Player.route.NextAfter(level[1, 0]));
     }
 
     [Fact]
