@@ -54,10 +54,11 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
         internal set => Level.State<Goal>().node = value;
     }
 
+    /// <summary>The tiles of the player's last route found, from its first step to its goal.</summary>
     public static List<Node> path
     {
-        get => GameRegistry.Current.path;
-        set => GameRegistry.Current.path = value;
+        get => Level.State<Way>().tiles;
+        private set => Level.State<Way>().tiles = value;
     }
 
     public int NodeWorld { get => nodeWorld; set => nodeWorld = value; }
@@ -399,5 +400,10 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     sealed class Goal
     {
         public Node? node;
+    }
+
+    sealed class Way
+    {
+        public List<Node> tiles = new();
     }
 }

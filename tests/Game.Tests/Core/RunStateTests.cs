@@ -6,7 +6,7 @@ using Twinpath.Game.Tests.Presentation;
 namespace Twinpath.Game.Tests.Core;
 
 /// <summary>The game's singletons and registries belong to the runtime: a new one starts a new game, and two runs apart keep theirs apart.</summary>
-public class GameRegistryTests
+public class RunStateTests
 {
     [Fact]
     public void A_new_runtime_starts_with_none_of_the_last_runs_singletons_registries_or_camera_world()
