@@ -154,7 +154,12 @@ internal static class ObjectReader
             try { component.SetEnabledSilently(b.File.Bool(enabled, $"{typeName}.enabled")); }
             catch (DataFileException e) { b.Problems.Add(e); }
         }
-        ValueReader.WriteFields(b, component, fields, typeName, "enabled");
+        if (component is Renderer renderer)
+        {
+            DrawBandReader.Apply(b, renderer, fields, typeName);
+            ValueReader.WriteFields(b, component, fields, typeName, ["enabled", .. DrawBandReader.Keys]);
+        }
+        else ValueReader.WriteFields(b, component, fields, typeName, "enabled");
     }
 
     /// <summary>Puts the objects placed by name or grid place ("@door_a", "w1 2,3") where those places are.</summary>

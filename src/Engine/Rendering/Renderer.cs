@@ -39,6 +39,13 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>Draws the picture in <paramref name="band"/>, <paramref name="offset"/> from its anchor.</summary>
+    public void Place(DrawBand band, int offset = 0)
+    {
+        drawLayer = band.Layer;
+        orderInLayer = band.Order(offset);
+    }
+
     /// <summary>Drawn this frame: visible, enabled and on an active object.</summary>
     public bool IsDrawn => visible && IsActiveAndEnabled;
 }

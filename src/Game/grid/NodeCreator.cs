@@ -56,7 +56,7 @@ public sealed class NodeCreator : Component
         {
             sprite.Transform.Position += new Vector3(pos.X, pos.Y, 0);
             var renderer = sprite.GetComponent<SpriteRenderer>();
-            if (renderer is not null) renderer.orderInLayer = -(int)MathF.Floor(pos.Y);
+            if (renderer is not null) renderer.orderInLayer = DrawBands.Floor.OrderAtRow(pos.Y);
         }
         if (glass is not null) glass.HolderNode = node;
         node.Transform.SetParent(holder.Transform);

@@ -17,6 +17,9 @@ public sealed class BlockLook
     public bool triggerGlow;
     public Color no_alpha = new(1f, 1f, 1f, 0f);
 
+    // Offsets in the objects band, about the wanderer's own place there.
+    const int BodyBehindWanderer = -9, TopBehindWanderer = -8, BodyOverWanderer = 1, TopOverWanderer = 2;
+
     public BlockLook(PushableObject block) => this.block = block;
 
     SpriteRenderer? Body => blockSprites.Length > 0 ? blockSprites[0] : null;
@@ -86,16 +89,16 @@ public sealed class BlockLook
         if (EngineObject.IsAlive(playerTile) && motion.myNeighbors.Contains(playerTile))
         {
             var rows = MathF.Round(motion.myNode!.NodePosition.Y - playerTile.NodePosition.Y, MidpointRounding.ToEven);
-            if (rows is 1f or 2f) SetOrders(11, 12);
+            if (rows is 1f or 2f) SetOrders(BodyBehindWanderer, TopBehindWanderer);
         }
-        else if (block.playerPushing && player.Direction.Y == 1f) SetOrders(11, 12);
-        else SetOrders(21, 22);
+        else if (block.playerPushing && player.Direction.Y == 1f) SetOrders(BodyBehindWanderer, TopBehindWanderer);
+        else SetOrders(BodyOverWanderer, TopOverWanderer);
     }
 
     void SetOrders(int body, int top)
     {
-        if (Body is { } b) b.orderInLayer = body;
-        if (HasTop && Top is { } t && t != Body) t.orderInLayer = top;
+        if (Body is { } b) b.orderInLayer = DrawBands.Objects.Order(body);
+        if (HasTop && Top is { } t && t != Body) t.orderInLayer = DrawBands.Objects.Order(top);
     }
 
     /// <summary>An awake laser block lights its top while a beam passes through its relay.</summary>

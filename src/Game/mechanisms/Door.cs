@@ -17,9 +17,9 @@ public class Door : Warp, Triggerable, IDoorFade
     /// <summary>The travel of each leaf between open and closed.</summary>
     public const float LeafTravel = 0.857f;
 
-    /// <summary>The player who walks into a door facing up is drawn behind the door, on this layer and order.</summary>
-    public const string BehindDoorLayer = "Background";
-    public const int BehindDoorOrder = 13;
+    /// <summary>The player who walks into a door facing up is drawn behind the door and the floor, on this layer and order.</summary>
+    public static readonly string BehindDoorLayer = DrawBands.BeneathFloor.Layer;
+    public static readonly int BehindDoorOrder = DrawBands.BeneathFloor.Order(9);
 
     /// <summary>Where the player walks into the door; only which parts are 0, and exactly (0, 1), matter.</summary>
     public Vector2 direction;
@@ -247,7 +247,7 @@ public class Door : Warp, Triggerable, IDoorFade
         {
             if (!IsAlive(s)) continue;
             s.color = Color.White;
-            s.drawLayer = "Game Objects";
+            s.drawLayer = DrawBands.Objects.Layer;
         }
     }
 }

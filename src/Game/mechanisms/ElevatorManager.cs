@@ -22,6 +22,11 @@ public sealed class ElevatorManager : Component, Triggerable
     /// <summary>The rider's picture sits this far from the elevator's picture (in front of the cab's back wall).</summary>
     static readonly Vector3 RiderOffset = new(0f, -0.465f, -4f);
     const float OnTile = 0.00001f;
+    // In the shaft the rider and its shadow are drawn among the floor's decals, under the floor's
+    // edge that the cab rises past; risen, the cab's lower parts are drawn over it.
+    static readonly int RiderShadowInShaft = DrawBands.FloorDecals.Order(0);
+    static readonly int RiderInShaft = DrawBands.FloorDecals.Order(1);
+    static readonly int CabRisenOverFloor = DrawBands.FloorDecals.Order(2);
     /// <summary>The goal tile's scaling runs on the transition clock while it is below this.</summary>
     const float ScalePhase = 0.4f;
 
@@ -212,8 +217,8 @@ public sealed class ElevatorManager : Component, Triggerable
         yield return Wait.Seconds(1.12f);
 
         // Risen past the floor's edge, the cab's lower parts are drawn over it.
-        if (IsAlive(botElevator)) botElevator.orderInLayer = 3;
-        if (IsAlive(botElevatorMasked)) botElevatorMasked.orderInLayer = 3;
+        if (IsAlive(botElevator)) botElevator.orderInLayer = CabRisenOverFloor;
+        if (IsAlive(botElevatorMasked)) botElevatorMasked.orderInLayer = CabRisenOverFloor;
         yield return Wait.Seconds(0.68f);
 
         Audio.Stop(sfxElevatorMove, true);
@@ -262,10 +267,10 @@ public sealed class ElevatorManager : Component, Triggerable
         if (IsAlive(env)) env.SetPushDisabled(true);
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, false);
         // Below the floor's edge while it rides up the shaft.
-        if (IsAlive(playerSprite)) Draw(playerSprite, "Tiles", 2);
+        if (IsAlive(playerSprite)) Draw(playerSprite, DrawBands.FloorDecals.Layer, RiderInShaft);
         if (full)
         {
-            if (IsAlive(shadow)) Draw(shadow, "Tiles", 1);
+            if (IsAlive(shadow)) Draw(shadow, DrawBands.FloorDecals.Layer, RiderShadowInShaft);
             if (IsAlive(riderAnim)) riderAnim.Enabled = false;
         }
         if (IsAlive(playerVisual) && IsAlive(elevatorVisual))

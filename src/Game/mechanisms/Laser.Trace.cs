@@ -59,8 +59,8 @@ public sealed partial class Laser
         ShowImpact(true);
         if (laserTower)
         {
-            LineOrder(4);
-            ImpactOrder(4);
+            LineOrder(BeamOrder.Low);
+            ImpactOrder(BeamOrder.Low);
         }
 
         var tag = hit.Tag;
@@ -110,8 +110,8 @@ public sealed partial class Laser
                 : statue ? 0.2f : 0f;
             line.SetPosition(1, new Vector3(p.X, p.Y + k, 0f));
             PlaceImpact(new Vector3(p.X - 0.03f, p.Y + k, 0f));
-            LineOrder(7);
-            ImpactOrder(7);
+            LineOrder(BeamOrder.High);
+            ImpactOrder(BeamOrder.ImpactInFront);
         }
         else if (IsDown)
         {
@@ -125,7 +125,7 @@ public sealed partial class Laser
             p += k * new Vector3(u.X, u.Y, 0f);
             line!.SetPosition(1, p);
             PlaceImpact(p);
-            ImpactOrder(statue ? 7 : wall ? 22 : 3);
+            ImpactOrder(statue ? BeamOrder.ImpactInFront : wall ? BeamOrder.ImpactOnWall : BeamOrder.ImpactBehind);
         }
     }
 
@@ -146,10 +146,10 @@ public sealed partial class Laser
     void IntoLaserBlock(GameObject hitObject, Vector3 p)
     {
         ShowImpact(false);
-        LineOrder(7);
+        LineOrder(BeamOrder.High);
         if (hitObject.GetComponentInParent<LaserBlock>() is { } block) Feed(block);
         line!.SetPosition(1, p);
-        if (IsSideways) LineOrder(4);
+        if (IsSideways) LineOrder(BeamOrder.Low);
     }
 
     void IntoPlayer(Vector3 p)

@@ -84,7 +84,7 @@ public sealed partial class Laser : Component
         if (line is not null)
         {
             line.useWorldSpace = true;
-            line.drawLayer = "Game Objects";
+            line.drawLayer = DrawBands.Beams.Layer;
             line.orderInLayer = laser.layerSortingOrder;
             line.sharedMaterial = new Material(laser.mat);
             laserMat = line.Material;
@@ -155,17 +155,17 @@ public sealed partial class Laser : Component
     /// <summary>Where a relayed beam leaves its block for each direction; sideways beams are drawn behind the block's crystal.</summary>
     public void PlaceRelayed(LaserDirection d)
     {
-        if (IsAlive(line)) line.orderInLayer = 7;
+        if (IsAlive(line)) line.orderInLayer = BeamOrder.High;
         laserDirection = d;
         switch (d)
         {
             case LaserDirection.Left:
                 Transform.LocalPosition = new Vector3(-0.2785f, 0.32f, 0f);
-                if (IsAlive(line)) line.orderInLayer = 4;
+                if (IsAlive(line)) line.orderInLayer = BeamOrder.Low;
                 break;
             case LaserDirection.Right:
                 Transform.LocalPosition = new Vector3(0.1785f, 0.32f, 0f);
-                if (IsAlive(line)) line.orderInLayer = 4;
+                if (IsAlive(line)) line.orderInLayer = BeamOrder.Low;
                 break;
             case LaserDirection.Up:
                 Transform.LocalPosition = new Vector3(-0.048f, 0.6f, 0f);

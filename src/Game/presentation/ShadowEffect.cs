@@ -10,6 +10,8 @@ namespace Twinpath.Game;
 public sealed class ShadowEffect : Component
 {
     static readonly Color ShadowColor = new(0f, 0f, 0f, 35f / 255f);
+    /// <summary>The shadow lies just under the picture it copies.</summary>
+    const int UnderItsPicture = -1;
 
     [LevelData] public Vector3 offsetPos;
     [LevelData] public Vector3 offsetRot;
@@ -33,7 +35,7 @@ public sealed class ShadowEffect : Component
         shadowSprite.sprite = mySprite.sprite;
         shadowSprite.color = ShadowColor;
         shadowSprite.drawLayer = mySprite.drawLayer;
-        shadowSprite.orderInLayer = mySprite.orderInLayer - 1;
+        shadowSprite.orderInLayer = mySprite.orderInLayer + UnderItsPicture;
     }
 
     protected override void LateUpdate()

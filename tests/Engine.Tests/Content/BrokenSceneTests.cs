@@ -29,6 +29,10 @@ public class BrokenSceneTests
         { "missing-prefab", 3, 13, "no prefab named 'ghost'" },
         { "not-a-list", 3, 21, "Probe.steps: expected a list" },
         { "bad-curve", 7, 13, "curve 'Probe.curve': key times must increase" },
+        { "unknown-band", 3, 29, "SpriteRenderer.band: unknown band 'wall' (bands: under-all, backdrop, " },
+        { "offset-outside-band", 5, 15, "LineRenderer.offset: 6 is outside the band objects, whose offsets run from -9 to 5" },
+        { "offset-without-band", 3, 31, "SpriteRenderer.offset: an offset needs a band" },
+        { "raw-order", 3, 23, "ParticleSystem.orderInLayer: a picture's draw order is written as 'band' and 'offset'" },
     };
 
     [Theory]
