@@ -18,7 +18,7 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
     public AchievementID chapAchievement;
     public UiImage? bg;
     public RectTransform? holder;
-    [NonSerialized] public float triggerDuration;
+    float triggerDuration;
 
     public static bool IsUnlocked(Achievement achievement) =>
         GameManager.PP_HasKey(achievement.id) && GameManager.PP_GetInt(achievement.id) == 1;

@@ -13,7 +13,7 @@ public sealed class MusicManager : Component
 
     public MusicGroup[] musicLibrary = Array.Empty<MusicGroup>();
     [NonSerialized] public EventInstance musicSource;
-    [NonSerialized] public Dictionary<string, string> musicDic = new();
+    Dictionary<string, string> musicDic = new();
     [NonSerialized] public Bus musicBus, sfxBus, uiBus;
 
     [Serializable]

@@ -36,17 +36,17 @@ public sealed class Archer : Component, IBeamTarget
     [LayerMask] public int ghostMask;
     /// <summary>What the line that aims at the player can hit (layer bits).</summary>
     [LayerMask] public int playerMask;
-    [NonSerialized] public Vector2 direction;
-    [NonSerialized] public Vector3 position;
-    [NonSerialized] public Vector3 posOffset;
-    [NonSerialized] public Vector2 maxShootingRange;
-    [NonSerialized] public Node? myNode;
-    [NonSerialized] public bool isPoweringUp;
-    [NonSerialized] public bool isShooting;
-    [NonSerialized] public bool kill;
-    [NonSerialized] public bool dead;
-    [NonSerialized] public RaycastHit2D hitPlayer;
-    [NonSerialized] public PlayerMovement? playerMvt;
+    Vector2 direction;
+    public Vector3 position { get; private set; }
+    Vector3 posOffset;
+    public Vector2 maxShootingRange { get; private set; }
+    public Node? myNode { get; private set; }
+    public bool isPoweringUp { get; private set; }
+    public bool isShooting { get; private set; }
+    public bool kill { get; private set; }
+    public bool dead { get; private set; }
+    RaycastHit2D hitPlayer;
+    PlayerMovement? playerMvt;
 
     public Vector2 GetDirection() => direction;
 

@@ -6,8 +6,8 @@ namespace Twinpath.Game;
 /// <summary>The archer's animation; its events shoot and kill the archer.</summary>
 public sealed class ArcherViewModel : Component
 {
-    [NonSerialized] public Animator? anim;
-    [NonSerialized] public Archer? archer;
+    Animator? anim;
+    Archer? archer;
 
     protected override void Awake()
     {

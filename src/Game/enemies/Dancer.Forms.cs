@@ -18,14 +18,14 @@ public sealed partial class Dancer
     public float minTeleport = -100f;
     /// <summary>True when the level starts with the dancer; false with the statue.</summary>
     public bool dancerEnable;
-    [NonSerialized] public PushableObject? statuePushable;
-    [NonSerialized] public SpriteRenderer[] statueSprites = Array.Empty<SpriteRenderer>();
+    public PushableObject? statuePushable { get; private set; }
+    public SpriteRenderer[] statueSprites { get; private set; } = Array.Empty<SpriteRenderer>();
     /// <summary>On only while the dancer form is out, so that beams meet the dancer and not its empty place.</summary>
-    [NonSerialized] public CapsuleCollider2D? m_Collider;
+    public CapsuleCollider2D? m_Collider { get; private set; }
     /// <summary>A form change is running: the dancer neither chooses tiles nor moves.</summary>
-    [NonSerialized] public bool spawn;
-    [NonSerialized] public float shieldTimer;
-    [NonSerialized] public bool shield;
+    public bool spawn { get; private set; }
+    float shieldTimer;
+    public bool shield { get; private set; }
     SwapEffectControl? swapEffect;
 
     const string ShieldValue = "_Shield";

@@ -32,20 +32,20 @@ public sealed partial class Dancer : Component, ITileWalker, IBeamTarget
     public float timer = 1f;
     /// <summary>The blocks it pushes ahead of it.</summary>
     public PushableObject[] obstacles = Array.Empty<PushableObject>();
-    [NonSerialized] public List<Node> myNeighbors = new();
+    List<Node> myNeighbors = new();
     /// <summary>[0] the current tile, [1] the previous one.</summary>
-    [NonSerialized] public Node?[] nodePositions = new Node?[2];
-    [NonSerialized] public float delayToTurn;
-    [NonSerialized] public bool isOnPlatform;
-    [NonSerialized] public Node? myNode;
-    [NonSerialized] public Node? targetNode;
-    [NonSerialized] public readonly TileStepper stepper = new();
+    Node?[] nodePositions = new Node?[2];
+    float delayToTurn;
+    bool isOnPlatform;
+    public Node? myNode { get; private set; }
+    public Node? targetNode { get; private set; }
+    public TileStepper stepper { get; } = new();
     /// <summary>The one-time neighbour fetch of the first frame has been done.</summary>
-    [NonSerialized] public bool disableMyNode;
+    bool disableMyNode;
     /// <summary>The kill sequence has started.</summary>
-    [NonSerialized] public bool kill;
+    public bool kill { get; private set; }
     /// <summary>The first target has been chosen.</summary>
-    [NonSerialized] public bool getFirstTgt;
+    bool getFirstTgt;
     /// <summary>Coordinates are compared at this scale, so that float noise in tile centres never decides a direction.</summary>
     public int rounding = 10000;
 

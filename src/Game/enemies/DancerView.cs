@@ -8,7 +8,7 @@ public sealed class DancerView : Component
     public SpriteRenderer? picture;
     public SpriteSheet? dance;
     public SpriteSheet? turn;
-    [NonSerialized] public Dancer? dancer;
+    Dancer? dancer;
 
     protected override void Start()
     {

@@ -6,7 +6,7 @@ namespace Twinpath.Game;
 /// <summary>What a freely moving enemy is close to: the colliders in a box a little larger than its own.</summary>
 public sealed class EnemyInteractionModel : Component
 {
-    [NonSerialized] public BoxCollider2D? box;
+    BoxCollider2D? box;
     readonly List<Collider2D> close = new();
 
     protected override void Awake()

@@ -13,9 +13,9 @@ public sealed class EnemyMovementModel : Component
     /// <summary>Far below one tile step: a direction shorter than this counts as standing.</summary>
     const float StandingLength = 1e-5f;
 
-    [NonSerialized] public Vector3 m_MovementDirection;
-    [NonSerialized] public Vector3 m_FacingDirection;
-    [NonSerialized] public EnemyPushingModel? m_PushModel;
+    Vector3 m_MovementDirection;
+    Vector3 m_FacingDirection;
+    EnemyPushingModel? m_PushModel;
     [NonSerialized] public bool m_IsFrozen;
 
     protected override void Awake() => m_PushModel = GetComponent<EnemyPushingModel>();

@@ -15,15 +15,15 @@ public sealed class EnemyPushingModel : Component
     const float PushDelay = 0.1f;
     const float MaxPushAngle = 40f;
 
-    [NonSerialized] public EnemyMovementModel? m_MovementModel;
-    [NonSerialized] public EnemyInteractionModel? m_InteractionModel;
-    [NonSerialized] public Collider2D? m_Collider;
-    [NonSerialized] public Vector3 m_LastPosition;
-    [NonSerialized] public float m_LastPositionTime;
-    [NonSerialized] public float m_MovementStartTime;
-    [NonSerialized] public bool m_WasMoving;
-    [NonSerialized] public Pushable? m_ClosestPushable;
-    [NonSerialized] public Transform? m_ClosestPushableParent;
+    EnemyMovementModel? m_MovementModel;
+    EnemyInteractionModel? m_InteractionModel;
+    Collider2D? m_Collider;
+    Vector3 m_LastPosition;
+    float m_LastPositionTime;
+    float m_MovementStartTime;
+    bool m_WasMoving;
+    public Pushable? m_ClosestPushable { get; private set; }
+    Transform? m_ClosestPushableParent;
     Collider2D? carriedCollider;
 
     protected override void Awake()

@@ -12,10 +12,10 @@ public sealed class GhostGlitch : Component
     public SpriteRenderer? bgSprite;
     public Color color = new(1f, 1f, 1f, 0.8f);
     public Color spriteColor = new(1f, 1f, 1f, 1f);
-    [NonSerialized] public Animator? anim;
-    [NonSerialized] public bool wait = true;
+    Animator? anim;
+    bool wait = true;
     /// <summary>When the glitch under way shows, read every physics step, so that the wait allocates nothing.</summary>
-    [NonSerialized] public float glitchAt;
+    float glitchAt;
     /// <summary>The backdrop's fade into a mood, stepped where a timed sequence would resume, after every object's update.</summary>
     SpriteFade moodFade;
 

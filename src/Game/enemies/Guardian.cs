@@ -18,26 +18,26 @@ public sealed class Guardian : Component, ITileWalker, IWorldSwitchWatcher
     /// <summary>The blocks that hide the player from this guardian and that it may push.</summary>
     public PushableObject[] obstacles = Array.Empty<PushableObject>();
     public GameObject? ghostForm;
-    [NonSerialized] public Levitation? ghostLevitation;
+    Levitation? ghostLevitation;
     public GameObject? dustPS;
     /// <summary>Units per second; also the speed handed to a pushed block.</summary>
     public float speed = 5f;
-    [NonSerialized] public bool isSleeping;
+    bool isSleeping;
     /// <summary>The player was last found in the guardian's column: it slides along x; else along y.</summary>
-    [NonSerialized] public bool moveInX;
-    [NonSerialized] public bool isOnPlatform;
+    bool moveInX;
+    bool isOnPlatform;
     /// <summary>A glitch wait is running; it ends at <see cref="glitchWaitEnds"/>.</summary>
-    [NonSerialized] public bool glitch;
-    [NonSerialized] public float glitchWaitEnds;
+    bool glitch;
+    float glitchWaitEnds;
     /// <summary>The wake effects have played and the sleep effects are due.</summary>
-    [NonSerialized] public bool glitchOnce;
+    bool glitchOnce;
     /// <summary>Tiles queued to walk to, oldest first; kept while asleep.</summary>
-    [NonSerialized] public readonly List<Node> targetList = new();
-    [NonSerialized] public Node? myNode;
-    [NonSerialized] public Node? targetNode;
-    [NonSerialized] public readonly TileStepper stepper = new();
+    public List<Node> targetList { get; } = new();
+    public Node? myNode { get; private set; }
+    Node? targetNode;
+    public TileStepper stepper { get; } = new();
     /// <summary>From the current target tile back to the guardian, kept while walking.</summary>
-    [NonSerialized] public Vector3 direction;
+    Vector3 direction;
     /// <summary>This frame's walk, for the stepper's question whether it would arrive.</summary>
     float stepThisFrame;
 

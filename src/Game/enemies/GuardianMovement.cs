@@ -6,7 +6,7 @@ namespace Twinpath.Game;
 public sealed class GuardianMovement : Component
 {
     public Animator? anim;
-    [NonSerialized] public Guardian? guardian;
+    Guardian? guardian;
 
     protected override void Start()
     {

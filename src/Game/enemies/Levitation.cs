@@ -11,7 +11,7 @@ public sealed class Levitation : Component
     public float frequency = 1f;
     public bool levitate;
     /// <summary>Where it rests, in its parent's frame, so that it goes along with the guardian it floats over.</summary>
-    [NonSerialized] public Vector3 restingPosition;
+    Vector3 restingPosition;
 
     protected override void OnEnable() => restingPosition = Transform.LocalPosition;
 

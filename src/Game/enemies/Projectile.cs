@@ -22,11 +22,11 @@ public sealed class Projectile : Component
     public Vector3[] rotationPS = new Vector3[4];
     public Vector3[] scalePS = { Vector3.One, Vector3.One, Vector3.One, Vector3.One };
     public Vector3[] layerOffset = new Vector3[4];
-    [NonSerialized] public Vector3 direction;
-    [NonSerialized] public Vector3 scale = Vector3.One;
-    [NonSerialized] public Vector3 layerAdj;
-    [NonSerialized] public bool kill;
-    [NonSerialized] public bool playOnce;
+    Vector3 direction;
+    Vector3 scale = Vector3.One;
+    Vector3 layerAdj;
+    public bool kill { get; private set; }
+    bool playOnce;
     GameObject? flight;
 
     public void UpdateDirection(int index)

@@ -16,7 +16,7 @@ public sealed class GameManager : Component
     public int currentDoorNumber;
     public string currentLevel = "";
     public GameObject[] warpArray = Array.Empty<GameObject>();
-    [NonSerialized] public FadeManager fm = null!;
+    public FadeManager fm { get; private set; } = null!;
     public const float DIST_BTW_WORLD = GridConstants.DIST_BTW_WORLD;
     public bool mainMenuActive;
     public bool showAchievement;
@@ -24,7 +24,7 @@ public sealed class GameManager : Component
     public Curves? animCurves;
     public Curves? AnimCurves => animCurves;
     /// <summary>The scene change under way leads into, within or out of a bonus level.</summary>
-    [NonSerialized] public bool bonusPassage;
+    bool bonusPassage;
 
     protected override void Awake()
     {

@@ -24,7 +24,7 @@ public sealed class LevelSelectButton : Component, IPointerClickHandler
     public string levelName = "";
     public Animator? m_Anim;
     public bool glowing;
-    [NonSerialized] public int realDoor;
+    int realDoor;
 
     protected override void Awake()
     {

@@ -31,15 +31,15 @@ public sealed class Menu : Component
     public UI_Panel_State? newGamePanel;
     public TextLabel? version;
     public CanvasGroup? loadingScreen;
-    [NonSerialized] public int startingLevel;
-    [NonSerialized] public int startingDoor;
-    [NonSerialized] public int realDoor;
-    [NonSerialized] public int mKey;
-    [NonSerialized] public bool isLoading;
-    [NonSerialized] public Dictionary<int, int> chapterDic = new();
-    [NonSerialized] public bool unlockChapter;
-    [NonSerialized] public List<AchievementItemController> achievementItems = new();
-    [NonSerialized] public bool menuIsInit;
+    int startingLevel;
+    int startingDoor;
+    int realDoor;
+    int mKey;
+    bool isLoading;
+    Dictionary<int, int> chapterDic = new();
+    bool unlockChapter;
+    public List<AchievementItemController> achievementItems { get; private set; } = new();
+    bool menuIsInit;
     bool savedGame;
 
     [Serializable]

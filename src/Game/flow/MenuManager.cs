@@ -15,8 +15,8 @@ public sealed class MenuManager : Component
     public static MenuManager? Instance => Level.One<MenuManager>();
 
     public Animator? inGamePanelAnim;
-    [NonSerialized] public bool isMenuOpen;
-    [NonSerialized] public bool isRestarting;
+    public bool isMenuOpen { get; private set; }
+    public bool isRestarting { get; private set; }
     /// <summary>The back key may open the pause menu; cut scenes clear it while they run.</summary>
     [NonSerialized] public bool enableEsc = true;
     Player? listenedTo;

@@ -24,8 +24,8 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     public Button? settingsButton;
     public Menu? myMenu;
     public LevelPanel[] levelPanelArray = Array.Empty<LevelPanel>();
-    [NonSerialized] public int levelPanelIndex;
-    [NonSerialized] public bool levelTrigger = true;
+    int levelPanelIndex;
+    bool levelTrigger = true;
     [NonSerialized] public bool levelOpen;
     [NonSerialized] public bool levelClose;
 
@@ -66,14 +66,14 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     readonly List<Animator?> _frameAnimList = new();
     Animator? currentFrameAnim;
     int _currentChapterNumberOfLevelUnlocked;
-    [NonSerialized] public int currentLevelPage;
+    public int currentLevelPage { get; private set; }
     int pageRefBeforeMove;
     bool setPageRef;
     float timeCounter;
     public float pauseTime = 0.4f;
     bool isPause;
-    [NonSerialized] public bool unlockLevel;
-    [NonSerialized] public bool init;
+    public bool unlockLevel { get; private set; }
+    bool init;
 
     public int CurrentPage => _currentPage;
     public int PageCount => _pageCount;

@@ -10,7 +10,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class Border : Component
 {
-    [NonSerialized] public Node? myNode;
+    public Node? myNode { get; private set; }
     [NonSerialized] public Border? connectedTo;
 
     /// <summary>The level's borders that can be found by a border looking for a partner; empty again once the level has ended.</summary>

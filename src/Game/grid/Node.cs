@@ -16,7 +16,7 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     public GameObject[] triggeredObjects = Array.Empty<GameObject>();
     public GameObject? platform;
     [NonSerialized] public Plat? myPlat;
-    [NonSerialized] public TilePattern? myPattern;
+    public TilePattern? myPattern { get; private set; }
     [NonSerialized] public bool ObjectOnPlatform;
     public bool buttonTriggersMultiple;
     /// <summary>Seconds the player is held on reaching the centre: 0 none, −1 drop the route and hold.</summary>
@@ -33,16 +33,16 @@ public sealed partial class Node : Component, Triggerable, Plat, IActivatable, I
     [NonSerialized] public bool isUnavailable;
     /// <summary>The walker standing on the tile without closing it (a dancer): routes still pass, but blocks and world switches keep off.</summary>
     [NonSerialized] public ITileWalker? occupant;
-    [NonSerialized] public bool recalcTrueOnNextFrame;
-    [NonSerialized] public Vector3 pos;
-    [NonSerialized] public bool buttonTriggered;
-    [NonSerialized] public bool buttonDead;
+    public bool recalcTrueOnNextFrame { get; private set; }
+    public Vector3 pos { get; private set; }
+    public bool buttonTriggered { get; private set; }
+    public bool buttonDead { get; private set; }
     public Border? borderPrefab;
     public bool createBorders;
     public int nodeWorld;
-    [NonSerialized] public BoxCollider2D? nodeBoxCollider;
+    public BoxCollider2D? nodeBoxCollider { get; private set; }
     /// <summary>The tile's place in the level's registry: where route searches and routes keep what they know of it.</summary>
-    [NonSerialized] public int tileIndex = -1;
+    public int tileIndex { get; private set; } = -1;
 
     /// <summary>The level's tiles, in the order they were made; empty again once the level has ended.</summary>
     public static List<Node> allNodes => Level.State<Registry>().all;

@@ -8,9 +8,9 @@ public sealed class ZPosition : Component
 {
     public GameObject? childToReposition;
     public Vector3 adj;
-    [NonSerialized] public bool pos1;
-    [NonSerialized] public bool pos2;
-    [NonSerialized] public Vector3 childInitialPos;
+    public bool pos1 { get; private set; }
+    public bool pos2 { get; private set; }
+    Vector3 childInitialPos;
     [NonSerialized] public Vector3 childLocalPos;
 
     protected override void Awake()

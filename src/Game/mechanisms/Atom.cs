@@ -36,14 +36,14 @@ public sealed class Atom : Component, IPointerPressHandler
     public ParticleSystem? flash;
     public ParticleSystem? protonVanish;
     public GameObject? click;
-    [NonSerialized] public PlayerMovement? playerMvt;
-    [NonSerialized] public Door? myDoor;
+    PlayerMovement? playerMvt;
+    public Door? myDoor { get; private set; }
     [NonSerialized] public Animator? tileGLowAnim;
-    [NonSerialized] public BoxCollider2D? myColl;
-    [NonSerialized] public Node? atomNode;
+    public BoxCollider2D? myColl { get; private set; }
+    public Node? atomNode { get; private set; }
     public Vector3 positionAbove = new(-0.03f, 1.08f, 0f);
-    [NonSerialized] public bool playAnim;
-    [NonSerialized] public bool singlePlay;
+    public bool playAnim { get; private set; }
+    public bool singlePlay { get; private set; }
 
     protected override void Awake()
     {

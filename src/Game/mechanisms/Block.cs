@@ -10,8 +10,8 @@ public sealed class Block : Component
 {
     public bool doesItMove;
     public bool doesItBlock = true;
-    [NonSerialized] public bool runOnce;
-    [NonSerialized] public Node? myNode;
+    bool runOnce;
+    public Node? myNode { get; private set; }
 
     protected override void Start() => myNode = Node.GetNodeUnder(Transform.Position);
 

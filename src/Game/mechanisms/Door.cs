@@ -28,13 +28,13 @@ public class Door : Warp, Triggerable, IDoorFade
     public float doorCloseTime;
     public SpriteRenderer?[] doorSpriteArray = new SpriteRenderer?[5];
     public Node[] doorNodes = new Node[2];
-    [NonSerialized] public Node? nodeInFrontOfDoor;
-    [NonSerialized] public Vector3 doorUpOpenPos;
-    [NonSerialized] public Vector3 doorDownOpenPos;
-    [NonSerialized] public Vector3 v_Y;
-    [NonSerialized] public Vector3 v_X;
-    [NonSerialized] public bool doorIsMoving;
-    [NonSerialized] public EventInstance openCloseSFX;
+    public Node? nodeInFrontOfDoor { get; private set; }
+    public Vector3 doorUpOpenPos { get; private set; }
+    public Vector3 doorDownOpenPos { get; private set; }
+    Vector3 v_Y;
+    Vector3 v_X;
+    public bool doorIsMoving { get; private set; }
+    public EventInstance openCloseSFX { get; private set; }
 
     /// <summary>Also true while the player is passing through, which keeps the leaving and arriving checks from starting twice.</summary>
     public bool isDoorClose { get; protected set; }

@@ -13,11 +13,11 @@ public sealed class DoorHandle : Component, Triggerable
     static readonly Color Dark = new(1f, 1f, 1f, 0f);
     static readonly Color Lit = new(1f, 1f, 1f, 128f / 255f);
 
-    [NonSerialized] public SpriteRenderer? m_Sprite;
+    public SpriteRenderer? m_Sprite { get; private set; }
     [NonSerialized] public bool active;
     [NonSerialized] public bool stopUntrigger;
     public bool isLeftHandle;
-    [NonSerialized] public EventInstance doorHandleSFX;
+    public EventInstance doorHandleSFX { get; private set; }
 
     protected override void Awake()
     {

@@ -47,12 +47,12 @@ public sealed class ElevatorManager : Component, Triggerable
     public Animator? elevatorAnimMasked;
     public int door;
     public string level = "";
-    [NonSerialized] public bool[] quadrant = new bool[4];
-    [NonSerialized] public Animator? elevatorAnim;
-    [NonSerialized] public bool endLevelUnlocked;
-    [NonSerialized] public bool trigger1;
-    [NonSerialized] public SpriteRenderer? playerSprite;
-    [NonSerialized] public EventInstance sfxElevatorMove;
+    public bool[] quadrant { get; private set; } = new bool[4];
+    public Animator? elevatorAnim { get; private set; }
+    public bool endLevelUnlocked { get; private set; }
+    public bool trigger1 { get; private set; }
+    SpriteRenderer? playerSprite;
+    public EventInstance sfxElevatorMove { get; private set; }
 
     protected override void Start()
     {

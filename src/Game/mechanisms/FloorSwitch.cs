@@ -8,10 +8,10 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class FloorSwitch : Component, IFloorSwitch
 {
-    [NonSerialized] public GameObject? m_RendererW1;
-    [NonSerialized] public GameObject? m_RendererW2;
+    public GameObject? m_RendererW1 { get; private set; }
+    public GameObject? m_RendererW2 { get; private set; }
     /// <summary>Whether the switch was created showing ON; not updated afterwards.</summary>
-    [NonSerialized] public bool isActive;
+    bool isActive;
     public bool masked;
     public GameObject? mask1;
     public GameObject? mask2;

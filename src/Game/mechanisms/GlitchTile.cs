@@ -34,9 +34,9 @@ public sealed class GlitchTile : Component
     public bool active;
     /// <summary>The tile may start its next burst.</summary>
     public bool playAnim;
-    [NonSerialized] public bool final;
+    bool final;
     public Animator? anim;
-    [NonSerialized] public EventInstance glitchSFX;
+    EventInstance glitchSFX;
 
     public void Activate() => active = true;
 

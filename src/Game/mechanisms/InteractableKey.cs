@@ -10,7 +10,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class InteractableKey : InteractableBase
 {
-    [NonSerialized] public Animator? animKey;
+    public Animator? animKey { get; private set; }
     public MovingPlatform? platform;
     public GameObject? OFF1;
     public GameObject? OFF2;

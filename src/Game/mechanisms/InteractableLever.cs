@@ -7,7 +7,7 @@ public sealed class InteractableLever : InteractableBase
 {
     public GameObject? activeLever;
     public bool isLeverActive;
-    [NonSerialized] public SpriteRenderer? m_Renderer;
+    SpriteRenderer? m_Renderer;
 
     protected override void Awake() => m_Renderer = GetComponentInChildren<SpriteRenderer>();
 

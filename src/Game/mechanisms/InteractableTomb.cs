@@ -5,7 +5,7 @@ namespace Twinpath.Game;
 /// <summary>The tomb of the key level: its own animation waits disabled until the tomb is lowered, then sinks it.</summary>
 public sealed class InteractableTomb : Component
 {
-    [NonSerialized] public Animator? anim;
+    public Animator? anim { get; private set; }
 
     protected override void Awake()
     {

@@ -27,7 +27,7 @@ public sealed class KeyManager : Component
     public Door? doorW2;
     public Node[] myNodes = Array.Empty<Node>();
     /// <summary>An unlocking sequence has been started in this visit.</summary>
-    [NonSerialized] public bool key;
+    public bool key { get; private set; }
 
     /// <summary>How far the hidden path rises: its animation ends there, and later visits put it there at once.</summary>
     public const float HiddenPathRise = 7f;

@@ -10,10 +10,10 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class KeySwitch : Warp, Triggerable
 {
-    [NonSerialized] public SpriteRenderer? m_RendererW1;
-    [NonSerialized] public SpriteRenderer? m_RendererW2;
+    public SpriteRenderer? m_RendererW1 { get; private set; }
+    public SpriteRenderer? m_RendererW2 { get; private set; }
     public Door? m_Door;
-    [NonSerialized] public bool warpNow;
+    public bool warpNow { get; private set; }
     /// <summary>How many times the warp has been started.</summary>
     [NonSerialized] public int i;
 

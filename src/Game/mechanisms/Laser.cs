@@ -34,18 +34,18 @@ public sealed partial class Laser : Component
     public float lifetime;
     public LaserLook laser = new();
     [LayerMask] public int collisionMask;
-    [NonSerialized] public LineRenderer? line;
-    [NonSerialized] public Vector2 maxDistance;
-    [NonSerialized] public ParticleSystem? impactEffect;
-    [NonSerialized] public ParticleSystem? impactRenderer;
-    [NonSerialized] public ParticleSystem? sparksRenderer;
-    [NonSerialized] public Vector2 direction;
+    public LineRenderer? line { get; private set; }
+    public Vector2 maxDistance { get; private set; }
+    public ParticleSystem? impactEffect { get; private set; }
+    ParticleSystem? impactRenderer;
+    ParticleSystem? sparksRenderer;
+    Vector2 direction;
     [NonSerialized] public float elapsedTime;
-    [NonSerialized] public float currentlifeTime;
-    [NonSerialized] public Material? laserMat;
-    [NonSerialized] public LaserBlock? myLB;
+    public float currentlifeTime { get; private set; }
+    public Material? laserMat { get; private set; }
+    LaserBlock? myLB;
     [NonSerialized] public bool totemDown;
-    [NonSerialized] public bool updatecolor = true;
+    bool updatecolor = true;
 
     /// <summary>What a tower of each direction moves: its beam, its top glow, and where the beam points.</summary>
     static readonly Dictionary<LaserDirection, (Vector3 laser, Vector3 glow, float glowAngle, Vector2 direction)> TowerPlaces = new()

@@ -25,8 +25,8 @@ public sealed class LaserBlock : Component, ILaserRelay
     public LaserBeam[] myBeams = [new(), new()];
     public ParticleSystem? inwardTrailsPS;
     public GameObject? inactive_LB;
-    [NonSerialized] public bool shootLaser;
-    [NonSerialized] public bool hitByLaser;
+    bool shootLaser;
+    public bool hitByLaser { get; private set; }
 
     public bool IsActive { get => isActive; set => isActive = value; }
     public GameObject? InactivePicture => inactive_LB;

@@ -13,7 +13,7 @@ public sealed class LaserGoal : Component
     public GameObject[] triggeredObjects = [];
     /// <summary>Shown while a beam reaches the crystal.</summary>
     public SpriteRenderer? litPicture;
-    [NonSerialized] public bool reached;
+    public bool reached { get; private set; }
 
     static readonly Color Unlit = new(1f, 1f, 1f, 0f);
 

@@ -26,8 +26,8 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
     public bool[] start = new bool[4];
     /// <summary>The sides on which it opens at the second waypoint.</summary>
     public bool[] end = new bool[4];
-    [NonSerialized] public bool isBoxOnPlatform;
-    [NonSerialized] public GameObject? pushable;
+    public bool isBoxOnPlatform { get; private set; }
+    GameObject? pushable;
 
     public void ActivatePlatform(bool state) => isActive = state;
 

@@ -5,10 +5,10 @@ namespace Twinpath.Game;
 /// <summary>Shows a path-finding platform's "on" pictures while it runs and its "off" pictures while it stands idle.</summary>
 public sealed class MovingPlatformView : Component
 {
-    [NonSerialized] public SpriteRenderer? m_RendererW1Top;
-    [NonSerialized] public SpriteRenderer? m_RendererW2Top;
-    [NonSerialized] public SpriteRenderer? m_RendererW1Bottom;
-    [NonSerialized] public SpriteRenderer? m_RendererW2Bottom;
+    SpriteRenderer? m_RendererW1Top;
+    SpriteRenderer? m_RendererW2Top;
+    SpriteRenderer? m_RendererW1Bottom;
+    SpriteRenderer? m_RendererW2Bottom;
     public PathFindingplatform? platform;
 
     protected override void Awake()

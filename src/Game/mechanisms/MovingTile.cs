@@ -9,12 +9,12 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class MovingTile : Component, ITriggerExit2D
 {
-    [NonSerialized] public SpriteRenderer? m_RendererW1;
-    [NonSerialized] public SpriteRenderer? m_RendererW2;
-    [NonSerialized] public Collider2D? m_ColliderW1;
-    [NonSerialized] public Collider2D? m_ColliderW2;
-    [NonSerialized] public bool isActiveInWorld1;
-    [NonSerialized] public float spaceBtwTheWorlds = GridConstants.DIST_BTW_WORLD;
+    SpriteRenderer? m_RendererW1;
+    SpriteRenderer? m_RendererW2;
+    Collider2D? m_ColliderW1;
+    Collider2D? m_ColliderW2;
+    public bool isActiveInWorld1 { get; private set; }
+    float spaceBtwTheWorlds = GridConstants.DIST_BTW_WORLD;
 
     protected override void Awake()
     {

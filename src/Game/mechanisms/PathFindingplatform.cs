@@ -12,15 +12,15 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class PathFindingplatform : WaypointPlatform, Triggerable, Plat
 {
-    [NonSerialized] public Border?[] myBordersToConnect = Array.Empty<Border?>();
-    [NonSerialized] public Border?[] bordersToConnectTo = Array.Empty<Border?>();
+    Border?[] myBordersToConnect = Array.Empty<Border?>();
+    Border?[] bordersToConnectTo = Array.Empty<Border?>();
     /// <summary>The tiles it carries; the first is the one the player stands on.</summary>
     public Node[] myNodes = Array.Empty<Node>();
-    [NonSerialized] public bool nodesActive = true;
-    [NonSerialized] public bool IsObjectOnPlatform;
+    bool nodesActive = true;
+    public bool IsObjectOnPlatform { get; private set; }
     /// <summary>A platform whose running state this one mirrors inversely.</summary>
     public PathFindingplatform? linkedPlat;
-    [NonSerialized] public EventInstance hoverSFX;
+    public EventInstance hoverSFX { get; private set; }
 
     // ---- triggers ----
 

@@ -37,21 +37,21 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     }
 
     public BlockType myBlockType;
-    [NonSerialized] public EventInstance dragSound;
-    [NonSerialized] public EventInstance dragSoundEnemy;
-    [NonSerialized] public bool isDragSoundPlaying;
-    [NonSerialized] public bool isDragSoundEnemyPlaying;
+    public EventInstance dragSound { get; private set; }
+    EventInstance dragSoundEnemy;
+    bool isDragSoundPlaying;
+    bool isDragSoundEnemyPlaying;
     public bool canMoveWithPlayer = true;
     public Animator? glowAnim;
     public Material? switchableMat;
-    [NonSerialized] public Vector3 actualPos;
-    [NonSerialized] public bool pushing;
-    [NonSerialized] public bool playerPushing;
-    [NonSerialized] public bool playerPushingAndWalking;
+    Vector3 actualPos;
+    public bool pushing { get; private set; }
+    public bool playerPushing { get; private set; }
+    bool playerPushingAndWalking;
     /// <summary>Units per second of a step pushed by the player.</summary>
     public float speed = 2f;
-    [NonSerialized] public Node? tmpEnemyTgt;
-    [NonSerialized] public float enemyPushSpeed;
+    Node? tmpEnemyTgt;
+    public float enemyPushSpeed { get; private set; }
     /// <summary>The "_Teleport" value at which the block is fully shown.</summary>
     public float maxVisible = 22.5f;
     /// <summary>
@@ -62,10 +62,10 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     /// </summary>
     public float dissolveTop = 1.5f;
     public float dissolveBottom = -0.6f;
-    [NonSerialized] public bool switchingWorld;
-    [NonSerialized] public bool enemyPushing;
-    [NonSerialized] public ILaserRelay? myLB;
-    [NonSerialized] public string myTag = "";
+    bool switchingWorld;
+    bool enemyPushing;
+    public ILaserRelay? myLB { get; private set; }
+    public string myTag { get; private set; } = "";
 
     /// <summary>The tile the block holds and its steps.</summary>
     public BlockMotion Motion { get; }

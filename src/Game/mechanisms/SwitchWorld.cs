@@ -11,7 +11,7 @@ public sealed class SwitchWorld : Component, ITriggerEnter2D, ITriggerStay2D, IT
 {
     public Button? switchWorldButton;
     public SwitchWorld? parentTile;
-    [NonSerialized] public bool isEmpty = true;
+    bool isEmpty = true;
 
     Collider2D? area;
 

@@ -24,7 +24,7 @@ public sealed class TileGlass : Component, Triggerable, IGlassHolder
     public SpriteRenderer? Sprite2;
     /// <summary>The next transit plays no sound.</summary>
     public bool oneTimeMute;
-    [NonSerialized] public bool teleporting;
+    public bool teleporting { get; private set; }
 
     GameObject? IGlassHolder.HolderSprite => IsAlive(mySprite) ? mySprite.GameObject : null;
     Node? IGlassHolder.HolderNode { get => myNode; set => myNode = value; }

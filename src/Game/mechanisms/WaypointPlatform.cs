@@ -26,10 +26,10 @@ public abstract class WaypointPlatform : Component
     /// <summary>The waypoints in order; their positions are read at every step.</summary>
     public GameObject?[] path = new GameObject?[2];
     [NonSerialized] public int pathIndex;
-    [NonSerialized] public int pathIndexInc = 1;
-    [NonSerialized] public bool isFinished;
-    [NonSerialized] public bool isPause;
-    [NonSerialized] public float timeCounter;
+    int pathIndexInc = 1;
+    public bool isFinished { get; private set; }
+    public bool isPause { get; private set; }
+    float timeCounter;
     [NonSerialized] public float speed;
 
     protected void ResetRoute()

@@ -6,8 +6,8 @@ namespace Twinpath.Game;
 public sealed class BlinkError : Component
 {
     public float deadTime = 0.15f;
-    [NonSerialized] public float nextBlink;
-    [NonSerialized] public bool isShowing;
+    public float nextBlink { get; private set; }
+    public bool isShowing { get; private set; }
 
     protected override void Start()
     {

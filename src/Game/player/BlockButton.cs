@@ -7,8 +7,8 @@ public sealed class BlockButton : Component
 {
     public static BlockButton? Instance => Level.One<BlockButton>();
 
-    [NonSerialized] public bool isClicked;
-    [NonSerialized] public Button? myBlockButton;
+    bool isClicked;
+    Button? myBlockButton;
 
     /// <summary>The frame of the last click: the button acts on the frame after it.</summary>
     [NonSerialized] int clickedOnFrame;

@@ -13,25 +13,25 @@ public sealed class ButtonController : Component
     public static ButtonController? Instance => Level.One<ButtonController>();
 
     /// <summary>The block button belongs to this level.</summary>
-    [NonSerialized] public bool enableBlockButton;
+    bool enableBlockButton;
     /// <summary>The world-switch button belongs to this level.</summary>
     public bool switchWoldEnable = true;
     public Button? blockButton;
     public UiImage? blockInactive;
-    [NonSerialized] public UiImage? blockActive;
+    public UiImage? blockActive { get; private set; }
     public Button? switchWorldButton;
     public UiImage? switchInactive;
-    [NonSerialized] public UiImage? switchActive;
+    public UiImage? switchActive { get; private set; }
     public Button? settingButton;
     public Sprite? settingsOn;
     public Sprite? settingsOff;
-    [NonSerialized] public UiImage? settingsActive;
+    public UiImage? settingsActive { get; private set; }
     public Button? restartButton;
-    [NonSerialized] public UiImage? restartImg;
+    public UiImage? restartImg { get; private set; }
     /// <summary>While set, <see cref="ButtonActivator"/> does nothing: a story sequence owns the buttons.</summary>
-    [NonSerialized] public bool over;
+    bool over;
     /// <summary>The tile the next world switch brings the player to.</summary>
-    [NonSerialized] public Node? targetNode;
+    public Node? targetNode { get; private set; }
     public Color noAlphaC = new(1f, 1f, 1f, 0f);
 
     /// <summary>Raised at the end of every world switch.</summary>

@@ -9,7 +9,7 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class ClickDetector : Component, IPointerPressHandler
 {
-    [NonSerialized] public Node? myNode;
+    Node? myNode;
     /// <summary>Offset from the tile's reference point at which the feedback is shown.</summary>
     public Vector3 positionAbove = new(-0.03f, 0.05f, 0f);
 

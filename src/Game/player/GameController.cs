@@ -17,20 +17,20 @@ public sealed class GameController : Component
     public GameObject? cursorMove;
     public Color ColorW1CM = Color.White;
     public Color ColorW2CM = Color.White;
-    [NonSerialized] public ParticleSystem? cursorMovePS;
-    [NonSerialized] public BlinkError? clickFailError;
-    [NonSerialized] public BlinkError? clickWaitError;
-    [NonSerialized] public TempObject? clickWaitTempObj;
-    [NonSerialized] public bool stillPlaying = true;
-    [NonSerialized] public bool inputDisabled = true;
-    [NonSerialized] public bool pushDisabled = true;
-    [NonSerialized] public int frameNum;
-    [NonSerialized] public bool initialized;
+    public ParticleSystem? cursorMovePS { get; private set; }
+    BlinkError? clickFailError;
+    BlinkError? clickWaitError;
+    TempObject? clickWaitTempObj;
+    bool stillPlaying = true;
+    bool inputDisabled = true;
+    bool pushDisabled = true;
+    int frameNum;
+    public bool initialized { get; private set; }
     public bool startsWithGUI = true;
-    [NonSerialized] public bool levelStarted;
+    bool levelStarted;
     /// <summary>While set, input cannot be enabled.</summary>
-    [NonSerialized] public bool over;
-    [NonSerialized] public EventInstance clickSound;
+    bool over;
+    public EventInstance clickSound { get; private set; }
 
     protected override void Awake()
     {

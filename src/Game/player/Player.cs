@@ -20,29 +20,29 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
     public GameObject? playerShadow;
     public GameObject? impact;
     public float baseSpeed = 4f;
-    [NonSerialized] public float speed = 4f;
-    [NonSerialized] public Node? currentNode;
-    [NonSerialized] public Node? targetNode;
-    [NonSerialized] public bool moveToTargetNode = true;
+    float speed = 4f;
+    public Node? currentNode { get; private set; }
+    public Node? targetNode { get; private set; }
+    bool moveToTargetNode = true;
     /// <summary>The stepping state of the walk: offset from the target, length to go, hand-over done, step length.</summary>
-    [NonSerialized] public readonly TileStepper stepper = new();
+    readonly TileStepper stepper = new();
     /// <summary>The player's route search and the route it found; every walker searches and walks its own.</summary>
-    [NonSerialized] public readonly RouteSearch routeSearch = new();
-    [NonSerialized] public readonly Route route = new();
-    [NonSerialized] public bool isPlayerEnabled;
-    [NonSerialized] public float disabledTimer;
+    public RouteSearch routeSearch { get; } = new();
+    public Route route { get; } = new();
+    bool isPlayerEnabled;
+    float disabledTimer;
     [NonSerialized] public bool stopped;
-    [NonSerialized] public bool isOnPlatform;
-    [NonSerialized] public bool isPushing;
-    [NonSerialized] public bool isPushingAndWalking;
+    public bool isOnPlatform { get; private set; }
+    public bool isPushing { get; private set; }
+    public bool isPushingAndWalking { get; private set; }
     /// <summary>Points from where the player is heading back to the player; the facing is its negation.</summary>
-    [NonSerialized] public Vector3 direction;
-    [NonSerialized] public int activatePatternOnce;
+    Vector3 direction;
+    public int activatePatternOnce { get; private set; }
     [NonSerialized] public SpriteRenderer? my_Sprite;
-    [NonSerialized] public SpriteRenderer? my_Shadow;
-    [NonSerialized] public BoxCollider2D? my_Collider;
-    [NonSerialized] public Camera? myCam;
-    [NonSerialized] public bool dead;
+    SpriteRenderer? my_Shadow;
+    BoxCollider2D? my_Collider;
+    Camera? myCam;
+    public bool dead { get; private set; }
 
     public Vector3 relativePosFromTgtNode => stepper.relativePositionFromTargetNode;
     public float relativePosFromTgtNodeVectorLength => stepper.relativePositionVectorLength;

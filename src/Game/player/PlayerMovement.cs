@@ -6,9 +6,9 @@ namespace Twinpath.Game;
 /// <summary>Drives the animations of the player's picture from the walker's state.</summary>
 public sealed class PlayerMovement : Component
 {
-    [NonSerialized] public Animator? anim;
-    [NonSerialized] public bool startle;
-    [NonSerialized] public float dist = 100f;
+    Animator? anim;
+    bool startle;
+    float dist = 100f;
 
     protected override void Awake()
     {

@@ -7,13 +7,13 @@ public sealed class SwitchButton : Component
 {
     public static SwitchButton? Instance => Level.One<SwitchButton>();
 
-    [NonSerialized] public float crossFadeTimer;
-    [NonSerialized] public bool isSwitchingWorld;
-    [NonSerialized] public bool isCrossFading;
+    float crossFadeTimer;
+    bool isSwitchingWorld;
+    bool isCrossFading;
     /// <summary>Nothing sets it: the button has no hold action.</summary>
-    [NonSerialized] public bool isDown;
-    [NonSerialized] public bool isClicked;
-    [NonSerialized] public Button? mySwitchButton;
+    bool isDown;
+    bool isClicked;
+    Button? mySwitchButton;
     /// <summary>The frame of the last click: the button acts on the frame after it.</summary>
     [NonSerialized] int clickedOnFrame;
 

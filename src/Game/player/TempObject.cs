@@ -6,7 +6,7 @@ namespace Twinpath.Game;
 public sealed class TempObject : Component
 {
     public float lifetime = 1f;
-    [NonSerialized] public float counter;
+    float counter;
 
     protected override void Awake() => counter = lifetime;
     protected override void OnEnable() => counter = lifetime;

@@ -10,9 +10,9 @@ public sealed class BackgroundFlicker : Component
     public float alphaMin = 0.7f;
     public float minflick = 3f;
     public float maxflick = 5f;
-    [NonSerialized] public float nextFlick;
-    [NonSerialized] public Color color;
-    [NonSerialized] public Color mySpriteColor;
+    public float nextFlick { get; private set; }
+    public Color color { get; private set; }
+    Color mySpriteColor;
 
     protected override void Start()
     {

@@ -43,9 +43,9 @@ public sealed class CameraController : Component
     public Letterbox? forcedRatio;
     public Vignette? vignette;
     public Pincushion? pincushion;
-    [NonSerialized] public Transform? player;
-    [NonSerialized] public float distPlayerWorld1;
-    [NonSerialized] public float distPlayerWorld2;
+    public Transform? player { get; private set; }
+    float distPlayerWorld1;
+    public float distPlayerWorld2 { get; private set; }
     public bool updateCamPos;
 
     float sizeAdj = 1f;

@@ -21,7 +21,7 @@ public sealed class CameraShake : Component
     public float shakeAmount = 0.7f;
     public float decreaseFactor = 1f;
     public bool enableQuakeSFX;
-    [NonSerialized] public float shake;
+    public float shake { get; private set; }
     public Camera? myCam;
 
     Vector3 originalPos;

@@ -15,9 +15,9 @@ public sealed class CrossFadeManager : Component
     public Component? mvtModel;
     public Material? spriteDefaultMat;
     public SpriteRenderer[] ArrayOfSpriteToFade = Array.Empty<SpriteRenderer>();
-    [NonSerialized] public bool inProgress;
-    [NonSerialized] public bool swap;
-    [NonSerialized] public Material[] ArrayOfDefaultSpriteMat = Array.Empty<Material>();
+    public bool inProgress { get; private set; }
+    bool swap;
+    Material[] ArrayOfDefaultSpriteMat = Array.Empty<Material>();
 
     protected override void Start() =>
         ArrayOfDefaultSpriteMat = ArrayOfSpriteToFade.Select(s => s.sharedMaterial).ToArray();

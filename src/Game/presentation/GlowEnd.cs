@@ -17,7 +17,7 @@ public sealed class GlowEnd : Component, IPointerEnterHandler, IPointerExitHandl
 
     [LevelData] public Color GlowColor = Color.White;
     public float LerpFactor = 10f;
-    [NonSerialized] public List<Renderer> Renderers = new();
+    List<Renderer> Renderers = new();
     readonly List<Material> materials = new();
     Color _currentColor;
     Color _targetColor;

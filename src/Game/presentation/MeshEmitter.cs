@@ -12,10 +12,10 @@ namespace Twinpath.Game;
 public sealed class MeshEmitter : Component
 {
     [LevelData] public Guardian? m_Guardian;
-    [NonSerialized] public ParticleSystem? particle;
-    [NonSerialized] public bool emit;
+    ParticleSystem? particle;
+    bool emit;
     public float coolDown = 0.5f;
-    [NonSerialized] public float interval;
+    float interval;
     readonly List<ParticleSystem> puffs = new();
 
     protected override void Start()

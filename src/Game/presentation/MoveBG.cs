@@ -8,8 +8,8 @@ public sealed class MoveBG : Component
 {
     public float scrollSpeed = 1f;
     [LevelData] public float scrollOffset;
-    [NonSerialized] public Vector2 startPos;
-    [NonSerialized] public float newPos;
+    Vector2 startPos;
+    public float newPos { get; private set; }
 
     protected override void Start() => startPos = new Vector2(Transform.Position.X, Transform.Position.Y);
 

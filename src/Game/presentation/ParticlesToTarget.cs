@@ -16,7 +16,7 @@ public sealed class ParticlesToTarget : Component
 
     [LevelData] public Transform? Target;
     ParticleSystem? effect;
-    [NonSerialized] public int count;
+    int count;
 
     protected override void Start()
     {

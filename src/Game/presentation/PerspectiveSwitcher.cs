@@ -15,7 +15,7 @@ public sealed class PerspectiveSwitcher : Component
     public float far = 1000f;
     public float orthographicSize = 50f;
     public float blendDuration = 1f;
-    [NonSerialized] public bool orthoOn;
+    public bool orthoOn { get; private set; }
 
     Matrix4x4 ortho;
     Matrix4x4 perspective;

@@ -12,8 +12,8 @@ public sealed class ScreenWipe : Component
     public static ScreenWipe? use => Level.One<ScreenWipe>();
 
     public Picture? tex;
-    [NonSerialized] public Picture? renderTex;
-    [NonSerialized] public Picture? tex2D;
+    Picture? renderTex;
+    Picture? tex2D;
     public float alpha;
     [NonSerialized] public bool reEnableListener;
     public AnimationCurve? curve;

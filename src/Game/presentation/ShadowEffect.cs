@@ -16,8 +16,8 @@ public sealed class ShadowEffect : Component
     [LevelData] public Vector3 offsetPos;
     [LevelData] public Vector3 offsetRot;
     [LevelData] public SpriteRenderer? mySprite;
-    [NonSerialized] public GameObject? shadow;
-    [NonSerialized] public SpriteRenderer? shadowSprite;
+    public GameObject? shadow { get; private set; }
+    public SpriteRenderer? shadowSprite { get; private set; }
 
     protected override void Start()
     {

@@ -34,11 +34,11 @@ public sealed class SwapEffectControl : Component
 
     public event Action? StartSwapEffect;
 
-    [NonSerialized] public Vignette? _vignette;
-    [NonSerialized] public Pincushion? _pincushion;
-    [NonSerialized] public Camera? _Camera;
-    [NonSerialized] public CameraController? _CamController;
-    [NonSerialized] public bool _swapTiggered;
+    Vignette? _vignette;
+    Pincushion? _pincushion;
+    Camera? _Camera;
+    CameraController? _CamController;
+    bool _swapTiggered;
 
     static Curves? curvesAtRest;
     bool reportedNoCurves;
