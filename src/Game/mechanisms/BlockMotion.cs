@@ -208,8 +208,7 @@ public sealed class BlockMotion : ITileWalker
             target.isUnavailable = true;
             target.NodeColliderEnabled(false);
         }
-        // The player moves in step, one tile behind.
-        else Player.PLAYER!.Transform.Position = myNode!.NodePosition + stepper.relativePositionFromTargetNode;
+        else Player.PLAYER!.FollowPushAt(myNode!.NodePosition + stepper.relativePositionFromTargetNode);
     }
 
     void ITileWalker.HandOver(Node left, Node entered)

@@ -121,6 +121,9 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
     /// finishes the last sliver of the step. The tiles change hands here, so the walker's own
     /// hand-over does not send them again.
     /// </summary>
+    /// <summary>While it pushes, the player moves in step with the block, one tile behind it.</summary>
+    public void FollowPushAt(Vector3 position) => Transform.Position = position;
+
     public void FollowPushInto(Node tile)
     {
         var from = currentNode;
