@@ -5,9 +5,15 @@ namespace Twinpath.Engine.Audio;
 /// <summary>Turns a sound or instrument as written in the bank into a <see cref="SoundRecipe"/>.</summary>
 internal static class RecipeReader
 {
+    /// <summary>No sound of the bank is longer (seconds); the rendering holds it whole in memory.</summary>
+    public const double LongestSound = 60;
+
     public static SoundRecipe Read(string name, SoundEntry entry)
     {
-        if (entry.Length <= 0) throw new BankException($"sound '{name}': length must be positive");
+        if (entry.Length is not (> 0 and <= LongestSound)) throw new BankException($"sound '{name}': length must be positive and at most {LongestSound} s");
+        if (entry.Reverb is { Size: not (>= 0 and <= 1) }) throw new BankException($"sound '{name}': reverb size must be from 0 to 1");
+        if (entry.Parts.Any(p => p.Release is not (>= 0 and <= LongestSound)))
+            throw new BankException($"sound '{name}': a part's release must be from 0 to {LongestSound} s");
         if (entry.Peak is <= 0 or > 1) throw new BankException($"sound '{name}': peak must be in (0, 1]");
         if (entry.Parts.Count == 0) throw new BankException($"sound '{name}': no parts");
         var parts = entry.Parts.SelectMany(p => Expand(name, p)).ToList();
