@@ -4,7 +4,8 @@ namespace Twinpath.Game.Tests.Mechanisms;
 
 public class ButtonTests
 {
-    static (TileLevel level, ButtonController buttons) Level()
+    /// <summary>Three tiles in a row, the wanderer on the first, the level's buttons with the block button shown.</summary>
+    internal static (TileLevel level, ButtonController buttons) Level()
     {
         var level = BlockLevel.Fresh();
         for (var i = 0; i < 3; i++) level.Tile(i, 0);

@@ -6,15 +6,7 @@ namespace Twinpath.Game.Tests;
 /// <summary>The one way the player is killed, with the ways the killers differ: who holds the player, and which gates close.</summary>
 public class PlayerDeathTests
 {
-    static (TileLevel level, ButtonController buttons) Level()
-    {
-        var level = BlockLevel.Fresh();
-        for (var i = 0; i < 3; i++) level.Tile(i, 0);
-        var buttons = level.AddButtons();
-        buttons.BlockButtonActive(true);
-        level.Start(level[0, 0]);
-        return (level, buttons);
-    }
+    static (TileLevel level, ButtonController buttons) Level() => ButtonTests.Level();
 
     [Theory]
     [InlineData(Hold.None, false, true, false)]
