@@ -4,8 +4,8 @@ namespace Twinpath.Engine;
 /// Where a name written in content lies. Content names things (a prefab, a sprite's picture, a
 /// scene of the list, an animation) and is shared by strangers, so a name is never a path: it is
 /// refused when it is absolute, when its ".." leads out of its folder, when a link on the way
-/// leads outside (or round in a loop), and when it holds a character no file name should (NUL,
-/// a line break). Every loader that takes a name asks here, and lists its folder here too, where
+/// leads outside (or round in a loop), when it holds a character no file name should (NUL,
+/// a line break), and when what it names is there but is no regular file (a folder, a pipe). Every loader that takes a name asks here, and lists its folder here too, where
 /// links to folders are not followed, so the tree is walked once whatever links it holds.
 /// </summary>
 public static class ContentFolder
@@ -38,6 +38,7 @@ public static class ContentFolder
         var real = RealPath(path);
         if (real is null) return $"'{shown}' leads through links in a loop";
         if (!IsInside(real, RealPath(root) ?? root)) return $"'{shown}' is a link that leads out of {where}";
+        if (RegularFile.NotRegular(path) is { } kind) return $"'{shown}' is {kind}, not a file";
         return null;
     }
 

@@ -17,6 +17,23 @@ public static partial class RegularFile
         if (KindOf(path, followLinks) is { } kind) throw new IOException($"'{path}' is {kind}, not a regular file");
     }
 
+    /// <summary>What is at <paramref name="path"/> when something is there but not a regular file ("a named pipe"); null for a regular file or nothing.</summary>
+    public static string? NotRegular(string path)
+    {
+        try
+        {
+            return KindOf(path, followLinks: true);
+        }
+        catch (FileNotFoundException)
+        {
+            return null;
+        }
+        catch (IOException e)
+        {
+            return e.Message;
+        }
+    }
+
     /// <summary>True only for a regular file (a link to one too).</summary>
     public static bool Exists(string path)
     {
