@@ -75,14 +75,13 @@ public static class CheckContentCommand
     /// <summary>Reads every matching file (subfolders too) with <paramref name="read"/>; its data-file errors are problems.</summary>
     static int CheckFiles(string folder, string pattern, Action<string> read, ContentProblems problems)
     {
-        if (!Directory.Exists(folder)) return 0;
-        var files = Directory.GetFiles(folder, pattern, SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+        var files = ContentFolder.Files(folder, pattern, subfolders: true);
         foreach (var file in files)
         {
             try { read(file); }
             catch (DataFileException e) { problems.Add(ContentFiles.DisplayName(e.File), e.Line, e.Column, e.Problem); }
         }
-        return files.Length;
+        return files.Count;
     }
 
     /// <summary>The bank reports its mistakes to the log and goes on without them; each is a problem here.</summary>

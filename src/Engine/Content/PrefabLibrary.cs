@@ -24,9 +24,7 @@ public sealed class PrefabLibrary
     public string Folder { get; }
 
     public IEnumerable<string> Names =>
-        Directory.Exists(Folder)
-            ? Directory.EnumerateFiles(Folder, "*.yaml").Select(f => Path.GetFileNameWithoutExtension(f)).Order(StringComparer.Ordinal)
-            : [];
+        ContentFolder.Files(Folder, "*.yaml").Select(f => Path.GetFileNameWithoutExtension(f));
 
     /// <summary>The problems of one prefab (none when it is sound).</summary>
     public IReadOnlyList<ContentProblem> Check(string name) => Load(name).problems;
@@ -39,7 +37,11 @@ public sealed class PrefabLibrary
             asking.Problem(where, $"prefab '{name}' contains itself");
             return null;
         }
-        var path = PathOf(name);
+        if (ContentFolder.Resolve(Folder, name, ".yaml", out var refused) is not { } path)
+        {
+            asking.Problem(where, $"prefab {refused}");
+            return null;
+        }
         if (!loaded.ContainsKey(name) && !File.Exists(path))
         {
             asking.Problem(where, $"no prefab named '{name}' ({ContentFiles.DisplayName(path)} does not exist)");
@@ -52,8 +54,6 @@ public sealed class PrefabLibrary
         return null;
     }
 
-    string PathOf(string name) => Path.Combine(Folder, name + ".yaml");
-
     /// <summary>The prefab's file as written, before it is read into a template; null when it cannot be read.</summary>
     internal YamlNode? RootOf(string name) => FileOf(name).file?.Yaml.Root;
 
@@ -62,7 +62,9 @@ public sealed class PrefabLibrary
     {
         if (files.TryGetValue(name, out var known)) return known;
         var problems = new ContentProblems();
-        var file = ContentFiles.Load(PathOf(name), problems);
+        // A name that is not one is refused where it is written; here it has no file.
+        var path = ContentFolder.Resolve(Folder, name, ".yaml", out _);
+        var file = path is null ? null : ContentFiles.Load(path, problems);
         return files[name] = (file, problems.All.ToArray());
     }
 

@@ -32,7 +32,8 @@ public sealed class SceneList
     public IReadOnlyList<string> Names { get; }
     public IReadOnlyList<(int index, string name)> Layers { get; }
 
-    public string PathOf(string scene) => System.IO.Path.Combine(Folder, scene + ".yaml");
+    /// <summary>The file of the scene; null, with the problem, for a name that is not one (see <see cref="ContentFolder"/>).</summary>
+    public string? PathOf(string scene, out string? problem) => ContentFolder.Resolve(Folder, scene, ".yaml", out problem);
 
     /// <summary>Reads the list; every problem (a name listed twice, a missing scene file) is added, and what could be read is kept.</summary>
     public static SceneList Load(string folder, ContentProblems problems)
@@ -62,7 +63,8 @@ public sealed class SceneList
             {
                 if (node is not YamlScalarNode { Value: { Length: > 0 } name }) { b.Problem(node, "a scene is given by its name"); continue; }
                 if (names.Contains(name)) { b.Problem(node, $"scene '{name}' is listed twice"); continue; }
-                if (!File.Exists(System.IO.Path.Combine(folder, name + ".yaml"))) b.Problem(node, $"scene '{name}' has no file {name}.yaml");
+                if (ContentFolder.Resolve(folder, name, ".yaml", out var refused) is not { } scenePath) { b.Problem(node, $"scene {refused}"); continue; }
+                if (!File.Exists(scenePath)) b.Problem(node, $"scene '{name}' has no file {name}.yaml");
                 names.Add(name);
             }
         }
@@ -85,13 +87,12 @@ public sealed class SceneList
         LayerNames(file, root, "tapsPassThrough", layers, sceneList.tapsPassThrough, b);
         LayerNames(file, root, "collideWithNothing", layers, sceneList.collideWithNothing, b);
 
-        if (Directory.Exists(folder))
-            foreach (var scene in Directory.EnumerateFiles(folder, "*.yaml").Order(StringComparer.Ordinal))
-            {
-                var name = System.IO.Path.GetFileNameWithoutExtension(scene);
-                if (name + ".yaml" != FileName && !names.Contains(name))
-                    problems.Add(ContentFiles.DisplayName(scene), 1, 1, $"scene '{name}' is not in the scene list ({FileName})");
-            }
+        foreach (var scene in ContentFolder.Files(folder, "*.yaml"))
+        {
+            var name = System.IO.Path.GetFileNameWithoutExtension(scene);
+            if (name + ".yaml" != FileName && !names.Contains(name))
+                problems.Add(ContentFiles.DisplayName(scene), 1, 1, $"scene '{name}' is not in the scene list ({FileName})");
+        }
         return sceneList;
     }
 

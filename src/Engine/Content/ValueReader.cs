@@ -69,7 +69,8 @@ internal static class ValueReader
         handled = true;
         if (type == typeof(string)) return f.Text(node, what);
         if (type == typeof(bool)) return f.Bool(node, what);
-        if (type == typeof(float)) return f.Float(node, what);
+        // A field of an object is a length, a time or an amount: infinity is as meaningless there as NaN (curves' .inf steps are read elsewhere).
+        if (type == typeof(float)) return f.Float(node, what) is var number && float.IsFinite(number) ? number : throw f.Error(node, what, $"'{f.Text(node, what)}' is not a finite number");
         if (type.IsEnum) return Enum(b, type, node, what);
         if (type.IsPrimitive || type == typeof(decimal)) return Number(b, type, node, what);
         if (type == typeof(Vector3)) return Vector3(b, node, what);

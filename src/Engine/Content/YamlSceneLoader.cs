@@ -27,7 +27,11 @@ public sealed class YamlSceneLoader : ISceneLoader
     public SceneBuild? Build(string sceneName, ContentProblems problems)
     {
         List.DefineLayers();  // the runtime that loads may be newer than this loader
-        var path = List.PathOf(sceneName);
+        if (List.PathOf(sceneName, out var refused) is not { } path)
+        {
+            problems.Add(ContentFiles.DisplayName(List.Folder), 0, 0, $"scene {refused}");
+            return null;
+        }
         if (!File.Exists(path))
         {
             problems.Add(ContentFiles.DisplayName(path), 0, 0, $"no scene named '{sceneName}'");

@@ -26,7 +26,7 @@ public static class DataFileReader
         Parse<T>(ReadText(path), path, describe);
 
     public static DataFile<T> Parse<T>(string text, string fileName, Func<string[], string> describe) where T : class, new() =>
-        Whole<T>(new Parser(new StringReader(text)), fileName, describe);
+        Whole<T>(new AliasLimit(new Parser(new StringReader(text))), fileName, describe);
 
     /// <summary>A value written inside another file (a scene's field), read into a record like a whole data file.</summary>
     public static DataFile<T> Read<T>(YamlNode node, string fileName, Func<string[], string> describe) where T : class, new() =>
@@ -41,7 +41,7 @@ public static class DataFileReader
         where T : class, new()
     {
         var entries = new List<(string, T, DataPlace)>();
-        var parser = new PlaceRecorder(new Parser(new StringReader(text)));
+        var parser = new PlaceRecorder(new AliasLimit(new Parser(new StringReader(text))));
         var root = new DataPlace(fileName, parser.Places, "");
         // One for the whole file, so that an entry may use an anchor set in an earlier one.
         using var anchors = new SerializerState();
@@ -135,7 +135,7 @@ public static class DataFileReader
     {
         try
         {
-            return File.ReadAllText(path);
+            return RegularFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

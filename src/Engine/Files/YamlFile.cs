@@ -15,7 +15,7 @@ public sealed class YamlFile : YamlNodeReader
         var stream = new YamlStream();
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(new AliasLimit(new Parser(new StringReader(text))));
         }
         catch (YamlException e)
         {

@@ -33,15 +33,15 @@ public sealed class PictureCache(FileCache? disk = null)
                 problem = known.problem;
                 return known.picture;
             }
-        problem = null;
-        var diskKey = disk is null ? null : DiskKey(path, density);
+        problem = NotAFile(path);
+        var diskKey = disk is null || problem is not null ? null : DiskKey(path, density);
         var picture = diskKey is null ? null : FromDisk(diskKey, path);
-        if (picture is null)
+        if (picture is null && problem is null)
         {
             picture = SvgRasterizer.Rasterize(path, density, out problem);
             if (picture is not null && diskKey is not null) disk!.Write<byte>(diskKey, [picture.Width, picture.Height], picture.Pixels);
-            picture ??= SvgRasterizer.Placeholder(Path.GetFileNameWithoutExtension(path), placeholderSize, placeholderSize);
         }
+        picture ??= SvgRasterizer.Placeholder(Path.GetFileNameWithoutExtension(path), placeholderSize, placeholderSize);
         lock (pictures) pictures[key] = (picture, problem);
         return picture;
     }
@@ -51,11 +51,20 @@ public sealed class PictureCache(FileCache? disk = null)
         lock (pictures) pictures.Clear();
     }
 
+    // A folder, a pipe or a device where a picture should be is never opened (a pipe would block the drawing for good); a missing file the drawing reports.
+    static string? NotAFile(string path)
+    {
+        try { RegularFile.Require(path); }
+        catch (FileNotFoundException) { }
+        catch (IOException e) { return $"cannot be read: {e.Message}"; }
+        return null;
+    }
+
     // Null for a file that cannot be read, which the drawing then reports.
     static string? DiskKey(string path, float density)
     {
         byte[] svg;
-        try { svg = File.ReadAllBytes(path); }
+        try { svg = RegularFile.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(svg);

@@ -9,7 +9,8 @@ namespace Twinpath.Engine;
 /// name: { frames: [a.svg, b.svg], fps: 8, pivot: [0.5, 0.06] }
 /// name: { file: ui/x.svg, pivot: [0.5, 0.5], unitsPerWorldUnit: 160 }   # default 83
 /// </code>
-/// Entries with a problem are left out; the others are kept.
+/// Entries with a problem are left out; the others are kept. A picture is named from the
+/// catalogue's folder, and only a file inside it may be named.
 /// </summary>
 public static class SpriteCatalog
 {
@@ -17,16 +18,16 @@ public static class SpriteCatalog
     public const float DefaultUnitsPerWorldUnit = 83f;
 
     public static List<SpriteEntry> Load(string path, ContentProblems problems) =>
-        ContentFiles.ReadText(path, problems) is { } text ? Parse(text, ContentFiles.DisplayName(path), problems) : [];
+        ContentFiles.ReadText(path, problems) is { } text ? Parse(text, ContentFiles.DisplayName(path), Path.GetDirectoryName(Path.GetFullPath(path))!, problems) : [];
 
-    internal static List<SpriteEntry> Parse(string text, string fileName, ContentProblems problems)
+    internal static List<SpriteEntry> Parse(string text, string fileName, string artFolder, ContentProblems problems)
     {
         var entries = new List<SpriteEntry>();
         foreach (var (name, written, at) in DataFileReader.ReadEntries<SpriteFileEntry>(text, fileName, What, problems))
         {
             try
             {
-                entries.Add(Check(name, written, at));
+                entries.Add(Check(name, written, at, artFolder));
             }
             catch (DataFileException e)
             {
@@ -38,7 +39,7 @@ public static class SpriteCatalog
 
     static string What(string[] path) => path is [var name, ..] ? $"sprite '{name}'" : "sprite catalogue";
 
-    static SpriteEntry Check(string name, SpriteFileEntry written, DataPlace at)
+    static SpriteEntry Check(string name, SpriteFileEntry written, DataPlace at, string artFolder)
     {
         var what = $"sprite '{name}'";
         var files = new List<string>();
@@ -50,6 +51,9 @@ public static class SpriteCatalog
         if (written.Pivot is not { } pivot) throw at.Error(what, "'pivot' is missing");
         if (pivot.Count != 2) throw at["pivot"].Error(what, "pivot is [px, py]");
         if (written.UnitsPerWorldUnit <= 0f) throw at.Error(what, "unitsPerWorldUnit must be positive");
+        for (var i = 0; i < files.Count; i++)
+            if (ContentFolder.Resolve(artFolder, files[i], "", out var refused) is null)
+                throw (written.File is not null ? at["file"] : at["frames"][i]).Error(what, $"picture {refused}");
         return new SpriteEntry(name, files, written.Fps, new Vector2(pivot[0], pivot[1]), written.UnitsPerWorldUnit, at.Place.Line, at.Place.Column);
     }
 }

@@ -27,11 +27,17 @@ public sealed partial class ShaderKinds
 
     void AddFolder(string folder, string prefix)
     {
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.GetFiles(folder, "*.fs"))
+        foreach (var file in ContentFolder.Files(folder, "*.fs"))
         {
+            string text;
+            try { text = RegularFile.ReadAllText(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{ContentFiles.DisplayName(file)}: cannot be read ({e.Message}); no material can use it");
+                continue;
+            }
             var values = new SortedDictionary<string, ShaderValueType>(StringComparer.Ordinal);
-            foreach (Match m in Uniform().Matches(File.ReadAllText(file)))
+            foreach (Match m in Uniform().Matches(text))
                 if (Array.IndexOf(SetByRenderer, m.Groups[2].Value) < 0)
                     values[m.Groups[2].Value] = m.Groups[1].Value == "float" ? ShaderValueType.Number : ShaderValueType.Colour;
             kinds[prefix + Path.GetFileNameWithoutExtension(file)] = values;

@@ -39,7 +39,8 @@ public sealed class FileCache(string folder, string what)
         string path = PathOf(key);
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // Only a regular file of its own: a pipe would block the reader for good, and a link leads out of the cache.
+            using var file = RegularFile.OpenRead(path, followLinks: false, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes(numbers.Length)];
             if (file.Length < header.Length) return Damaged<T>(path);
             file.ReadExactly(header);
@@ -86,6 +87,12 @@ public sealed class FileCache(string folder, string what)
         try
         {
             Directory.CreateDirectory(Folder);
+            // A folder where the entry should be is not the cache's to remove: that entry is made afresh every time, the others are kept.
+            if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            {
+                Log.Info($"'{path}' in the cache of {what} is a folder; that entry is not kept");
+                return;
+            }
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 file.Write(header);

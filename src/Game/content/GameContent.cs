@@ -106,7 +106,7 @@ public static class GameContent
         return name =>
         {
             if (loaded.TryGetValue(name, out var known)) return known;
-            var path = Path.Combine(folder, name + ".yaml");
+            var path = ContentFolder.Resolve(folder, name, ".yaml", out _);
             return loaded[name] = File.Exists(path) ? Curves.Load(path) : null;
         };
     }
@@ -123,9 +123,10 @@ public static class GameContent
         return name =>
         {
             if (loaded.TryGetValue(name, out var known)) return known;
-            var path = Path.Combine(folder, name + extension);
+            // A name that may not be used (a path, one that leads out of the folder) names nothing.
+            var path = ContentFolder.Resolve(folder, name, extension, out _);
             T? data = null;
-            if (File.Exists(path))
+            if (path is not null && File.Exists(path))
             {
                 try { data = load(path); }
                 catch (DataFileException e) { Log.Error(e.Message); }

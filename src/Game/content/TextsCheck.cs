@@ -74,8 +74,7 @@ public static class TextsCheck
     {
         foreach (var folder in new[] { GameContent.Scenes(contentRoot), GameContent.Prefabs(contentRoot) })
         {
-            if (!Directory.Exists(folder)) continue;
-            foreach (var path in Directory.GetFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+            foreach (var path in ContentFolder.Files(folder, "*.yaml", subfolders: true))
             {
                 // Files that do not parse are reported by the scene and prefab checks.
                 if (ContentFiles.Load(path, new ContentProblems()) is not { } file) continue;

@@ -38,7 +38,7 @@ public sealed class CSVLoader
     public void LoadCSV(string language)
     {
         var path = PathOf(language);
-        csvFile = File.Exists(path) ? File.ReadAllText(path) : null;
+        csvFile = RegularFile.Exists(path) ? RegularFile.ReadAllText(path) : null;
     }
 
     /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice (naming its line).</summary>

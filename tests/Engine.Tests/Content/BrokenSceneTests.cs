@@ -20,6 +20,7 @@ public class BrokenSceneTests
         { "bad-yaml", 4, 4, "did not find expected '-' indicator" },
         { "unknown-field", 3, 14, "Probe has no field 'nmber' (did you mean 'number'?)" },
         { "wrong-type", 3, 21, "'fast' is not a number" },
+        { "infinite", 3, 21, "'.inf' is not a finite number" },
         { "dangling-id", 5, 35, "no object has the id 'nobody'" },
         { "empty", 1, 1, "the file is empty" },
         { "garbage", 1, 1, "not a text file" },

@@ -71,4 +71,35 @@ public sealed class PictureDiskCacheTests : IDisposable
         Assert.NotNull(problem);
         Assert.False(Directory.Exists(dir.File("pictures")) && Directory.EnumerateFiles(dir.File("pictures")).Any());
     }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link out")]
+    [InlineData("a folder")]
+    public async Task An_entry_that_is_not_a_regular_file_is_drawn_again_and_costs_no_other_entry(string entry)
+    {
+        var svg = Svg("shape.svg", "#FF0000");
+        new PictureCache(Disk).Get(svg, 1f, out _);
+        var cached = OnlyCachedFile();
+        File.Delete(cached);
+        var outside = dir.File("outside.bin");
+        File.WriteAllBytes(outside, new byte[64]);
+        switch (entry)
+        {
+            case "a named pipe": using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [cached])) mkfifo.WaitForExit(); break;
+            case "a link out": File.CreateSymbolicLink(cached, outside); break;
+            default: Directory.CreateDirectory(Path.Combine(cached, "inside")); break;
+        }
+
+        var draw = Task.Run(() => new PictureCache(Disk).Get(svg, 1f, out var problem) is var p && problem is null ? p : null);
+        Assert.True(await Task.WhenAny(draw, Task.Delay(TimeSpan.FromSeconds(20))) == draw, "the cache blocked on its entry");
+        Assert.Equal(Drawn(svg, 1f).Pixels, (await draw)!.Pixels);
+        Assert.Equal(new byte[64], File.ReadAllBytes(outside));
+        if (entry == "a folder") Assert.True(Directory.Exists(cached));
+        else Assert.True(new FileInfo(cached).LinkTarget is null && RegularFile.Exists(cached), "the entry was not made again as a file of its own");
+
+        var other = Svg("other.svg", "#0000FF");
+        new PictureCache(Disk).Get(other, 1f, out _);
+        Assert.Equal(2, Directory.EnumerateFileSystemEntries(dir.File("pictures")).Count());
+    }
 }

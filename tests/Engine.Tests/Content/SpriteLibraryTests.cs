@@ -114,7 +114,7 @@ public class SpriteLibraryTests
     {
         var problems = new ContentProblems();
 
-        var entries = SpriteCatalog.Parse("first: &pic { file: star.svg, pivot: [0.5, 0.5] }\nsame: *pic\nbad:\n  file: star.svg\n", "sprites.yaml", problems);
+        var entries = SpriteCatalog.Parse("first: &pic { file: star.svg, pivot: [0.5, 0.5] }\nsame: *pic\nbad:\n  file: star.svg\n", "sprites.yaml", Path.GetTempPath(), problems);
 
         Assert.Equal(["first", "same"], entries.Select(e => e.Name));
         Assert.Equal("sprites.yaml:4:3: sprite 'bad': 'pivot' is missing", Assert.Single(problems.All).ToString());

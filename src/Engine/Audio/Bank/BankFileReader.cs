@@ -17,7 +17,7 @@ internal static class BankFileReader
     {
         try
         {
-            var document = deserializer.Deserialize<BankDocument?>(text) ?? new BankDocument();
+            var document = deserializer.Deserialize<BankDocument?>(new AliasLimit(new YamlDotNet.Core.Parser(new StringReader(text)))) ?? new BankDocument();
             if (EmptyEntry(document, "") is not { } where) return document;
             Log.Error($"{fileName}: the entry {where} is empty");
             return null;

@@ -98,8 +98,15 @@ public sealed class SoundBank
             Log.Error($"sound bank folder '{directory}' not found; the game runs without sound");
             return Empty;
         }
-        var files = Directory.GetFiles(directory, "*.yaml").Order(StringComparer.Ordinal)
-            .Select(f => (Path.GetFileName(f), File.ReadAllText(f)));
+        var files = new List<(string, string)>();
+        foreach (var file in ContentFolder.Files(directory, "*.yaml"))
+        {
+            try { files.Add((Path.GetFileName(file), RegularFile.ReadAllText(file))); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"{Path.GetFileName(file)}:0:0: cannot be read ({e.Message}); left out of the sound bank");
+            }
+        }
         return Parse(files, makeSamples: false);
     }
 
