@@ -6,7 +6,7 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Turns raylib's keyboard and mouse state into engine input events once a frame: keys as they
 /// go down and up, the left mouse button (or a touch) as the finger, the pointer's position in
-/// render pixels; a click pressed and released between two frames is down for one frame (see
+/// render pixels, the mouse wheel; a click pressed and released between two frames is down for one frame (see
 /// <see cref="StickyMouseButton"/>). Alt+Enter belongs to the window (fullscreen): that Enter
 /// never reaches the game.
 /// </summary>
@@ -56,6 +56,8 @@ public sealed class InputPump
             Input.QueuePointerAtScreen(position, null);
             lastPointer = position;
         }
+        var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
+        if (wheel != 0f) Input.QueueWheel(wheel);
     }
 
     /// <summary>Releases whatever is held (the window lost focus, the program ends).</summary>

@@ -36,6 +36,9 @@ public static class Input
     /// <summary>Set when the pointer position is known (a mouse over the window, a finger down).</summary>
     public static bool PointerPresent => State.PointerPresent;
 
+    /// <summary>Mouse wheel notches turned this frame: positive away from the user (scroll up), 0 without a turn.</summary>
+    public static float Wheel => State.Wheel;
+
     public static bool GetKey(Key key) => State.Held(key);
     public static bool GetKeyDown(Key key) => State.DownThisFrame(key);
     public static bool GetKeyUp(Key key) => State.UpThisFrame(key);
@@ -49,6 +52,8 @@ public static class Input
     // ---- feeding (backend and host) ----
 
     public static void QueueKey(Key key, bool down) => State.QueueKey(key, down);
+
+    public static void QueueWheel(float notches) => State.QueueWheel(notches);
 
     public static void QueuePointerAtScreen(Vector2 screen, bool? down)
     {

@@ -27,6 +27,10 @@ sealed class InputState : EngineSystem
     public bool PointerUpThisFrame { get; private set; }
     public bool PointerPresent { get; private set; }
 
+    /// <summary>Wheel notches turned this frame: positive away from the user (scroll up).</summary>
+    public float Wheel { get; private set; }
+    float wheelQueued;
+
     public PointerDispatcher Dispatcher { get; }
 
     InputState(PointerDispatcher dispatcher) => Dispatcher = dispatcher;
@@ -51,8 +55,12 @@ sealed class InputState : EngineSystem
         queue.Enqueue(new RawEvent(kind, Key.None, screen, world));
     }
 
+    public void QueueWheel(float notches) => wheelQueued += notches;
+
     public override void FrameStart()
     {
+        Wheel = wheelQueued;
+        wheelQueued = 0f;
         downThisFrame.Clear();
         upThisFrame.Clear();
         PointerDownThisFrame = PointerUpThisFrame = false;

@@ -11,3 +11,6 @@ public interface IDragHandler { void OnDrag(DragEvent drag); }
 
 /// <summary>The pointer was released at the end of a drag that began over this element.</summary>
 public interface IEndDragHandler { void OnEndDrag(DragEvent drag); }
+
+/// <summary>The mouse wheel turned over this element (or one under it): notches, positive away from the user.</summary>
+public interface IScrollHandler { void OnScroll(float notches); }

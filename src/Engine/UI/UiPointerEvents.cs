@@ -12,6 +12,8 @@ namespace Twinpath.Engine;
 ///   pixels; it goes to the nearest element up from the pressed graphic that hears drags
 ///   (begin, then a move on every frame the pointer moves, then the end at release), and a drag
 ///   cancels the click.</item>
+/// <item>a turn of the wheel goes to the nearest element up from the graphic under the pointer
+///   that hears the wheel.</item>
 /// </list>
 /// Only enabled components on active objects hear events.
 /// </summary>
@@ -38,6 +40,11 @@ internal sealed class UiPointerEvents
     {
         if (!Input.PointerPresent) return;
         var at = Input.PointerScreen;
+        if (Input.Wheel != 0f && ui.Raycast(at) is { } under && FindUp<IScrollHandler>(under.GameObject) is { } scrolled)
+        {
+            var notches = Input.Wheel;
+            Send<IScrollHandler>(scrolled, h => h.OnScroll(notches));
+        }
         if (Input.PointerDownThisFrame)
         {
             Reset();

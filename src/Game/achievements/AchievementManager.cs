@@ -19,6 +19,7 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
     public UiImage? bg;
     public RectTransform? holder;
     float triggerDuration;
+    float cardShownAt = float.NegativeInfinity;
 
     public static bool IsUnlocked(Achievement achievement) =>
         GameManager.PP_HasKey(achievement.id) && GameManager.PP_GetInt(achievement.id) == 1;
@@ -40,6 +41,7 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
         triggerDuration = CardSeconds;
         achievementToShow = achievementID;
         if (IsAlive(achievementNotificationController)) achievementNotificationController.ShowNotification(achievement);
+        cardShownAt = Time.UnscaledTime;
         GameManager.PP_SetInt(achievement.id, 1);
     }
 
@@ -53,6 +55,8 @@ public sealed class AchievementManager : Component, Triggerable, IChapterEndCard
     public void Trigger() => UnlockAchievement(achievementToTrigger);
     public void UnTrigger() { }
     public float TriggerDuration() => triggerDuration;
+
+    public float CardSecondsLeft() => MathF.Max(0f, CardSeconds - (Time.UnscaledTime - cardShownAt));
 
     public void UnlockAchievement() => UnlockAchievement(achievementToShow);
 

@@ -112,6 +112,7 @@ public sealed class GameManager : Component
 
     IEnumerator ChangeLevel(int index)
     {
+        yield return CardShownWhole();
         fm.fadeDir = 1;
         yield return Wait.Seconds(fm.fadeSpeed);
         Scenes.Load(index);
@@ -132,16 +133,26 @@ public sealed class GameManager : Component
         if (wait > 0f && card != null)
         {
             card.ShowCard(fm, wait * 0.3f);
-            yield return Wait.Seconds(wait + 0.2f);
+            // The card plays on the real clock, whatever the time scale the level left behind.
+            yield return Wait.Realtime(wait + 0.2f);
         }
         else
         {
+            yield return CardShownWhole();
             fm.fadeDir = 1;
             yield return Wait.Seconds(fm.fadeSpeed);
         }
         showAchievement = false;
         end = false;
         Scenes.Load(sceneName);
+    }
+
+    /// <summary>A card shown just before the level is left (a trigger's, or the chapter's of an earlier call) keeps its full time: the scene waits for it.</summary>
+    static IEnumerator CardShownWhole()
+    {
+        var left = 0f;
+        foreach (var card in FindObjectsOfType<IChapterEndCard>()) left = MathF.Max(left, card.CardSecondsLeft());
+        if (left > 0f) yield return Wait.Realtime(left);
     }
 
     void SceneLoaded(Scene scene)

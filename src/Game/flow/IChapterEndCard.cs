@@ -8,6 +8,9 @@ public interface IChapterEndCard
     /// <summary>How long the card shows: 0 when the achievement was already held.</summary>
     float TriggerDuration();
 
+    /// <summary>Seconds on the real clock until the card shown last has had its full time: 0 when none is showing.</summary>
+    float CardSecondsLeft();
+
     /// <summary>Shows the card's black background, faded in over <paramref name="fadeSeconds"/>.</summary>
     void ShowCard(FadeManager fader, float fadeSeconds);
 }

@@ -24,6 +24,8 @@ public sealed class LevelSelectButton : Component, IPointerClickHandler
     public string levelName = "";
     public Animator? m_Anim;
     public bool glowing;
+    /// <summary>The level's number, hidden while the button shows its padlock.</summary>
+    public GameObject? number;
     int realDoor;
 
     protected override void Awake()
@@ -38,6 +40,13 @@ public sealed class LevelSelectButton : Component, IPointerClickHandler
         if (levelDoor != current || m_Anim == null) return;
         m_Anim.SetBool("Cur", true);
         m_Anim.SetTrigger("Normal");
+    }
+
+    /// <summary>A level not reached yet shows its padlock alone and takes no click.</summary>
+    public void ShowReached(bool reached)
+    {
+        if (GetComponent<Button>() is { } control) control.interactable = reached;
+        if (IsAlive(number)) number.SetActive(reached);
     }
 
     public static void EnableLevelSelect() => selected = false;

@@ -21,6 +21,8 @@ public sealed class Menu : Component
     public Button? newGameBut;
     public Button? resumeGameBut;
     public Button? quitGameBut;
+    /// <summary>The level-select button: Continue presses it when the saved game has nowhere further to go.</summary>
+    public Button? levelsBut;
     public ChapterGroup[] chapterDictionary = Array.Empty<ChapterGroup>();
     public GameObject? pageMarkerPrefab;
     public Transform? chapterHolder;
@@ -41,6 +43,7 @@ public sealed class Menu : Component
     public List<AchievementItemController> achievementItems { get; private set; } = new();
     bool menuIsInit;
     bool savedGame;
+    bool continueToLevels;
 
     [Serializable]
     public sealed class ChapterGroup
@@ -88,7 +91,10 @@ public sealed class Menu : Component
         InitMenu();
         BuildAchievementList();
         savedGame = mKey > 1;
-        if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !SavedPlace.Check(ContinueTarget(startingLevel, startingDoor)))
+        var to = ContinueTarget(startingLevel, startingDoor);
+        // Past the last level Continue stays, in its place, and leads to the level select.
+        continueToLevels = SavedPlace.PastTheLastLevel(to) && levelsBut != null;
+        if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !continueToLevels && !SavedPlace.Check(to))
             ShowContinue(false);
     }
 
@@ -176,6 +182,11 @@ public sealed class Menu : Component
     public void ContinueGame()
     {
         if (isLoading) return;
+        if (continueToLevels)
+        {
+            levelsBut!.onClick.Invoke();
+            return;
+        }
         var manager = GameManager.Instance;
         if (manager == null) return;
         isLoading = true;
@@ -198,6 +209,7 @@ public sealed class Menu : Component
 
     public void StartNewGame()
     {
+        continueToLevels = false;
         NewGame();
         ContinueGame();
     }

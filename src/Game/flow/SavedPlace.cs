@@ -14,11 +14,12 @@ public static class SavedPlace
     {
         var problem = Problem(to);
         if (problem is null) return true;
-        // A chapter that ends where this build's levels end is no fault of the save.
-        if (string.IsNullOrEmpty(to.destination) && to.index == MainChainEnd(Scenes.List)) Log.Info(problem);
-        else Log.Warning(problem);
+        Log.Warning(problem);
         return false;
     }
+
+    /// <summary>The saved game has come past the last level of the main chain: there is nowhere further to continue to.</summary>
+    public static bool PastTheLastLevel(Menu.SceneChange to) => string.IsNullOrEmpty(to.destination) && to.index == MainChainEnd(Scenes.List);
 
     /// <summary>The reason the change cannot be made, or null when it can.</summary>
     public static string? Problem(Menu.SceneChange to)

@@ -10,7 +10,7 @@ namespace Twinpath.Game;
 /// under the card at rest a panel of buttons for the chapter's levels reached. A chapter just
 /// revealed is introduced by opening on the one before and sliding over to it.
 /// </summary>
-public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public int startingPage;
     public float fastSwipeThresholdTime = 0.3f;
@@ -166,6 +166,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         page = Math.Clamp(page, 0, Math.Max(_pageCount - 1, 0));
         if (_pagePositions.Count > 0) _container!.anchoredPosition = _pagePositions[page];
         _currentPage = page;
+        ShowPageArrows();
     }
 
     void LerpToPage(int page)
@@ -175,6 +176,14 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
         _lerpTo = _pagePositions[page];
         _lerp = true;
         _currentPage = page;
+        ShowPageArrows();
+    }
+
+    /// <summary>An arrow that has no page to go to looks inactive and takes no click.</summary>
+    void ShowPageArrows()
+    {
+        if (IsAlive(prevButton)) prevButton.interactable = _currentPage > 0;
+        if (IsAlive(nextButton)) nextButton.interactable = _currentPage < _pageCount - 1;
     }
 
     int GetNearestPage()
@@ -224,6 +233,13 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
     }
 
     // ---- dragging ----
+
+    /// <summary>The wheel turns the pages as the arrows do: towards the user is the next page.</summary>
+    void IScrollHandler.OnScroll(float notches)
+    {
+        if (!init || unlockLevel || _dragging) return;
+        LerpToPage(_currentPage + (notches < 0f ? 1 : -1));
+    }
 
     void IBeginDragHandler.OnBeginDrag(DragEvent drag)
     {
@@ -341,8 +357,7 @@ public sealed class ScrollSnapRect : Component, IBeginDragHandler, IDragHandler,
             // The row of a chapter's buttons stands centred under its card, however many it has.
             if (button.GetComponent<RectTransform>() is { } place)
                 place.anchoredPosition = new Vector2((i - (chapter.levels.Length - 1) / 2f) * LevelButtonSpacing, place.anchoredPosition.Y);
-            // A level not reached yet shows, locked.
-            if (button.GetComponent<Button>() is { } control) control.interactable = chapter.bonus || mKey >= button.levelDoor;
+            button.ShowReached(chapter.bonus || mKey >= button.levelDoor);
         }
         foreach (var image in panel.levelButtonsSprites) image.color = chapter.chapterColor;
         if (panel.selectLevelText != null) panel.selectLevelText.color = chapter.chapterColor;

@@ -87,4 +87,80 @@ public class ScrollViewTests
         Assert.Equal(normalized, view.NormalizedPosition.X, 3);
         Assert.Equal(0f, view.NormalizedPosition.Y);
     }
+
+    /// <summary>A list 400 units tall over 1000 units of rows, its top at the view's top.</summary>
+    static (HeadlessHost host, ScrollView view, RectTransform rows) List(bool clamped)
+    {
+        var host = new HeadlessHost();
+        var canvas = UiScene.Canvas();
+        var viewRect = UiScene.Box(canvas, "list", new Vector2(0.5f, 0.5f), new Vector2(800, 400));
+        viewRect.GetComponent<UiImage>()!.color = Color.Clear;
+        var rows = UiScene.Box(viewRect, "rows", new Vector2(0.5f, 1f), new Vector2(760, 1000), new Vector2(0, -500));
+        rows.GetComponent<UiImage>()!.raycastTarget = false;
+        var view = viewRect.With<ScrollView>();
+        view.content = rows;
+        view.horizontal = false;
+        view.vertical = true;
+        view.clamped = clamped;
+        host.Step();
+        return (host, view, rows);
+    }
+
+    // Content centre -500 is the top row at the view's top; 100 is the last row at its bottom.
+    [Theory]
+    [InlineData(new[] { -1f }, -380f, true, true)]
+    [InlineData(new[] { -1f, -1f, -1f }, -140f, true, true)]
+    [InlineData(new[] { -10f }, 100f, true, false)]
+    [InlineData(new[] { 1f }, -500f, false, true)]
+    [InlineData(new[] { -2f, 1f }, -380f, true, true)]
+    public void The_wheel_scrolls_a_list_a_step_a_notch_and_never_past_its_ends(float[] turns, float centreY, bool moreAbove, bool moreBelow)
+    {
+        var (host, view, rows) = List(clamped: false);
+        Assert.False(view.MoreBefore);
+        Assert.True(view.MoreAfter);
+        UiScene.Move(new Vector2(540, 960));
+        host.Step();
+        foreach (var notches in turns)
+        {
+            Input.QueueWheel(notches);
+            host.Step();
+        }
+        Assert.Equal(centreY, rows.anchoredPosition.Y, 2);
+        Assert.Equal(moreAbove, view.MoreBefore);
+        Assert.Equal(moreBelow, view.MoreAfter);
+    }
+
+    [Fact]
+    public void The_wheel_away_from_the_list_or_over_a_pager_moves_nothing()
+    {
+        var (host, _, rows) = List(clamped: false);
+        UiScene.Move(new Vector2(540, 100));
+        host.Step();
+        Input.QueueWheel(-1f);
+        host.Step();
+        Assert.Equal(-500f, rows.anchoredPosition.Y, 2);
+
+        var (pagerHost, _, cards, _) = Pager();
+        var before = cards.anchoredPosition;
+        UiScene.Move(new Vector2(540, 960));
+        pagerHost.Step();
+        Input.QueueWheel(-1f);
+        pagerHost.Step();
+        Assert.Equal(before, cards.anchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(true, -900f, 100f)]
+    [InlineData(true, 300f, -500f)]
+    [InlineData(false, -900f, 380f)]   // the drag begins 20 pixels in, past the threshold
+    public void A_list_dragged_past_its_end_stops_there_unless_it_runs_free(bool clamped, float dragY, float centreY)
+    {
+        var (host, _, rows) = List(clamped);
+        var start = new Vector2(540, 960);
+        UiScene.Press(start); host.Step();
+        UiScene.Move(start + new Vector2(0, MathF.Sign(dragY) * 20)); host.Step();
+        UiScene.Move(start + new Vector2(0, dragY)); host.Step();
+        UiScene.Release(start + new Vector2(0, dragY)); host.Step();
+        Assert.Equal(centreY, rows.anchoredPosition.Y, 2);
+    }
 }

@@ -160,7 +160,7 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(13, 13, 13, false, "past level 12")] // past the last level there is: no Continue
+    [InlineData(13, 13, 13, true, "")]              // past the last level there is: Continue leads to the level select
     [InlineData(14, 3, 3, false, "level 14")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
@@ -177,9 +177,31 @@ public class TitleTests
         });
         Assert.Equal(offered, TitleDriver.Shown(Main + "/Buttons/Continue"));
         Assert.True(TitleDriver.Shown(Main + "/Buttons/New Game"));
+        // Continue offered or not, the buttons stand where the title puts them.
+        Assert.Equal(new System.Numerics.Vector2(0, -510), TitleDriver.Find(Main + "/Buttons/New Game").GetComponent<RectTransform>()!.anchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(0, -380), TitleDriver.Find(Main + "/Buttons/Continue").GetComponent<RectTransform>()!.anchoredPosition);
         if (logged.Length > 0) Assert.Contains(Log.Lines, l => l.Text.Contains(logged) && l.Text.Contains("Continue is not offered"));
         if (mKey > 0) Assert.Equal(level, Prefs.GetInt("Level"));   // nothing lost
         Assert.Equal(0f, TitleDriver.Find("Menu Canvas/Loading").GetComponent<CanvasGroup>()!.alpha);
+    }
+
+    [Fact]
+    public void Continue_past_the_last_level_opens_the_level_select_on_the_last_chapter()
+    {
+        var title = Title(() =>
+        {
+            Prefs.SetInt("Level", 13);
+            Prefs.SetInt("Door", 13);
+            Prefs.SetInt("mKey", 13);
+            foreach (var revealed in new[] { "1", "4", "7", "10" }) Prefs.SetInt(revealed, 1);
+        });
+        title.Click(Main + "/Buttons/Continue");
+        title.Settle(2f);
+        Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
+        Assert.Same(Panel("Menu Canvas/Level Select Panel"), UI_Panel_State.ActivePanel);
+        Assert.True(TitleDriver.Shown("Menu Canvas/Level Select Panel"));
+        Assert.False(TitleDriver.Shown(Main));
+        Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Continue is not offered"));
     }
 
     [Fact]
