@@ -59,6 +59,7 @@ public static class Program
         try
         {
             var audio = Game.Audio.Middleware = new AudioSystem(bankLoad.Result.Bank);
+            Game.Audio.Muted = options.Mute;
             // The sound device opens on another thread while the scene loads (looking for one
             // takes a while, longest on a machine that has none); the first frame waits for it.
             if (!options.Mute) device = Task.Run(() => RaylibAudioOutput.Start(audio));

@@ -122,8 +122,15 @@ internal static class ValueReader
     public static Quaternion Rotation(SceneBuild b, YamlNode node, string what) =>
         node is YamlScalarNode ? Rotations.AboutZ(b.File.Float(node, what)) : Rotations.FromEuler(Vector3(b, node, what));
 
+    /// <summary>One name of the enumeration; a set of flags is written as a list of names, [Bold, AllCapitals].</summary>
     static object Enum(SceneBuild b, Type type, YamlNode node, string what)
     {
+        if (node is YamlSequenceNode names && type.IsDefined(typeof(FlagsAttribute), false))
+        {
+            var flags = 0L;
+            foreach (var name in names) flags |= Convert.ToInt64(Enum(b, type, name, what), CultureInfo.InvariantCulture);
+            return System.Enum.ToObject(type, flags);
+        }
         var text = b.File.Text(node, what);
         foreach (var name in System.Enum.GetNames(type))
             if (name == text) return System.Enum.Parse(type, name);

@@ -1,6 +1,6 @@
 namespace Twinpath.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Debug, Info, Warning, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text)
 {
@@ -16,7 +16,8 @@ public readonly record struct LogLine(LogLevel Level, string Text)
 /// The debug log: plain text lines with a level. Each runtime keeps its lines in memory (the
 /// newest <see cref="Capacity"/>) so that tests and the headless host can read them; lines are
 /// echoed to standard error when <see cref="Echo"/> is set. A line written outside any runtime
-/// (the sound device's thread) is only echoed.
+/// (the sound device's thread) is only echoed. Debug lines are kept but never echoed: what
+/// a normal start notes for a reader of the log is no news for the player at the terminal.
 /// </summary>
 public static class Log
 {
@@ -25,6 +26,7 @@ public static class Log
     /// <summary>Echo to standard error: a setting of the process, whose error stream it is.</summary>
     public static bool Echo { get; set; }
 
+    public static void Debug(string text) => Write(LogLevel.Debug, text);
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
@@ -33,7 +35,7 @@ public static class Log
     {
         var line = new LogLine(level, text);
         Runtime.CurrentOrNone?.LogLines.Add(line);
-        if (Echo) Console.Error.WriteLine(line.ToString());
+        if (Echo && level != LogLevel.Debug) Console.Error.WriteLine(line.ToString());
     }
 
     public static IReadOnlyList<LogLine> Lines => Runtime.Current.LogLines.ToArray();

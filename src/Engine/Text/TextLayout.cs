@@ -6,7 +6,9 @@ namespace Twinpath.Engine.Text;
 /// <summary>
 /// Breaks a text into lines: at every line break, and, with a wrap width, before the word that
 /// would overflow (after spaces; around every Chinese character). A word longer than the line
-/// is cut where it overflows. Each character gets the first face that has it (see <see cref="FontSource"/>).
+/// is cut where it overflows. Wrapped lines are then balanced: as narrow as they can be without
+/// adding a line, so a text wraps into lines of even length and never leaves its last word alone.
+/// Each character gets the first face that has it (see <see cref="FontSource"/>).
 /// Style tags inside the text (<see cref="InlineTags"/>) add their style to the label's where they hold.
 /// </summary>
 internal sealed class TextLayout
@@ -70,30 +72,58 @@ internal sealed class TextLayout
         return new TextBlock
         {
             Glyphs = glyphs,
-            Lines = Break(glyphs, wrapWidth),
+            Lines = Balanced(glyphs, wrapWidth),
             LineHeight = lineHeight,
             Ascent = ascent,
             NothingDrawable = shown > 0 && drawable == 0,
         };
     }
 
-    static List<TextLine> Break(List<TextGlyph> glyphs, float wrapWidth)
+    /// <summary>Each paragraph (between line breaks) wrapped, then narrowed as far as it goes without taking another line.</summary>
+    static List<TextLine> Balanced(List<TextGlyph> glyphs, float wrapWidth)
     {
         var lines = new List<TextLine>();
         var start = 0;
-        var width = 0f;
-        var lastBreak = -1;
-        for (var i = 0; i < glyphs.Count; i++)
+        for (var i = 0; i <= glyphs.Count; i++)
         {
-            var g = glyphs[i];
-            if (g.IsLineBreak)
+            if (i < glyphs.Count && !glyphs[i].IsLineBreak) continue;
+            lines.AddRange(BalancedParagraph(glyphs, start, i, wrapWidth));
+            start = i + 1;
+        }
+        return lines;
+    }
+
+    static List<TextLine> BalancedParagraph(List<TextGlyph> glyphs, int start, int end, float wrapWidth)
+    {
+        var lines = Break(glyphs, start, end, wrapWidth);
+        if (wrapWidth <= 0f || lines.Count < 2) return lines;
+        var lo = 0f;
+        var hi = 0f;
+        foreach (var line in lines) hi = MathF.Max(hi, line.Width);
+        for (var i = 0; i < 12; i++)
+        {
+            var mid = (lo + hi) / 2f;
+            var narrower = Break(glyphs, start, end, mid);
+            if (narrower.Count > lines.Count)
             {
-                lines.Add(Line(glyphs, start, i));
-                start = i + 1;
-                width = 0f;
-                lastBreak = -1;
+                lo = mid;
                 continue;
             }
+            hi = mid;
+            lines = narrower;
+        }
+        return lines;
+    }
+
+    /// <summary>The glyphs from <paramref name="start"/> to <paramref name="end"/>, a paragraph without line breaks, wrapped greedily.</summary>
+    static List<TextLine> Break(List<TextGlyph> glyphs, int start, int end, float wrapWidth)
+    {
+        var lines = new List<TextLine>();
+        var width = 0f;
+        var lastBreak = -1;
+        for (var i = start; i < end; i++)
+        {
+            var g = glyphs[i];
             if (wrapWidth > 0f && !g.IsSpace && i > start && width + g.Advance > wrapWidth)
             {
                 var at = g.BreakBefore ? i : lastBreak >= start ? lastBreak + 1 : i;
@@ -110,7 +140,7 @@ internal sealed class TextLayout
             width += g.Advance;
             if (g.BreakAfter) lastBreak = i;
         }
-        lines.Add(Line(glyphs, start, glyphs.Count));
+        lines.Add(Line(glyphs, start, end));
         return lines;
     }
 

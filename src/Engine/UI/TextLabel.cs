@@ -8,7 +8,8 @@ namespace Twinpath.Engine;
 /// small capitals), alignment in its rectangle, line breaks ("\n"), and word wrap inside the
 /// rectangle's width. With <see cref="autoSize"/> the size shrinks (down to
 /// <see cref="fontSizeMin"/>) until the text fits the rectangle. Text that overflows the
-/// rectangle is still drawn. Labels do not take the pointer unless <see cref="Graphic.raycastTarget"/> is set.
+/// rectangle is still drawn. Wrapped and fitted text keeps <see cref="SideMargin"/> of its size
+/// clear at each side, so it never touches a frame drawn around its rectangle. Labels do not take the pointer unless <see cref="Graphic.raycastTarget"/> is set.
 /// <para>The text is drawn at the screen's pixel size into a cached picture, so an unchanged
 /// label costs no drawing, and colour changes (fades) cost nothing either.</para>
 /// </summary>
@@ -23,6 +24,9 @@ public sealed class TextLabel : Graphic
     public bool autoSize;
     public float fontSizeMin = 18f;
 
+    /// <summary>The room left clear at each side of a wrapped or fitted text, in parts of its font size.</summary>
+    public const float SideMargin = 0.3f;
+
     public TextLabel() => raycastTarget = false;
 
     /// <summary>The text as last drawn (its size after fitting, in pixels); null before the first draw.</summary>
@@ -36,9 +40,11 @@ public sealed class TextLabel : Graphic
         if (pixelsPerUnit <= 0f) return;
         var rect = element.LocalRect;
         var box = rect.Size * pixelsPerUnit;
-        var request = new TextRequest(text, fontStyle, fontSize * pixelsPerUnit, horizontalAlignment,
-            wordWrap ? box.X : 0f,
-            autoSize ? box.X : 0f, autoSize ? box.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
+        var sizePixels = fontSize * pixelsPerUnit;
+        var width = MathF.Max(box.X - 2f * SideMargin * sizePixels, 1f);
+        var request = new TextRequest(text, fontStyle, sizePixels, horizontalAlignment,
+            wordWrap ? width : 0f,
+            autoSize ? width : 0f, autoSize ? box.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
         var rendered = TextCache.Shared.Get(request);
         Rendered = rendered;
 

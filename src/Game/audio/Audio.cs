@@ -17,6 +17,21 @@ public static class Audio
         set => Run.Publish(value);
     }
 
+    /// <summary>
+    /// The run was started without sound (<c>--mute</c>): the settings show music and sound
+    /// effects off and cannot turn them on, and the player's saved choice stays as it was.
+    /// </summary>
+    public static bool Muted
+    {
+        get => Run.State<Silence>().muted;
+        set => Run.State<Silence>().muted = value;
+    }
+
+    sealed class Silence
+    {
+        public bool muted;
+    }
+
     static AudioSystem Silent()
     {
         var silent = new AudioSystem(SoundBank.Empty);

@@ -6,6 +6,7 @@ namespace Twinpath.Game;
 /// A sound switch of the settings panels: shows the stored "Music" or "SFX" setting whenever the
 /// panel opens (absent means on), and hands every change to the music manager, which applies and
 /// saves it. The manager is the one kept across scenes, so the switch finds it by its static.
+/// In a run without sound the switch shows off and stays as it is.
 /// </summary>
 public sealed class ToggleInit : Component
 {
@@ -22,7 +23,9 @@ public sealed class ToggleInit : Component
 
     protected override void OnEnable()
     {
-        if (IsAlive(toggle)) toggle.SetValue(Stored(key));
+        if (!IsAlive(toggle)) return;
+        toggle.SetValue(!Audio.Muted && Stored(key));
+        toggle.interactable = !Audio.Muted;
     }
 
     static bool Stored(string key) => !GameManager.PP_HasKey(key) || GameManager.PP_GetBool(key);

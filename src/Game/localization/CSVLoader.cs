@@ -5,7 +5,7 @@ namespace Twinpath.Game;
 /// <summary>
 /// Reads one language file: a line per key, the key and its text parted by the first tab or
 /// "=", both trimmed. Blank lines and lines with neither character are skipped; a lone "\r" is
-/// no line break. A key written twice makes the file unusable.
+/// no line break. A key written twice keeps its first text; the later line is named in the log.
 /// </summary>
 public sealed class CSVLoader
 {
@@ -30,6 +30,7 @@ public sealed class CSVLoader
     static readonly char[] separators = { '\t', '=' };
 
     public string? csvFile;
+    string? loadedFrom;
 
     /// <summary>The file of a language resource: Localization/English is content/localization/English.txt.</summary>
     public static string PathOf(string language) =>
@@ -37,17 +38,21 @@ public sealed class CSVLoader
 
     public void LoadCSV(string language)
     {
-        var path = PathOf(language);
+        var path = loadedFrom = PathOf(language);
         csvFile = RegularFile.Exists(path) ? RegularFile.ReadAllText(path) : null;
     }
 
-    /// <summary>The key → text map of the loaded file; throws <see cref="InvalidDataException"/> for a missing file or a key written twice (naming its line).</summary>
+    /// <summary>
+    /// The key → text map of the loaded file; throws <see cref="InvalidDataException"/> when there
+    /// is no file. One damaged line costs only its own key: a key written again is logged with its
+    /// line, and its first text stays.
+    /// </summary>
     public Dictionary<string, string> GetDictionaryValues()
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var entry in Entries())
             if (!values.TryAdd(entry.Key, entry.Text))
-                throw new InvalidDataException($"line {entry.Line}: the key '{entry.Key}' is written twice");
+                Log.Error($"{(loadedFrom is null ? "" : loadedFrom + ": ")}line {entry.Line}: the key '{entry.Key}' is written twice; its first text is kept");
         return values;
     }
 

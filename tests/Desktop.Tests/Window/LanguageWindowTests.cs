@@ -5,7 +5,7 @@ using Twinpath.Game;
 namespace Twinpath.Desktop.Tests.Window;
 
 /// <summary>
-/// The title, its settings and the achievement list in each language, in a real window: every
+/// The title, its settings, the achievement list and the new-game and quit questions in each language, in a real window: every
 /// text is drawn by an installed font and fits its place. Each screen is saved as
 /// out/screenshots/texts-ASPECT-LANGUAGE-SCREEN.png.
 /// </summary>
@@ -57,6 +57,16 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
             MenuClicks.Click(session, "Menu Canvas/Main Panel/Buttons/Achievements");
             session.Frames(40);
             Look("achievements", "Menu Canvas/Achievements Panel");
+            MenuClicks.Click(session, "Menu Canvas/Achievements Panel/Back");
+            session.Frames(40);
+            MenuClicks.Click(session, "Menu Canvas/Main Panel/Buttons/New Game");
+            session.Frames(40);
+            Look("new-game", "Menu Canvas/New Game Panel");
+            MenuClicks.Press(session, Key.Escape);
+            session.Frames(40);
+            MenuClicks.Click(session, "Menu Canvas/Main Panel/Buttons/Quit");
+            session.Frames(40);
+            Look("quit", "Menu Canvas/Quit Panel");
             found.AddRange(Log.Lines.Skip(logged).Where(l => l.Text.StartsWith("no font covers", StringComparison.Ordinal)).Select(l => l.Text));
             return found;
         });
@@ -85,3 +95,8 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
 
 public sealed class TallLanguageWindowTests(TallMenuWindow window) : LanguageWindowTests(window.Session, "9x16"), IClassFixture<TallMenuWindow>;
 public sealed class WideLanguageWindowTests(WideMenuWindow window) : LanguageWindowTests(window.Session, "16x9"), IClassFixture<WideMenuWindow>;
+
+/// <summary>The smallest window the game is played in: texts keep a readable size there.</summary>
+public sealed class SmallMenuWindow() : MenuWindow(400, 700);
+
+public sealed class SmallLanguageWindowTests(SmallMenuWindow window) : LanguageWindowTests(window.Session, "400x700"), IClassFixture<SmallMenuWindow>;

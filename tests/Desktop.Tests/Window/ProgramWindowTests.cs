@@ -20,6 +20,7 @@ public class ProgramWindowTests
         Assert.Equal(640, BigEndian(png, 20));
         Assert.True(png.Length > 20_000, $"a {png.Length}-byte picture is too plain to be the first level");
         Assert.Contains("first frame drawn", output);
+        Assert.DoesNotContain("NO LANGUAGE SAVE", output); // a first start is no news at the terminal
         Assert.True(File.Exists(data.Store), "closing did not save the store");
     }
 

@@ -66,6 +66,35 @@ public class TextRenderingTests
         Assert.True(fitted.Width <= one.Width / 2f);
     }
 
+    // A width that fits all but the last word: greedy wrapping would leave it alone on a line.
+    [Theory]
+    [InlineData("Drücke eine beliebige Taste oder tippe, um zu beginnen")]
+    [InlineData("Нажмите любую клавишу или коснитесь экрана")]
+    [InlineData("按任意键或点击屏幕开始游戏吧")]
+    public void Wrapped_lines_are_balanced_instead_of_leaving_the_last_word_alone(string text)
+    {
+        var host = new HeadlessHost();
+        var one = Renderer.Render(new TextRequest(text, TextStyle.None, 40f, HorizontalAlignment.Center, 0f));
+        var wrapped = Renderer.Render(new TextRequest(text, TextStyle.None, 40f, HorizontalAlignment.Center, one.Width * 0.92f));
+        Assert.Equal(2 * one.Height, wrapped.Height, 1);
+        Assert.InRange(wrapped.Width, one.Width * 0.45f, one.Width * 0.62f);
+    }
+
+    [Fact]
+    public void Each_paragraph_is_balanced_by_itself()
+    {
+        var host = new HeadlessHost();
+        const string first = "Dein gespeichertes Spiel geht verloren.";
+        var one = Renderer.Render(new TextRequest(first, TextStyle.None, 40f, HorizontalAlignment.Center, 0f));
+        // The second paragraph is the widest line; the first still breaks near its middle.
+        var both = Renderer.Render(new TextRequest(first + "\nNoch einmal ganz von vorn?", TextStyle.None, 40f, HorizontalAlignment.Center, one.Width * 0.9f));
+        var alone = Renderer.Render(new TextRequest(first, TextStyle.None, 40f, HorizontalAlignment.Center, one.Width * 0.9f));
+        Assert.Equal(3 * one.Height, both.Height, 1);
+        Assert.InRange(alone.Width, one.Width * 0.45f, one.Width * 0.62f);
+        var greedy = Renderer.Render(new TextRequest("Dein gespeichertes Spiel geht", TextStyle.None, 40f, HorizontalAlignment.Center, 0f));
+        Assert.True(both.Width < greedy.Width - 1f, $"the first paragraph kept its greedy break: {both.Width:0} px");
+    }
+
     [Fact]
     public void A_character_no_font_covers_is_reported_once_with_what_to_install_and_falls_back_to_the_built_in_font()
     {

@@ -128,15 +128,10 @@ public static class Loaders
         {
             ws.With(Path.Combine(folder, input.File), input.Bytes, () =>
             {
+                // A damaged file loses only its damaged lines: reading it never fails.
                 var loader = new CSVLoader();
                 loader.LoadCSV(Path.GetFileNameWithoutExtension(input.File));
-                try
-                {
-                    loader.GetDictionaryValues();
-                }
-                catch (InvalidDataException e) when (e.Message.StartsWith("line ", StringComparison.Ordinal))
-                {
-                }
+                loader.GetDictionaryValues();
             });
         }
         finally

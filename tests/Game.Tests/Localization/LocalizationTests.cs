@@ -43,10 +43,51 @@ public class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_key_written_twice_makes_the_file_unusable_and_names_its_line()
+    public void A_key_written_twice_keeps_its_first_text_and_the_log_names_the_later_line()
     {
-        var e = Assert.Throws<InvalidDataException>(() => Parse("a=1\nb=2\r\n a =3"));
-        Assert.Equal("line 3: the key 'a' is written twice", e.Message);
+        var table = Parse("a=1\nb=2\r\n a =3");
+        Assert.Equal("1", table["a"]);
+        Assert.Equal("2", table["b"]);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text == "line 3: the key 'a' is written twice; its first text is kept");
+    }
+
+    // A damaged German file: "title" twice, "back" missing. One bad line costs nothing but itself,
+    // and whatever German lacks is shown in English.
+    [Theory]
+    [InlineData("title", "Twinpath")]
+    [InlineData("play", "Spielen")]
+    [InlineData("back", "Back")]
+    [InlineData("nowhere", "")]
+    public void A_damaged_language_shows_each_text_it_lacks_in_english(string key, string shown)
+    {
+        Write(SupportedLang.English, "title = Twinpath\nplay = Play\nback = Back");
+        Write(SupportedLang.German, "title = Twinpath\nplay = Spielen\ntitle = Zwillingspfad");
+        LocalizationSystem.SetLanguage(SupportedLang.German);
+        var label = Label(key, keepStyle: false);
+        Assert.Equal(shown, label.text);
+        Assert.Contains(Log.Lines, l => l.Text.EndsWith("German.txt: line 3: the key 'title' is written twice; its first text is kept", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_text_is_named_in_the_log_once_per_language()
+    {
+        Write(SupportedLang.English, "back = Back");
+        Write(SupportedLang.German, "play = Spielen");
+        LocalizationSystem.SetLanguage(SupportedLang.German);
+        Label("back", keepStyle: false);
+        Label("back", keepStyle: false);
+        LocalizedTxtUI.UpdateAllTextFields();
+        Assert.Single(Log.Lines, l => l.Text == "Key :back doesn't exist or translation is missing in csv file; its English text is shown");
+        LocalizationSystem.SetLanguage(SupportedLang.Italian);
+        Assert.Equal(2, Log.Lines.Count(l => l.Text.StartsWith("Key :back ", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void Without_a_saved_language_the_game_notes_it_for_the_log_only()
+    {
+        Write(SupportedLang.English, "play = Play");
+        Assert.Equal("Play", LocalizationSystem.GetLocalizedValue("play"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Debug && l.Text == "NO LANGUAGE SAVE");
     }
 
     [Fact]
@@ -99,12 +140,12 @@ public class LocalizationTests : IDisposable
     }
 
     [Fact]
-    public void A_language_without_its_file_shows_no_texts_until_another_is_chosen()
+    public void A_language_without_its_file_shows_the_english_texts()
     {
         Write(SupportedLang.English, "play = Play");
         var label = Label("play", keepStyle: false);
         LocalizationSystem.SetLanguage(SupportedLang.German);
-        Assert.Equal("", label.text);
+        Assert.Equal("Play", label.text);
         Assert.Contains(Log.Lines, l => l.Text.Contains("German.txt: the language file was not found"));
         LocalizationSystem.SetLanguage(SupportedLang.English);
         Assert.Equal("Play", label.text);

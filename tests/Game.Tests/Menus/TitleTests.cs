@@ -126,6 +126,28 @@ public class TitleTests
     }
 
     [Fact]
+    public void In_a_run_without_sound_the_switches_show_off_and_leave_the_saved_settings_alone()
+    {
+        var title = Title(() =>
+        {
+            Audio.Muted = true;
+            Prefs.SetInt("SFX", 1);
+        });
+        title.Click(Main + "/Buttons/Settings");
+        title.Settle();
+        var music = TitleDriver.Find("Menu Canvas/Settings Panel/Music").GetComponent<Toggle>()!;
+        var effects = TitleDriver.Find("Menu Canvas/Settings Panel/Sound Effects").GetComponent<Toggle>()!;
+        Assert.False(music.IsOn);
+        Assert.False(effects.IsOn);
+        title.Click(music.GameObject);
+        title.Click(effects.GameObject);
+        Assert.False(music.IsOn);
+        Assert.False(effects.IsOn);
+        Assert.False(Prefs.HasKey("Music"));
+        Assert.Equal(1, Prefs.GetInt("SFX"));
+    }
+
+    [Fact]
     public void The_achievement_list_shows_the_fourteen_hiding_the_locked_and_follows_the_language()
     {
         var title = Title(() =>
