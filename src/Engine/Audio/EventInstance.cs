@@ -78,6 +78,22 @@ public readonly struct EventInstance : IEquatable<EventInstance>
         }
     }
 
+    /// <summary>Puts every parameter the event declares back at its default; each one that was elsewhere is noted as set.</summary>
+    public void ResetParameters()
+    {
+        if (voice is null) return;
+        lock (voice.System.Gate)
+        {
+            var parameters = voice.Definition.Parameters;
+            for (var i = 0; i < parameters.Length; i++)
+            {
+                if (voice.GetParameter(i) == parameters[i].Default) continue;
+                voice.System.Recording?.Add(new SoundCall(SoundCallKind.ParameterSet, voice.Definition.Path, this, parameters[i].Name, parameters[i].Default));
+                voice.SetParameter(i, parameters[i].Default);
+            }
+        }
+    }
+
     /// <summary>The value last set (or the default); null when the event has no such parameter.</summary>
     public float? GetParameter(string name)
     {

@@ -51,6 +51,9 @@ public sealed class MusicManager : Component
 
     void OnSceneLoaded(Scene scene)
     {
+        // A track carried on into the next scene starts it with its layers as they begin (the
+        // guardian's "Awake" layer of the level left is not the new level's).
+        musicSource.ResetParameters();
         if (musicDic.TryGetValue(scene.Name, out var track))
         {
             if (Audio.Playing(musicSource))

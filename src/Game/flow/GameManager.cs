@@ -66,11 +66,10 @@ public sealed class GameManager : Component
         if (string.IsNullOrEmpty(destination))
         {
             StartSequence(ChangeLevel(sceneIndex));
-            Level.End();
+            EndLevel();
             return;
         }
-        if (mainMenuActive || GameController.ENV == null) Level.End();
-        else GameController.ENV.EndScene();
+        EndLevel();
 
         if (destination == "00-Menu")
         {
@@ -95,6 +94,13 @@ public sealed class GameManager : Component
         }
         if (!bonusPassage) SaveProgress(realDoor);
         StartSequence(ChangeLevel(destination));
+    }
+
+    /// <summary>The level being left closes its gates for good: no scripted scene ending during the fade gives the controls back.</summary>
+    static void EndLevel()
+    {
+        if (IsAlive(GameController.ENV)) GameController.ENV.EndScene();
+        else Level.End();
     }
 
     /// <summary>The door just taken becomes the saved one, and the highest reached if it is above it.</summary>
@@ -159,6 +165,8 @@ public sealed class GameManager : Component
     {
         // A later scene's copy, removing itself, hears the load too; the one that lives on acts.
         if (Instance != this) return;
+        // Whatever slowed or froze the scene left (a world switch, a pause, a catch) went with it.
+        Time.TimeScale = 1f;
         warpArray = GameObject.FindGameObjectsWithTag(Const.TAG.door).ToArray();
         // Into or out of a bonus level the door taken is known only here; the saved one is the main chain's.
         if (PP_GetInt("Door") > 0 && !bonusPassage) currentDoorNumber = PP_GetInt("Door");

@@ -20,6 +20,7 @@ public sealed class MenuManager : Component
     /// <summary>The back key may open the pause menu; cut scenes clear it while they run.</summary>
     [NonSerialized] public bool enableEsc = true;
     Player? listenedTo;
+    float timeScaleBeforePause = 1f;
 
     UI_Panel_State? Panel => inGamePanelAnim != null ? inGamePanelAnim.GetComponent<UI_Panel_State>() : null;
 
@@ -63,6 +64,7 @@ public sealed class MenuManager : Component
 
     IEnumerator OpenMenu()
     {
+        timeScaleBeforePause = Time.TimeScale;
         Time.TimeScale = 0f;
         isMenuOpen = true;
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ClickSettingsToOpenPauseMenu();
@@ -75,7 +77,8 @@ public sealed class MenuManager : Component
     public void ClosePauseMenu()
     {
         if (!isMenuOpen) return;
-        Time.TimeScale = 1f;
+        // A world switch paused in its slow part goes on as slow as it was.
+        Time.TimeScale = timeScaleBeforePause;
         isMenuOpen = false;
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ClickSettingsToClosePauseMenu();
         if (IsAlive(MusicManager.instance)) MusicManager.instance.PauseAudio(false);

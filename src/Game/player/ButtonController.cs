@@ -65,6 +65,8 @@ public sealed class ButtonController : Component
     public void ButtonActivator(bool activate, float t, bool includeSettings)
     {
         if (over) return;
+        // A scripted scene that ends after the level was left or its wanderer died shows nothing.
+        if (activate && IsAlive(GameController.ENV) && GameController.ENV.ClosedForGood) return;
         // The latest call wins: a fade still running would otherwise finish it off.
         StopSequence(fade);
         fade = null;
@@ -194,24 +196,46 @@ public sealed class ButtonController : Component
 
     // ---- the pause menu's use of the settings button ----
 
+    /// <summary>What the pause took away, to be handed back as it was: buttons shown and the input gate.</summary>
+    readonly record struct HeldBeforePause(bool Settings, bool World, bool WorldInactive, bool Restart, bool Block, bool BlockInactive, bool InputDisabled);
+
+    HeldBeforePause? heldBeforePause;
+
     public void ClickSettingsToOpenPauseMenu()
     {
         if (!IsAlive(settingsActive) || settingsActive.sprite != settingsOff) return;
+        var env = GameController.ENV;
+        heldBeforePause = new HeldBeforePause(Shown(settingButton), Shown(switchWorldButton), Shown(switchInactive), Shown(restartButton),
+            Shown(blockButton), Shown(blockInactive), !IsAlive(env) || env.GetInputDisabled());
         settingsActive.sprite = settingsOn;
         SetActive(settingButton, false);
         if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, false);
         SetActive(restartButton, false);
         if (enableBlockButton) SetPair(blockButton, blockInactive, false);
-        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
+        if (IsAlive(env)) env.SetInputDisabled(true);
     }
 
+    /// <summary>Hands back exactly what the pause took: a scripted scene under way keeps the input and the buttons it held.</summary>
     public void ClickSettingsToClosePauseMenu()
     {
         if (IsAlive(settingsActive)) settingsActive.sprite = settingsOff;
-        SetActive(settingButton, true);
-        if (switchWoldEnable) SetPair(switchWorldButton, switchInactive, true);
-        SetActive(restartButton, true);
-        if (enableBlockButton) SetPair(blockButton, blockInactive, true);
-        if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(false);
+        if (heldBeforePause is not { } held) return;
+        heldBeforePause = null;
+        var env = GameController.ENV;
+        if (IsAlive(env) && env.ClosedForGood) return;
+        SetActive(settingButton, held.Settings);
+        SetActive(switchWorldButton, held.World);
+        SetShown(switchInactive, held.WorldInactive);
+        SetActive(restartButton, held.Restart);
+        SetActive(blockButton, held.Block);
+        SetShown(blockInactive, held.BlockInactive);
+        if (IsAlive(env)) env.SetInputDisabled(held.InputDisabled);
+    }
+
+    static bool Shown(Component? part) => IsAlive(part) && part.GameObject.ActiveSelf;
+
+    static void SetShown(Component? part, bool shown)
+    {
+        if (IsAlive(part)) part.GameObject.SetActive(shown);
     }
 }

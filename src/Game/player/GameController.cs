@@ -30,6 +30,8 @@ public sealed class GameController : Component
     bool levelStarted;
     /// <summary>While set, input cannot be enabled.</summary>
     bool over;
+    /// <summary>The level is being left or its wanderer is dead: no scripted scene ending later opens the gates again.</summary>
+    bool closedForGood;
     public EventInstance clickSound { get; private set; }
 
     protected override void Awake()
@@ -60,23 +62,32 @@ public sealed class GameController : Component
     public void StartScene()
     {
         clickSound = Audio.Play(Audio.UI.click, false);
-        inputDisabled = false;
-        pushDisabled = false;
+        inputDisabled = closedForGood;
+        pushDisabled = closedForGood;
         levelStarted = true;
     }
 
     /// <summary>Closes both gates for good and ends the level (its registries go), before the next scene loads.</summary>
     public void EndScene()
     {
-        pushDisabled = true;
         stillPlaying = false;
-        inputDisabled = true;
+        CloseForGood();
         Level.End();
     }
 
-    public void SetInputDisabled(bool b) => inputDisabled = b || over;
+    /// <summary>Closes both gates until the scene goes.</summary>
+    public void CloseForGood()
+    {
+        closedForGood = true;
+        pushDisabled = true;
+        inputDisabled = true;
+    }
+
+    public bool ClosedForGood => closedForGood;
+
+    public void SetInputDisabled(bool b) => inputDisabled = b || over || closedForGood;
     public void OverrideInputDisabled(bool b) => over = b;
-    public void SetPushDisabled(bool b) => pushDisabled = b;
+    public void SetPushDisabled(bool b) => pushDisabled = b || closedForGood;
     public bool GetInputDisabled() => inputDisabled;
     public bool GetPushDisabled() => pushDisabled;
     public bool GetStillPlaying() => stillPlaying;

@@ -6,7 +6,8 @@ namespace Twinpath.Game;
 /// The one way the player is killed, and the gates a kill closes on the way. A killer with a
 /// set piece (an archer's shot, a dancer's catch) first closes the gates: taps and presses are
 /// refused and the world-switch and block buttons go, the settings button staying. The death
-/// itself comes once: a player already dead is not killed again.
+/// itself comes once: a player already dead is not killed again; dead, the gates stay closed
+/// and the buttons hidden until the level restarts.
 /// </summary>
 public static class PlayerDeath
 {
@@ -44,6 +45,8 @@ public static class PlayerDeath
         if (!EngineObject.IsAlive(player)) return;
         if (hold == Hold.Always || hold == Hold.Dying && !player.dead) player.DisablePlayer(-1f);
         if (!player.dead) player.Die();
+        // Dead, the wanderer takes no more taps: a scripted scene that ends before the restart gives nothing back.
+        if (EngineObject.IsAlive(GameController.ENV)) GameController.ENV.CloseForGood();
     }
 
     static void HideButtons()

@@ -46,8 +46,16 @@ public sealed class SwitchButton : Component
             return;
         }
         if (!isClicked || Time.FrameCount == clickedOnFrame) return;
-        if (isSwitchingWorld || !isCrossFading) WarpToWorld();
+        if ((isSwitchingWorld || !isCrossFading) && ControlsOpen()) WarpToWorld();
         isClicked = false;
+    }
+
+    /// <summary>A press counts only where a tap would: not while a scripted scene holds the input, nor paused, nor once the level is being left.</summary>
+    static bool ControlsOpen()
+    {
+        var env = GameController.ENV;
+        var menu = MenuManager.Instance;
+        return (!IsAlive(env) || !env.GetInputDisabled()) && (!IsAlive(menu) || !menu.isMenuOpen && !menu.isRestarting);
     }
 
     public void WarpToWorld()

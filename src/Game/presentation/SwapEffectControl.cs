@@ -82,6 +82,12 @@ public sealed class SwapEffectControl : Component
         var t = 0f;
         while (t < 1f)
         {
+            // Paused, the effect holds where it is: its clock is real time, and the pause's time scale of 0 is not its to change.
+            if (Paused())
+            {
+                yield return null;
+                continue;
+            }
             Apply(curves, t);
             if (t > _swapTime && !_swapTiggered) CarryPlayer(target);
             yield return null;
@@ -92,6 +98,8 @@ public sealed class SwapEffectControl : Component
         Restore(curves);
         Swapping = false;
     }
+
+    static bool Paused() => IsAlive(MenuManager.Instance) && MenuManager.Instance.isMenuOpen;
 
     void Apply(Curves curves, float t)
     {
