@@ -62,7 +62,8 @@ public class ContentPathTests
         var text = loader.Text(written);
         content.Write(text, loader.Folder is "art" ? "art" : "scenes", loader.File);
 
-        var run = Task.Run(() => loader.Run(content));
+        // A thread of its own: a hang must show as a hang, not wait behind the other tests for a pooled thread.
+        var run = Task.Factory.StartNew(() => loader.Run(content), TaskCreationOptions.LongRunning);
         Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(30))) == run, $"the {loaderName} loader did not come back");
         var problems = await run;
 
