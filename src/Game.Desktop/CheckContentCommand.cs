@@ -54,7 +54,7 @@ public static class CheckContentCommand
             else CurveLibrary.Load(p);
         }, problems)} data files");
         CheckSoundBank(Path.Combine(root, "audio"), problems);
-        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), problems)} texts");
+        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), GameTexts.ArgumentsOfCode, problems)} texts");
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)
