@@ -38,7 +38,9 @@ public static class CheckContentCommand
         if (loader.SceneNames.Count == 0 || loader.SceneNames[0] != GameContent.MenuScene)
             problems.Add(ContentFiles.DisplayName(Path.Combine(GameContent.Scenes(root), SceneList.FileName)), 1, 1,
                 $"the scene at index 0 must be '{GameContent.MenuScene}'");
-        foreach (var scene in loader.SceneNames) loader.Build(scene, problems);
+        var scenes = new List<SceneBuild>();
+        foreach (var scene in loader.SceneNames)
+            if (loader.Build(scene, problems) is { } build) scenes.Add(build);
         counts.Add($"{loader.SceneNames.Count} scenes");
 
         var prefabs = loader.Reader.Prefabs.Names.ToArray();
@@ -54,7 +56,9 @@ public static class CheckContentCommand
             else CurveLibrary.Load(p);
         }, problems)} data files");
         CheckSoundBank(Path.Combine(root, "audio"), problems);
-        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), problems)} texts");
+        counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), GameTexts.ArgumentsOfCode, problems)} texts");
+
+        LabelFitCheck.Check(root, scenes, problems);
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)

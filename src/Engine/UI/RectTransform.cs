@@ -48,6 +48,9 @@ public sealed class RectTransform : Component
         anchoredPosition = Vector2.Zero;
     }
 
+    /// <summary>The size this element takes in <paramref name="parentRect"/>, as the layout gives it; with no layout run (a dormant or hidden element) too.</summary>
+    public Vector2 SizeIn(Rect parentRect) => parentRect.PointAt(anchorMax) - parentRect.PointAt(anchorMin) + sizeDelta;
+
     /// <summary>Lays this element out in <paramref name="parentRect"/> (the parent's rectangle in the parent's local units).</summary>
     internal void Layout(Rect parentRect)
     {
@@ -58,7 +61,7 @@ public sealed class RectTransform : Component
 
         var aMin = parentRect.PointAt(anchorMin);
         var aMax = parentRect.PointAt(anchorMax);
-        var size = aMax - aMin + sizeDelta;
+        var size = SizeIn(parentRect);
         var pivotAt = aMin + (aMax - aMin) * pivot + anchoredPosition;
         Rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 

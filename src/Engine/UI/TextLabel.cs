@@ -32,6 +32,21 @@ public sealed class TextLabel : Graphic
     /// <summary>The text as last drawn (its size after fitting, in pixels); null before the first draw.</summary>
     public RenderedText? Rendered { get; private set; }
 
+    /// <summary>
+    /// What this label asks the text drawing for in a box of <paramref name="box"/> local units
+    /// drawn at <paramref name="pixelsPerUnit"/>: its size, wrap width and fitting. The content
+    /// check measures labels with it, without a window.
+    /// </summary>
+    public TextRequest RequestFor(Vector2 box, float pixelsPerUnit)
+    {
+        var pixels = box * pixelsPerUnit;
+        var sizePixels = fontSize * pixelsPerUnit;
+        var width = MathF.Max(pixels.X - 2f * SideMargin * sizePixels, 1f);
+        return new TextRequest(text, fontStyle, sizePixels, horizontalAlignment,
+            wordWrap ? width : 0f,
+            autoSize ? width : 0f, autoSize ? pixels.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
+    }
+
     internal override void Emit(UiDrawList list, in UiElement element)
     {
         if (string.IsNullOrEmpty(text)) return;
@@ -39,13 +54,7 @@ public sealed class TextLabel : Graphic
         var pixelsPerUnit = Vector2.Distance(element.ScreenPoint(Vector2.UnitX), origin);
         if (pixelsPerUnit <= 0f) return;
         var rect = element.LocalRect;
-        var box = rect.Size * pixelsPerUnit;
-        var sizePixels = fontSize * pixelsPerUnit;
-        var width = MathF.Max(box.X - 2f * SideMargin * sizePixels, 1f);
-        var request = new TextRequest(text, fontStyle, sizePixels, horizontalAlignment,
-            wordWrap ? width : 0f,
-            autoSize ? width : 0f, autoSize ? box.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
-        var rendered = TextCache.Shared.Get(request);
+        var rendered = TextCache.Shared.Get(RequestFor(rect.Size, pixelsPerUnit));
         Rendered = rendered;
 
         var drawColor = color * Tint;

@@ -7,17 +7,27 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// The language files against each other and against what asks for their texts: every language
-/// has English's keys and no others, no key is written twice, every key a scene, a prefab or the
-/// game's code looks up exists, and an installed font draws every character (in capitals too,
-/// plain and bold, as the labels may show them).
+/// has English's keys and no others, no key is written twice, every line that is not blank has a
+/// key and a text, every key a scene, a prefab or the game's code looks up exists, a text's
+/// placeholders are well formed and ask only for the values the game's code gives that key, and
+/// an installed font draws every character (in capitals too, plain and bold, as the labels may
+/// show them).
 /// </summary>
 public static class TextsCheck
 {
     const SupportedLang Reference = SupportedLang.English;
     static readonly string[] labelComponents = [nameof(LocalizedTxtUI), nameof(LocalizedTxt)];
 
-    /// <summary>Checks the files under <paramref name="contentRoot"/>; gives the number of texts read.</summary>
-    public static int Check(string contentRoot, IEnumerable<string> keysOfCode, ContentProblems problems)
+    // As the game's reader cuts a language file (see CSVLoader): lines, and key from text.
+    static readonly string[] LineBreaks = ["\r\n", "\n\r", "\n"];
+    static readonly char[] Separators = ['\t', '='];
+
+    /// <summary>
+    /// Checks the files under <paramref name="contentRoot"/>; gives the number of texts read.
+    /// <paramref name="argumentsOfCode"/>: the keys whose texts the game's code fills in, with how
+    /// many values it gives; every other text is shown as written and may ask for none.
+    /// </summary>
+    public static int Check(string contentRoot, IEnumerable<string> keysOfCode, IReadOnlyDictionary<string, int> argumentsOfCode, ContentProblems problems)
     {
         var tables = new Dictionary<SupportedLang, (string File, Dictionary<string, LanguageEntry> Keys)>();
         foreach (var language in Enum.GetValues<SupportedLang>())
@@ -31,6 +41,8 @@ public static class TextsCheck
             }
             if (ContentFiles.ReadText(path, problems) is not { } text) continue;
             tables[language] = (name, Read(name, text, problems));
+            foreach (var entry in tables[language].Keys.Values)
+                TextFormat.Check(name, entry, argumentsOfCode.GetValueOrDefault(entry.Key), problems);
         }
 
         if (tables.TryGetValue(Reference, out var reference))
@@ -57,6 +69,11 @@ public static class TextsCheck
     static Dictionary<string, LanguageEntry> Read(string file, string text, ContentProblems problems)
     {
         var keys = new Dictionary<string, LanguageEntry>(StringComparer.Ordinal);
+        // The game skips a line without a separator; here it is a text lost without a word.
+        var lines = text.Split(LineBreaks, StringSplitOptions.None);
+        for (var i = 0; i < lines.Length; i++)
+            if (lines[i].Trim().Length > 0 && lines[i].IndexOfAny(Separators) < 0)
+                problems.Add(file, i + 1, 1, "a line without '=' (nor a tab) between its key and its text");
         foreach (var entry in new CSVLoader { csvFile = text }.Entries())
         {
             if (entry.Key.Length == 0) problems.Add(file, entry.Line, 1, "a text without a key");

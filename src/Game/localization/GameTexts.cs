@@ -9,4 +9,7 @@ public static class GameTexts
     public const string HiddenAchievement = "hidden_achiev";
 
     public static IEnumerable<string> KeysOfCode => [Tutorial1, Tutorial2, Locked, HiddenAchievement];
+
+    /// <summary>The keys whose texts the code fills in with values (string.Format), with how many: none, every text is shown as written.</summary>
+    public static IReadOnlyDictionary<string, int> ArgumentsOfCode { get; } = new Dictionary<string, int>();
 }

@@ -29,9 +29,15 @@ public sealed class LocalizedTxtUI : Component
     {
         if (label == null) return;
         label.text = LocalizationSystem.GetLocalizedValue(key) ?? "";
-        if (enableBoldForChineseAndRussian) return;
-        var plain = LocalizationSystem.currentLanguage is SupportedLang.Russian or SupportedLang.Chinese;
-        label.fontStyle = plain ? TextStyle.AllCapitals : TextStyle.AllCapitals | TextStyle.Bold;
+        if (StyleIn(LocalizationSystem.currentLanguage) is { } style) label.fontStyle = style;
+    }
+
+    /// <summary>The style the label takes in <paramref name="language"/>; null where it keeps the scene's own.</summary>
+    public TextStyle? StyleIn(SupportedLang language)
+    {
+        if (enableBoldForChineseAndRussian) return null;
+        var plain = language is SupportedLang.Russian or SupportedLang.Chinese;
+        return plain ? TextStyle.AllCapitals : TextStyle.AllCapitals | TextStyle.Bold;
     }
 
     /// <summary>Every label of the scene re-reads its text; labels destroyed since are dropped.</summary>
