@@ -126,9 +126,11 @@ public class ShippedOverlapOrderTests
         { "11-Relay", "Relay Block A", 0, 1, true },
         { "11-Relay", "Stone Block", 0, -1, false },
         { "11-Relay", "Stone Block", 0, 1, true },
-        // the statue stays in front of the wanderer whichever side it stands (kept)
-        { "12-Ribbon", "Dancer Statue", 0, -1, true },
+        // the dancer's statue, like a block
+        { "12-Ribbon", "Dancer Statue", 0, -1, false },
         { "12-Ribbon", "Dancer Statue", 0, 1, true },
+        { "14-Prism", "Dancer Statue", 0, -1, false },
+        { "14-Prism", "Dancer Statue", 0, 1, true },
     };
 
     [Theory]
