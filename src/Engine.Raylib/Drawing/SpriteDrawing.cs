@@ -25,11 +25,20 @@ public static class SpriteDrawing
         if (renderer.flipX) (u0, u1) = (u1, u0);
         if (renderer.flipY) (v0, v1) = (v1, v0);
 
-        QuadBatch.Quad(region.TextureId,
-            Vector3.Transform(new Vector3(left, top, 0f), m),
-            Vector3.Transform(new Vector3(left, bottom, 0f), m),
-            Vector3.Transform(new Vector3(right, bottom, 0f), m),
-            Vector3.Transform(new Vector3(right, top, 0f), m),
+        var topLeft = Vector3.Transform(new Vector3(left, top, 0f), m);
+        var bottomLeft = Vector3.Transform(new Vector3(left, bottom, 0f), m);
+        var bottomRight = Vector3.Transform(new Vector3(right, bottom, 0f), m);
+        var topRight = Vector3.Transform(new Vector3(right, top, 0f), m);
+        if (topLeft.Y > renderer.cutAboveY)
+        {
+            // Upright: the top edge comes down to the cut, and the picture's top with it.
+            var kept = (renderer.cutAboveY - bottomLeft.Y) / (topLeft.Y - bottomLeft.Y);
+            if (kept <= 0f) return;
+            topLeft.Y = topRight.Y = renderer.cutAboveY;
+            v0 = v1 + (v0 - v1) * kept;
+        }
+
+        QuadBatch.Quad(region.TextureId, topLeft, bottomLeft, bottomRight, topRight,
             u0, v0, u1, v1, WorldRenderer.ToRaylib(renderer.color));
     }
 }

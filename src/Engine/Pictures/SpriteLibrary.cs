@@ -13,6 +13,9 @@ public sealed class SpriteLibrary
     readonly PictureCache cache;
     readonly Dictionary<string, SpriteEntry> entries = new(StringComparer.Ordinal);
     readonly Dictionary<string, SpriteSheet> made = new(StringComparer.Ordinal);
+    // The library's own picture of each file, which a redraw replaces in place. The cache's
+    // pictures stay as they were drawn, so going back to an earlier density finds them unchanged.
+    readonly Dictionary<string, Picture> shown = new(StringComparer.Ordinal);
     readonly ContentProblems pictureProblems = new();
 
     public SpriteLibrary(string artFolder, float density, PictureCache? cache = null)
@@ -62,8 +65,7 @@ public sealed class SpriteLibrary
         var frames = new Sprite[entry.Files.Count];
         for (var i = 0; i < frames.Length; i++)
         {
-            var picture = cache.Get(Path.Combine(artFolder, entry.Files[i]), Density, out var problem);
-            if (problem is not null) Report(entry, entry.Files[i], problem);
+            var picture = Shown(entry, entry.Files[i]);
             var label = entry.IsAnimation ? $"{entry.Name}/{i}" : entry.Name;
             frames[i] = Sprite.Whole(label, picture, entry.Pivot, entry.UnitsPerWorldUnit * Density);
         }
@@ -102,6 +104,17 @@ public sealed class SpriteLibrary
     {
         var wanted = (names ?? entries.Keys).Select(SheetName).Distinct().Where(entries.ContainsKey).ToArray();
         Parallel.ForEach(wanted, name => FindSheet(name));
+    }
+
+    Picture Shown(SpriteEntry entry, string file)
+    {
+        var drawn = cache.Get(Path.Combine(artFolder, file), Density, out var problem);
+        if (problem is not null) Report(entry, file, problem);
+        lock (shown)
+        {
+            if (!shown.TryGetValue(file, out var own)) shown[file] = own = new Picture(drawn.Name, drawn.Width, drawn.Height, drawn.Pixels);
+            return own;
+        }
     }
 
     void Report(SpriteEntry entry, string file, string problem)

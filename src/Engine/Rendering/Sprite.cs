@@ -46,5 +46,19 @@ public sealed class Sprite
     /// <summary>Width and height in world units.</summary>
     public Vector2 WorldSize => new(Source.Width / PixelsPerUnit, Source.Height / PixelsPerUnit);
 
+    /// <summary>World units from the pivot up to the top of what is drawn: the highest row more than half opaque, below any clear margin.</summary>
+    public float OpaqueTop()
+    {
+        var row = 0;
+        for (; row < Source.Height; row++)
+        {
+            var start = ((Source.Y + row) * Picture.Width + Source.X) * 4 + 3;
+            var opaque = false;
+            for (var x = 0; x < Source.Width && !opaque; x++) opaque = Picture.Pixels[start + 4 * x] > 127;
+            if (opaque) break;
+        }
+        return ((1f - Pivot.Y) * Source.Height - row) / PixelsPerUnit;
+    }
+
     public override string ToString() => Name;
 }

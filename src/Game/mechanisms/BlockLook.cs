@@ -76,12 +76,12 @@ public sealed class BlockLook
     // ---- every frame ----
 
     /// <summary>
-    /// A block in the row just above the player's is drawn behind the player, one elsewhere in
-    /// front; a block the player is pushing upwards stays behind.
+    /// A block (or a dancer's statue) in the row just above the player's is drawn behind the
+    /// player, one elsewhere in front; a block the player is pushing upwards stays behind.
     /// </summary>
     public void SetDrawOrder()
     {
-        if (block.myTag != Const.TAG.pushable && block.myTag != Const.TAG.laser_block) return;
+        if (block.myTag != Const.TAG.pushable && block.myTag != Const.TAG.laser_block && block.myTag != Const.TAG.statue) return;
         var player = Player.PLAYER;
         if (!EngineObject.IsAlive(player)) return;
         var playerTile = player.CurrentNode;

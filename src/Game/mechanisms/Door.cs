@@ -86,10 +86,19 @@ public class Door : Warp, Triggerable, IDoorFade
         {
             sprite.drawLayer = BehindDoorLayer;
             sprite.orderInLayer = BehindDoorOrder;
+            sprite.cutAboveY = LintelTop();
         }
         StartSequence(Motion(closing: true));
         isDoorClose = true;
         StartSequence(EnterDoor());
+    }
+
+    /// <summary>The top of the frame: behind the door, no wall hides what stands taller than it.</summary>
+    float LintelTop()
+    {
+        if (doorSpriteArray.Length == 0 || doorSpriteArray[0] is not { sprite: { } picture } frame) return float.PositiveInfinity;
+        var top = new Vector3(0f, picture.OpaqueTop(), 0f);
+        return Vector3.Transform(top, frame.Transform.LocalToWorld).Y;
     }
 
     Node? Threshold => doorNodes.Length > 0 ? doorNodes[0] : null;

@@ -38,6 +38,32 @@ public class SpriteLibraryTests
         Assert.Equal(120, sharper.Picture.Width);
     }
 
+    [Theory]
+    [InlineData(2f, 1f)]  // a smaller window and back
+    [InlineData(2f, 3f)]  // a larger one and back
+    public void Drawn_at_another_density_and_back_a_sprite_keeps_its_world_size_and_its_first_pixels_ResizeRoundTrip(float first, float other)
+    {
+        var cache = new PictureCache();
+        var library = new SpriteLibrary(Fixtures.Art, first, cache);
+        var star = library.Find("star")!;
+        var (size, pixels) = (star.WorldSize, star.Picture.Pixels.ToArray());
+
+        for (var trip = 0; trip < 2; trip++)
+        {
+            library.Redraw(other);
+            Assert.Equal(size, star.WorldSize);
+            Assert.Equal((int)(40 * other), star.Picture.Width);
+            Assert.Same(library.Find("blink/1")!.Picture, star.Picture);
+
+            library.Redraw(first);
+            Assert.Equal(size, star.WorldSize);
+            Assert.Equal(pixels, star.Picture.Pixels);
+        }
+        var later = new SpriteLibrary(Fixtures.Art, other, cache).Find("star")!; // the cache still holds each density as drawn
+        Assert.Equal((int)(40 * other), later.Picture.Width);
+        Assert.Equal(size, later.WorldSize);
+    }
+
     [Fact]
     public void An_animated_picture_is_a_sheet_of_frames_at_its_rate()
     {

@@ -7,8 +7,6 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// Pictures of the shipped levels that overlap on screen, each pair drawn one over the other as
 /// the levels have always shown them: the wanderer against blocks, the statue, doors, the
 /// elevator and beams; beams, decals and shadows over the floor; the backdrop under everything.
-/// Two draw-order faults are kept on purpose until they are fixed: the statue is drawn over a
-/// wanderer standing in front of it, and the wanderer's head over an upper door's lintel.
 /// </summary>
 public class ShippedOverlapOrderTests
 {
@@ -67,7 +65,8 @@ public class ShippedOverlapOrderTests
         { "04-Plates", "tile under the wanderer", "Ground/Sky" },
         { "04-Plates", "Day/Far", "Ground/Sky" },
         { "04-Plates", "Day/Sand Motes", "Day/Far" },
-        // the wanderer's head over the lintel of an upper door (kept), under a side door's frame
+        // the wanderer in front of an upper door over its frame (gone in, it is cut off at the lintel:
+        // UpperDoorWindowTests), under a side door's frame
         { "04-Plates", "wanderer", "Exit/Frame" },
         { "04-Plates", "Exit/Leaf Left", "Exit/Frame" },
         { "04-Plates", "Exit/Glint", "Exit/Leaf Left" },
@@ -126,9 +125,11 @@ public class ShippedOverlapOrderTests
         { "11-Relay", "Relay Block A", 0, 1, true },
         { "11-Relay", "Stone Block", 0, -1, false },
         { "11-Relay", "Stone Block", 0, 1, true },
-        // the statue stays in front of the wanderer whichever side it stands (kept)
-        { "12-Ribbon", "Dancer Statue", 0, -1, true },
+        // the dancer's statue, like a block
+        { "12-Ribbon", "Dancer Statue", 0, -1, false },
         { "12-Ribbon", "Dancer Statue", 0, 1, true },
+        { "14-Prism", "Dancer Statue", 0, -1, false },
+        { "14-Prism", "Dancer Statue", 0, 1, true },
     };
 
     [Theory]
