@@ -14,7 +14,8 @@ namespace Twinpath.Desktop;
 public static class OptionsParser
 {
     static readonly Option<string> scene = Text("--scene", "NAME",
-        "start in this scene (demo: the renderer's demo); the saved progress is left as it was");
+        "start in this scene, named in any letter case (demo: the renderer's demo; the title, 00-Menu, opens without its splash); "
+        + "the saved progress is left as it was");
     static readonly Option<int?> door = Number("--door", "N", 0, int.MaxValue, "enter the scene by its door N (without it: at the scene's start)", "--door needs a door number (0 or more)");
     static readonly Option<bool> newGame = Flag("--new-game", "start a new game at the first level (the saved progress is reset)");
     static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default; the last of --windowed and --fullscreen counts)");
@@ -39,7 +40,7 @@ public static class OptionsParser
     static readonly Option<string> record = new("--record")
     {
         HelpName = "FILE.mp4",
-        Description = "record every drawn frame (each counts as 1/60 s) as an H.264 video through ffmpeg, the first also as FILE.png; "
+        Description = "record every drawn frame (each counts as 1/60 s) as an H.264 video through ffmpeg, the last also as FILE.png; "
                       + "until the window closes, or for --frames",
         CustomParser = r => ReadFileName(r, ".mp4"),
     };
