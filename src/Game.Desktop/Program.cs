@@ -111,7 +111,7 @@ public static class Program
                     $"first frame after {host.StartToFirstFrame:F3} s, sounds made after {soundsMade:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
                 return drawn;
             }
-            var shot = options.Screenshot is null ? null : new FinalFrameShot(host, options.FramesToRun!.Value);
+            var screenshotBefore = LastWritten(options.Screenshot);
             ScreenRecorder? recorder = null;
             string? problem = null;
             if (options.Record is { } video
@@ -120,7 +120,7 @@ public static class Program
                 Console.Error.WriteLine($"cannot record {video}: {problem}");
                 return 1;
             }
-            var code = host.Run(options.FramesToRun);
+            var code = host.Run(options.FramesToRun, options.Screenshot);
             if (recorder is not null)
             {
                 if (!recorder.Finish(host, out problem))
@@ -130,9 +130,10 @@ public static class Program
                 }
                 Log.Info($"recorded {recorder.FramesWritten} frames to {options.Record}, its poster to {recorder.PosterPath}");
             }
-            if (shot is not null && !shot.Save(options.Screenshot!, out problem))
+            // The picture is written by the window as its last frame is drawn; a file not written anew is a failure.
+            if (options.Screenshot is { } shot && LastWritten(shot) is var written && (written is null || written == screenshotBefore))
             {
-                Console.Error.WriteLine($"could not save the screenshot {options.Screenshot}: {problem}");
+                Console.Error.WriteLine($"the screenshot {shot} was not saved; see the lines above");
                 return 1;
             }
             return code;
@@ -145,6 +146,8 @@ public static class Program
             DesktopWindow.Close();
         }
     }
+
+    static DateTime? LastWritten(string? file) => file is not null && File.Exists(file) ? File.GetLastWriteTimeUtc(file) : null;
 
     static double SecondsSinceStart()
     {

@@ -165,7 +165,7 @@ public sealed class KeyValueStore
             if (previous is not null)
             {
                 Log.Warning($"Saved store {damage}; restored the previous version from {backup}.");
-                return previous;
+                return KeepReadable(backup, previous, typeOf);
             }
             damage += $"; its previous version {backup} is {problem}; {SetAside(backup)}";
         }
