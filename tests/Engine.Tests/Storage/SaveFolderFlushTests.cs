@@ -26,8 +26,10 @@ public sealed class SaveFolderFlushTests : IDisposable
         }
 
         var calls = File.ReadAllLines(trace).Where(l => l.Contains("rename") || l.Contains("fsync(")).ToList();
+        // The kill may land between the last rename and its flush: only renames before the last flush count.
+        int lastFlush = calls.FindLastIndex(l => l.Contains("fsync("));
         int renames = 0;
-        for (int i = 0; i < calls.Count; i++)
+        for (int i = 0; i < lastFlush; i++)
         {
             if (!Regex.IsMatch(calls[i], @"rename\w*\(.*progress\.store(\.bak)?\.tmp") || calls[i].Contains("resumed")) continue;
             renames++;
