@@ -10,7 +10,11 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.DarkBlue);
 Raylib.DrawText("first frame", 20, 20, 40, Color.White);
 Raylib.EndDrawing();
-Raylib.TakeScreenshot(Path.Combine(Path.GetTempPath(), "bare-window.png"));
+// Beside the program in its build output: raylib's TakeScreenshot keeps only the file name and
+// writes into the current folder, the repository's root when run from there.
+var screen = Raylib.LoadImageFromScreen();
+Raylib.ExportImage(screen, Path.Combine(AppContext.BaseDirectory, "bare-window.png"));
+Raylib.UnloadImage(screen);
 using var process = Process.GetCurrentProcess();
 var seconds = (DateTime.Now - process.StartTime).TotalSeconds;
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first frame after {seconds:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));

@@ -14,18 +14,20 @@ namespace Twinpath.Desktop;
 public static class OptionsParser
 {
     static readonly Option<string> scene = Text("--scene", "NAME",
-        "start in this scene (demo: the renderer's demo); the saved progress is left as it was");
-    static readonly Option<int?> door = Number("--door", "N", 0, "enter the scene by its door N (without it: at the scene's start)", "--door needs a door number (0 or more)");
+        "start in this scene, named in any letter case (demo: the renderer's demo; the title, 00-Menu, opens without its splash); "
+        + "the saved progress is left as it was");
+    static readonly Option<int?> door = Number("--door", "N", 0, int.MaxValue, "enter the scene by its door N (without it: at the scene's start)", "--door needs a door number (0 or more)");
     static readonly Option<bool> newGame = Flag("--new-game", "start a new game at the first level (the saved progress is reset)");
     static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default; the last of --windowed and --fullscreen counts)");
     static readonly Option<bool> fullscreen = Flag("--fullscreen", "open fullscreen (F11 or Alt+Enter toggles)");
     static readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
-        Description = "the window's size in pixels (default: portrait 9:16, 85 % of the screen's height)",
-        CustomParser = r => ReadSize(r.Tokens[0].Value) ?? Refuse<(int, int)?>(r, "--size needs WIDTHxHEIGHT in pixels, for example 540x960"),
+        Description = $"the window's size in pixels, each from {MinSide} to {MaxSide} (default: portrait 9:16, 85 % of the screen's height)",
+        CustomParser = r => ReadSize(r.Tokens[0].Value)
+                            ?? Refuse<(int, int)?>(r, $"--size needs WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}, for example 540x960"),
     };
-    static readonly Option<string> dataDir = Text("--data-dir", "DIR",
+    static readonly Option<string> dataDir = FileName("--data-dir", "DIR",
         "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath)");
     static readonly Option<SupportedLang?> language = new("--lang")
     {
@@ -34,25 +36,23 @@ public static class OptionsParser
         CustomParser = r => ReadLanguage(r.Tokens[0].Value)
                             ?? Refuse<SupportedLang?>(r, $"unknown language '{r.Tokens[0].Value}'; the languages are {LanguageNames}"),
     };
-    static readonly Option<string> screenshot = Text("--screenshot", "FILE", "draw the frames, save the last one as a PNG picture, exit");
+    static readonly Option<string> screenshot = FileName("--screenshot", "FILE.png", "draw the frames, save the last one as a PNG picture, exit", ".png");
     static readonly Option<string> record = new("--record")
     {
         HelpName = "FILE.mp4",
-        Description = "record every drawn frame (each counts as 1/60 s) as an H.264 video through ffmpeg, the first also as FILE.png; "
+        Description = "record every drawn frame (each counts as 1/60 s) as an H.264 video through ffmpeg, the last also as FILE.png; "
                       + "until the window closes, or for --frames",
-        CustomParser = r => r.Tokens[0].Value is var file && file.EndsWith(".mp4", StringComparison.OrdinalIgnoreCase) && file.Length > 4
-            ? file
-            : Refuse<string>(r, "--record needs a file name ending in .mp4"),
+        CustomParser = r => ReadFileName(r, ".mp4"),
     };
-    static readonly Option<int?> frames = Number("--frames", "N", 1,
+    static readonly Option<int?> frames = Number("--frames", "N", 1, MaxFrames,
         $"frames to draw for --screenshot (default {Options.DefaultScreenshotFrames}) or --record, then exit",
-        "--frames needs a number of frames (1 or more)");
+        $"--frames needs a number of frames from 1 to {MaxFrames}");
     static readonly Option<bool> mute = Flag("--mute", "no sound (the sound device is not opened)");
     static readonly Option<bool> benchStart = Flag("--bench-start",
         "draw the first frame, print the time from the program's start to it and to the sounds' being made, and the peak memory, exit");
     static readonly Option<bool> checkContent = Flag("--check-content",
         "check every scene, prefab, picture, animation, data file and the sound bank; print each problem and exit");
-    static readonly Option<string> content = Text("--content", "DIR",
+    static readonly Option<string> content = FileName("--content", "DIR",
         "the content folder for --check-content (default: ./content in the repository, else the copy beside the program)");
     static readonly Option<string[]> renderSound = new("--render-sound")
     {
@@ -60,6 +60,9 @@ public static class OptionsParser
         Description = "write the sound event PATH (for example event:/UI/Click) to a WAV file to listen to it, and exit",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
+        CustomParser = r => r.Tokens is [var path, _] && ReadFileName(r, "") is { } output && path.Value.Length > 0
+            ? [path.Value, output]
+            : Refuse<string[]>(r, "--render-sound needs a sound event's path and a WAV file's name") ?? [],
     };
     static readonly Option<SoundRendering.ParameterChange[]> parameter = new("--param")
     {
@@ -77,10 +80,12 @@ public static class OptionsParser
     static readonly Option<double?> seconds = new("--seconds")
     {
         HelpName = "S",
-        Description = "for --render-sound: how long to render (default: until the event stops by itself, at most 30 s)",
-        CustomParser = r => double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+        Description = $"for --render-sound: how long to render, at most {SoundRendering.MaxSeconds} s "
+                      + "(default: until the event stops by itself, at most 30 s)",
+        CustomParser = r => double.TryParse(r.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0
+                            && s <= SoundRendering.MaxSeconds
             ? s
-            : Refuse<double?>(r, "--seconds needs a number of seconds above 0"),
+            : Refuse<double?>(r, $"--seconds needs a number of seconds above 0, at most {SoundRendering.MaxSeconds}"),
     };
     static readonly Option<bool> floatSamples = Flag("--float", "for --render-sound: write 32-bit float samples (default 16-bit)");
     static readonly HelpOption help = new("--help", "-h") { Description = "show this list of options and exit" };
@@ -91,6 +96,10 @@ public static class OptionsParser
 
     /// <summary>Options that run a tool instead of the game; each takes only its companions.</summary>
     static readonly Option[] tools = [checkContent, renderSound];
+
+    const int MinSide = 64, MaxSide = 16384;
+    /// <summary>An hour of frames at 60 a second and more; a larger number is a slip of the keyboard.</summary>
+    const int MaxFrames = 1_000_000;
 
     static readonly Command command = MakeCommand();
     static readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
@@ -183,11 +192,26 @@ public static class OptionsParser
     static (int, int)? ReadSize(string text)
     {
         var parts = text.Split('x', 'X');
-        return parts.Length == 2 && ReadInt(parts[0], 64) is { } w && ReadInt(parts[1], 64) is { } h && w <= 16384 && h <= 16384 ? (w, h) : null;
+        return parts.Length == 2 && ReadInt(parts[0], MinSide, MaxSide) is { } w && ReadInt(parts[1], MinSide, MaxSide) is { } h ? (w, h) : null;
     }
 
-    static int? ReadInt(string text, int min) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min ? value : null;
+    static int? ReadInt(string text, int min, int max) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value >= min && value <= max ? value : null;
+
+    /// <summary>
+    /// A file or folder name: not empty, ending in <paramref name="extension"/> when one is asked
+    /// for, and whole: a name whose bytes were not UTF-8 reaches the program with U+FFFD in place of
+    /// them, and would name another file than the one meant.
+    /// </summary>
+    static string? ReadFileName(ArgumentResult r, string extension)
+    {
+        string name = r.Tokens[^1].Value;
+        string option = ((OptionResult)r.Parent!).Option.Name;
+        if (name.Contains('\uFFFD')) return Refuse<string>(r, $"{option}: the name '{name}' is not UTF-8; name the file in UTF-8");
+        if (name.Length <= extension.Length || !name.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
+            return Refuse<string>(r, extension.Length == 0 ? $"{option} needs a file name" : $"{option} needs a file name ending in {extension}");
+        return name;
+    }
 
     static T? Refuse<T>(ArgumentResult result, string message)
     {
@@ -199,10 +223,17 @@ public static class OptionsParser
 
     static Option<string> Text(string name, string helpName, string description) => new(name) { HelpName = helpName, Description = description };
 
-    static Option<int?> Number(string name, string helpName, int min, string description, string error) => new(name)
+    static Option<string> FileName(string name, string helpName, string description, string extension = "") => new(name)
     {
         HelpName = helpName,
         Description = description,
-        CustomParser = r => ReadInt(r.Tokens[0].Value, min) ?? Refuse<int?>(r, error),
+        CustomParser = r => ReadFileName(r, extension),
+    };
+
+    static Option<int?> Number(string name, string helpName, int min, int max, string description, string error) => new(name)
+    {
+        HelpName = helpName,
+        Description = description,
+        CustomParser = r => ReadInt(r.Tokens[0].Value, min, max) ?? Refuse<int?>(r, error),
     };
 }

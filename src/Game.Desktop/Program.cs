@@ -36,6 +36,12 @@ public static class Program
 
     static int Run(Options options)
     {
+        string[] outputs = [.. new[] { options.Screenshot, options.Record, options.Record is { } v ? Path.ChangeExtension(v, ".png") : null }.OfType<string>()];
+        if (outputs.Select(OutputFile.Problem).FirstOrDefault(p => p is not null) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return 1;
+        }
         var runtime = new Runtime();
         var dataFolder = DataFolder.Resolve(options.DataDir);
         Prefs.Store = SavedProgress.Open(Path.Combine(dataFolder, DataFolder.StoreFileName), options);
@@ -68,6 +74,8 @@ public static class Program
             var content = Path.Combine(AppContext.BaseDirectory, "content");
             GameContent.LoadInto(runtime, content, Path.Combine(CacheFolder.Resolve(), "pictures"));
 
+            // A scene asked for by name is to be looked at: the title opens without its splash.
+            if (options.Scene is not null) UI_Splash.SkipThisRun();
             var start = StartingScene.Choose(options, runtime.Scenes.SceneList, out var startError);
             if (start is null)
             {
@@ -104,28 +112,43 @@ public static class Program
                     $"first frame after {host.StartToFirstFrame:F3} s, sounds made after {soundsMade:F3} s, peak memory {process.PeakWorkingSet64 / (1024.0 * 1024.0):F0} MiB"));
                 return drawn;
             }
-            if (options.Record is not { } video) return host.Run(options.FramesToRun, options.Screenshot);
-            if (ScreenRecorder.Start(host, video, 1.0 / options.FixedFrameTime!.Value, out var problem) is not { } recorder)
+            var screenshotBefore = LastWritten(options.Screenshot);
+            ScreenRecorder? recorder = null;
+            string? problem = null;
+            if (options.Record is { } video
+                && (recorder = ScreenRecorder.Start(host, video, 1.0 / options.FixedFrameTime!.Value, out problem)) is null)
             {
                 Console.Error.WriteLine($"cannot record {video}: {problem}");
                 return 1;
             }
             var code = host.Run(options.FramesToRun, options.Screenshot);
-            if (!recorder.Finish(host, out problem))
+            if (recorder is not null)
             {
-                Console.Error.WriteLine($"the recording {video} failed: {problem}");
+                if (!recorder.Finish(host, out problem))
+                {
+                    Console.Error.WriteLine($"the recording {options.Record} failed: {problem}");
+                    return 1;
+                }
+                Log.Info($"recorded {recorder.FramesWritten} frames to {options.Record}, its poster to {recorder.PosterPath}");
+            }
+            // The picture is written by the window as its last frame is drawn; a file not written anew is a failure.
+            if (options.Screenshot is { } shot && LastWritten(shot) is var written && (written is null || written == screenshotBefore))
+            {
+                Console.Error.WriteLine($"the screenshot {shot} was not saved; see the lines above");
                 return 1;
             }
-            Log.Info($"recorded {recorder.FramesWritten} frames to {video}, its poster to {recorder.PosterPath}");
             return code;
         }
         finally
         {
+            VideoDecoder.StopAllAndWait();
             Task.WaitAny(device);
             RaylibAudioOutput.Stop();
             DesktopWindow.Close();
         }
     }
+
+    static DateTime? LastWritten(string? file) => file is not null && File.Exists(file) ? File.GetLastWriteTimeUtc(file) : null;
 
     static double SecondsSinceStart()
     {

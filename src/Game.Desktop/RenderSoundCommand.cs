@@ -19,6 +19,7 @@ public static class RenderSoundCommand
     public static int Run(SoundRendering request)
     {
         Log.Echo = true;
+        if (OutputFile.Problem(request.Output) is { } unwritable) return Fail(unwritable);
         var bank = SoundBank.Load(Path.Combine(AppContext.BaseDirectory, "content", "audio"), FileCache.InUserCache("sounds"));
         if (!bank.Contains(request.EventPath)) return Fail($"the sound bank has no event '{request.EventPath}'");
         var audio = new AudioSystem(bank);

@@ -10,6 +10,9 @@ namespace Twinpath.Desktop;
 public sealed record SoundRendering(string EventPath, string Output, IReadOnlyList<SoundRendering.ParameterChange> Changes,
     double? Seconds, bool FloatSamples)
 {
+    /// <summary>The longest rendering asked for: longer than any sound of the bank, and a file of tens of megabytes, not gigabytes.</summary>
+    public const int MaxSeconds = 300;
+
     public sealed record ParameterChange(string Name, float Value, double At)
     {
         /// <summary>Reads <c>NAME=VALUE</c> or <c>NAME=VALUE@SECONDS</c>; null when it is neither.</summary>

@@ -20,12 +20,15 @@ public static class StartingScene
         error = null;
         if (options.Scene is { } asked)
         {
-            if (asked == Demo) return Demo;
-            if (!scenes.Contains(asked))
+            if (string.Equals(asked, Demo, StringComparison.OrdinalIgnoreCase)) return Demo;
+            // Letter case as typed first; otherwise any case, as long as it names one scene only.
+            var named = scenes.Contains(asked) ? [asked] : scenes.Where(s => string.Equals(s, asked, StringComparison.OrdinalIgnoreCase)).ToArray();
+            if (named.Length != 1)
             {
                 error = $"no scene named '{asked}'; the scenes are: {string.Join(", ", scenes)}, {Demo}";
                 return null;
             }
+            asked = named[0];
             // No door asked for: the scene's own start, not the door the saved game last used.
             GameManager.PP_SetInt("Door", options.Door ?? 0);
             return asked;

@@ -30,6 +30,10 @@ public sealed class ScreenRecorder
     /// </summary>
     public static ScreenRecorder? Start(WindowHost host, string path, double frameRate, out string? problem, string ffmpegFolder = "")
     {
+        // A window just opened may not have its size yet (the window system sizes it after it is
+        // made): the video is as large as the window is once those events are in.
+        Raylib_cs.Raylib.PollInputEvents();
+        DesktopWindow.UpdateScreen();
         var still = ScreenCapture.NewScreenPicture("Recorded frame");
         if (VideoRecorder.Start(path, still.Width, still.Height, frameRate, ffmpegFolder, out problem) is not { } video) return null;
         var recorder = new ScreenRecorder(video, still, Path.ChangeExtension(path, ".png"));

@@ -7,7 +7,7 @@ namespace Twinpath.Engine;
 /// live in memory until <see cref="Save"/>, which replaces the file atomically and keeps the
 /// previous version beside it, so a crash at any moment leaves either the old or the new values.
 /// A damaged file is set aside, never overwritten, and the store falls back to the previous
-/// version or starts empty.
+/// version or starts empty. A store that is a symbolic link is written through to its target.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -22,7 +22,12 @@ public sealed class KeyValueStore
         this.values = values;
     }
 
-    public static KeyValueStore Open(string filePath) => new(filePath, Load(filePath));
+    /// <summary>
+    /// Reads the store at <paramref name="filePath"/>. With <paramref name="typeOf"/> (the type each
+    /// key must hold) a value of another type is unreadable: it is left out and named, the file is
+    /// set aside like any other bad file, and the values that did read are kept.
+    /// </summary>
+    public static KeyValueStore Open(string filePath, Func<string, Type>? typeOf = null) => new(filePath, Load(filePath, typeOf));
 
     /// <summary>A store that is never written anywhere; <see cref="Save"/> does nothing.</summary>
     public static KeyValueStore InMemory() => new(null, new(StringComparer.Ordinal));
@@ -66,8 +71,8 @@ public sealed class KeyValueStore
         {
             if (failureTold) return false;
             failureTold = true;
-            Log.Error($"Could not save {filePath}: {WhyNot(filePath, e)}. The previous save is kept, the changes stay in memory "
-                + "and are saved as soon as the folder can be written.");
+            Log.Error($"Could not save {filePath}: {WhyNot(filePath, e).TrimEnd('.')}. The previous save is kept; the changes "
+                + "stay in memory and go into the next save that succeeds.");
             return false;
         }
         if (failureTold) Log.Info($"Saved {filePath} again.");
@@ -75,37 +80,77 @@ public sealed class KeyValueStore
         return true;
     }
 
-    /// <summary>Replaces <paramref name="path"/> by <paramref name="bytes"/> in one rename; a crash leaves it as it was.</summary>
+    /// <summary>
+    /// Replaces <paramref name="path"/> by <paramref name="bytes"/> in one rename; a crash leaves it
+    /// as it was, and a failure leaves no temporary file behind. A symbolic link keeps pointing
+    /// where it did: its final target is the file replaced.
+    /// </summary>
     static void WriteThenRename(string path, byte[] bytes)
     {
-        string temp = TempPath(path);
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string target = LinkTarget(path);
+        string temp = TempPath(target);
+        try
         {
-            stream.Write(bytes);
-            // Without this the rename can reach the disk before the data does, and a power cut
-            // leaves an empty file in place of the save.
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                // Without this the rename can reach the disk before the data does, and a power cut
+                // leaves an empty file in place of the save.
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            // A folder in the way is no leftover of ours; a file is.
+            if (File.Exists(temp)) File.Delete(temp);
+            throw;
+        }
+        // The rename lives in the folder: until the folder is on disk, a power cut can bring the older file back.
+        FolderFlush.Flush(Path.GetDirectoryName(Path.GetFullPath(target))!);
     }
+
+    /// <summary>The file a save replaces: <paramref name="path"/> itself, or the final target of the link it is.</summary>
+    static string LinkTarget(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
 
     static string WhyNot(string filePath, Exception e)
     {
         string folder = Path.GetDirectoryName(Path.GetFullPath(filePath))!;
         for (string? above = folder; above is not null && !Directory.Exists(above); above = Path.GetDirectoryName(above))
             if (File.Exists(above)) return $"{above} is a file, not a folder";
-        if (!Directory.Exists(folder)) return $"the folder {folder} does not exist";
+        if (!Directory.Exists(folder)) return $"the folder {folder} cannot be made ({WhyNoFolder(folder)})";
+        foreach (string temp in new[] { TempPath(filePath), TempPath(BackupPath(filePath)) })
+            if (Directory.Exists(temp)) return $"a folder {temp} is in the way of the save's temporary file";
+        if (e is IOException { HResult: SharingViolation or LockedOnLinux }) return $"another running copy of the game is saving it ({e.Message})";
         return e is UnauthorizedAccessException ? $"the folder {folder} cannot be written ({e.Message})" : e.Message;
     }
 
-    static Dictionary<string, object> Load(string path)
+    // What .NET reports for a file another process holds locked: ERROR_SHARING_VIOLATION on
+    // Windows, the errno of the refused lock (EWOULDBLOCK) on Linux.
+    const int SharingViolation = unchecked((int)0x80070020), LockedOnLinux = 11;
+
+    static string WhyNoFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return "it vanished while saving";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message.TrimEnd('.');
+        }
+    }
+
+    static Dictionary<string, object> Load(string path, Func<string, Type>? typeOf)
     {
         string backup = BackupPath(path);
         string damage;
         if (File.Exists(path))
         {
             var current = Read(path, out string problem);
-            if (current is not null) return current;
+            if (current is not null) return KeepReadable(path, current, typeOf);
             damage = $"{path} is {problem}; {SetAside(path)}";
         }
         else if (File.Exists(backup))
@@ -120,13 +165,29 @@ public sealed class KeyValueStore
             if (previous is not null)
             {
                 Log.Warning($"Saved store {damage}; restored the previous version from {backup}.");
-                return previous;
+                return KeepReadable(backup, previous, typeOf);
             }
             damage += $"; its previous version {backup} is {problem}; {SetAside(backup)}";
         }
         Log.Warning($"Saved store {damage}; starting empty.");
         return new(StringComparer.Ordinal);
     }
+
+    /// <summary>The values of the types asked for; any other is named once and the file set aside.</summary>
+    static Dictionary<string, object> KeepReadable(string path, Dictionary<string, object> values, Func<string, Type>? typeOf)
+    {
+        if (typeOf is null) return values;
+        var unreadable = values.Where(pair => pair.Value.GetType() != typeOf(pair.Key))
+            .OrderBy(pair => pair.Key, StringComparer.Ordinal)
+            .Select(pair => $"'{pair.Key}' holds {Kind(pair.Value.GetType())}, not {Kind(typeOf(pair.Key))}")
+            .ToList();
+        if (unreadable.Count == 0) return values;
+        foreach (var key in values.Keys.Where(key => values[key].GetType() != typeOf(key)).ToList()) values.Remove(key);
+        Log.Warning($"Saved store {path}: {string.Join(", ", unreadable)}, so left unset; kept its other {values.Count} values; {SetAside(path)}.");
+        return values;
+    }
+
+    static string Kind(Type type) => type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number with a fraction" : "text";
 
     static Dictionary<string, object>? Read(string path, out string problem)
     {

@@ -15,6 +15,10 @@ public sealed class VideoDecoder
     /// <summary>Frames decoded ahead of the one shown.</summary>
     public const int BufferedFrames = 4;
 
+    // ffmpeg processes belong to the process, not to one runtime: the program's exit ends them all.
+    static readonly HashSet<VideoDecoder> running = new();
+    static bool exiting;
+
     readonly CancellationTokenSource cancel = new();
     readonly Task ending;
     volatile bool ended;
@@ -37,8 +41,29 @@ public sealed class VideoDecoder
             .FromFileInput(path, input => { if (loop) input.WithCustomArgument("-stream_loop -1"); })
             .OutputToPipe(sink, output => output.DisableAudio().WithCustomArgument("-xerror -f rawvideo -pix_fmt rgba"))
             .CancellableThrough(cancel.Token, TimeSpan.Zero);
+        lock (running)
+        {
+            if (exiting) cancel.Cancel();
+            running.Add(this);
+        }
         var run = Task.Run(() => processor.ProcessAsynchronously(throwOnError: false, options));
         ending = run.ContinueWith(Ended, TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// At the program's exit: stops every decoder, those started later too, and waits until each
+    /// ffmpeg has ended and been reaped, so that none is left running or defunct.
+    /// </summary>
+    public static void StopAllAndWait()
+    {
+        VideoDecoder[] all;
+        lock (running)
+        {
+            exiting = true;
+            all = [.. running];
+        }
+        foreach (var decoder in all) decoder.Stop();
+        foreach (var decoder in all) decoder.WaitForEnd();
     }
 
     /// <summary>The size and rate of the video in <paramref name="path"/>, asked of ffprobe; throws <see cref="FFMpegCore.Exceptions.FFMpegException"/> or <see cref="IOException"/> when it cannot tell.</summary>
@@ -99,5 +124,6 @@ public sealed class VideoDecoder
         }
         ended = true;
         Frames.CompleteAdding();
+        lock (running) running.Remove(this);
     }
 }

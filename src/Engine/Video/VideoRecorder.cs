@@ -7,7 +7,7 @@ namespace Twinpath.Engine;
 /// Writes frames (straight RGBA, rows from the top, like <see cref="Picture"/>) to an H.264 file
 /// in yuv420p, the form every player reads: they are piped raw to ffmpeg on a background task
 /// through a <see cref="VideoFrameQueue"/>, so a frame costs a copy and no allocation. A frame of
-/// odd width or height loses its last column or row (yuv420p needs even sizes).
+/// odd width or height is scaled down to the even size below it (yuv420p needs even sizes), whole.
 /// </summary>
 public sealed class VideoRecorder
 {
@@ -36,7 +36,7 @@ public sealed class VideoRecorder
             .FromPipeInput(source)
             .OutputToFile(path, output => output
                 .WithVideoCodec(FFMpegCore.Enums.VideoCodec.LibX264)
-                .WithCustomArgument($"-vf crop=trunc(iw/2)*2:trunc(ih/2)*2 -pix_fmt yuv420p -crf {Quality} -preset slow -movflags +faststart"));
+                .WithCustomArgument($"-vf scale=trunc(iw/2)*2:trunc(ih/2)*2 -pix_fmt yuv420p -crf {Quality} -preset slow -movflags +faststart"));
         run = Task.Run(() => processor.ProcessAsynchronously(throwOnError: false, options));
         run.ContinueWith(_ => failed.Cancel(), TaskScheduler.Default);
     }

@@ -19,6 +19,9 @@ public sealed class UI_Splash : Component
         public bool splashShown;
     }
 
+    /// <summary>Opens the title of this run without its splash (a run started in a scene asked for by name).</summary>
+    public static void SkipThisRun() => shownThisRun = true;
+
     public GameObject? mainCanvas;
     public GameObject? scriptHolder;
     public Animator? splashAnim;

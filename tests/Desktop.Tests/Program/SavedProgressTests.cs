@@ -67,4 +67,19 @@ public class SavedProgressTests : IDisposable
         Assert.Equal((int)expected, reopened.GetInt(Const.LANG.language));
         Assert.Equal(2, reopened.GetInt("Level"));
     }
+
+    [Fact]
+    public void A_saved_value_the_game_cannot_read_is_named_and_the_rest_of_the_progress_is_kept()
+    {
+        var saved = KeyValueStore.Open(data.Store);
+        saved.SetString("mKey", "2");
+        saved.Save();
+        Log.Clear();
+
+        Prefs.Store = SavedProgress.Open(data.Store, Parse());
+
+        Assert.Contains("'mKey' holds text, not a whole number", Assert.Single(Log.Lines).Text);
+        Assert.Equal((2, 2, false), (Prefs.GetInt("Level"), Prefs.GetInt("Door"), Prefs.HasKey("mKey")));
+        Assert.Single(Directory.GetFiles(data.Path, "progress.store.bad-*"));
+    }
 }

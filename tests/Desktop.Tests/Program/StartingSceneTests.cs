@@ -78,4 +78,19 @@ public class StartingSceneTests
         Assert.Contains("99-Nowhere", error);
         Assert.Contains("04-Plates", error);
     }
+
+    [Theory]
+    [InlineData("05-rune", "05-Rune")]
+    [InlineData("05-RUNE", "05-Rune")]
+    [InlineData("00-menu", "00-Menu")]
+    [InlineData("DEMO", StartingScene.Demo)]
+    [InlineData("Rune", "Rune")]    // the case as typed names a scene of its own
+    [InlineData("rune", null)]      // two scenes differ only in case: which one is meant is not known
+    [InlineData("05-Run", null)]
+    public void A_scene_is_named_in_any_letter_case_where_that_names_one_scene(string asked, string? opened)
+    {
+        string[] withTwins = [.. scenes, "Rune", "RUNE"];
+        Assert.Equal(opened, StartingScene.Choose(Parse("--scene", asked), withTwins, out var error));
+        if (opened is null) Assert.Contains($"no scene named '{asked}'", error);
+    }
 }

@@ -277,4 +277,134 @@ public sealed class KeyValueStoreDurabilityTests : IDisposable
         store.Save();
         Assert.Single(Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    [Theory]
+    [InlineData("s\tmKey\t3\n", "'mKey' holds text, not a whole number")]
+    [InlineData("f\tmKey\t3.5\n", "'mKey' holds a number with a fraction, not a whole number")]
+    public void A_value_of_the_wrong_type_is_named_and_set_aside_and_the_others_are_kept(string badEntry, string told)
+    {
+        byte[] file = HandWritten("i\tLevel\t4\ni\tlanguage\t2\n" + badEntry, 3);
+        File.WriteAllBytes(StorePath, file);
+        Log.Clear();
+
+        var store = KeyValueStore.Open(StorePath, _ => typeof(int));
+
+        Assert.False(store.HasKey("mKey"));
+        Assert.Equal((4, 2), (store.GetInt("Level"), store.GetInt("language")));
+        var line = Assert.Single(Log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains(told, line.Text);
+        Assert.Contains(StorePath, line.Text);
+        Assert.Equal(file, File.ReadAllBytes(Assert.Single(SetAside(dir.Path, DataFolder.StoreFileName))));
+
+        store.Save();
+        var reopened = KeyValueStore.Open(StorePath, _ => typeof(int));
+        Assert.Equal((4, 2, false), (reopened.GetInt("Level"), reopened.GetInt("language"), reopened.HasKey("mKey")));
+    }
+
+    [Fact]
+    public void Without_types_asked_for_every_value_loads_as_it_was_written()
+    {
+        File.WriteAllBytes(StorePath, HandWritten("s\tmKey\t3\n", 1));
+        Log.Clear();
+
+        Assert.Equal("3", KeyValueStore.Open(StorePath).GetString("mKey"));
+        Assert.Empty(Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(".bak")]
+    public void A_failed_save_leaves_no_temporary_file_behind(string blocked)
+    {
+        var store = Fill(KeyValueStore.Open(StorePath), OldValues);
+        store.Save();
+        // A folder of the name the save renames onto: the rename fails once the temporary file is written.
+        string blocker = StorePath + blocked;
+        if (File.Exists(blocker)) File.Delete(blocker);
+        Directory.CreateDirectory(Path.Combine(blocker, "inside"));
+
+        Assert.False(store.Save());
+
+        Assert.Equal(new[] { DataFolder.StoreFileName, DataFolder.StoreFileName + blocked }.Distinct(),
+            Directory.EnumerateFileSystemEntries(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak.tmp")]
+    public void A_folder_in_the_way_of_a_temporary_file_is_named_as_the_cause(string suffix)
+    {
+        var store = Fill(KeyValueStore.Open(StorePath), OldValues);
+        store.Save();
+        Directory.CreateDirectory(StorePath + suffix);
+        Log.Clear();
+
+        store.Save();
+
+        string text = Assert.Single(Log.Lines).Text;
+        Assert.Contains($"a folder {StorePath + suffix} is in the way of the save's temporary file", text);
+        Assert.DoesNotContain("..", text);
+        Assert.DoesNotContain("as soon as the folder can be written", text);
+    }
+
+    [Fact]
+    public void A_store_held_by_another_running_game_is_told_as_such()
+    {
+        var store = Fill(KeyValueStore.Open(StorePath), OldValues);
+        store.Save();
+        // The other game is in the middle of its save: it holds the temporary file locked.
+        File.WriteAllText(KeyValueStore.TempPath(StorePath), "");
+        var locker = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("flock",
+            ["--exclusive", KeyValueStore.TempPath(StorePath), "sleep", "5"]))!;
+        try
+        {
+            Thread.Sleep(300);
+            Log.Clear();
+
+            Assert.False(store.Save());
+
+            string text = Assert.Single(Log.Lines).Text;
+            Assert.True(text.Contains("another running copy of the game is saving it"), text);
+            Assert.DoesNotContain("..", text);
+        }
+        finally
+        {
+            locker.Kill();
+            locker.WaitForExit();
+        }
+    }
+
+    [Fact]
+    public void A_store_that_is_a_link_is_saved_through_to_its_target_and_stays_a_link()
+    {
+        using var elsewhere = new TempDirectory();
+        string target = elsewhere.File("synced.store");
+        var first = Fill(KeyValueStore.Open(target), OldValues);
+        first.Save();
+        File.CreateSymbolicLink(StorePath, target);
+
+        var store = Fill(KeyValueStore.Open(StorePath), NewValues);
+        Assert.True(store.Save());
+
+        Assert.Equal(target, new FileInfo(StorePath).LinkTarget);
+        Assert.Equal(NewSnapshot, Snapshot(KeyValueStore.Open(target)));
+        Assert.Equal(OldSnapshot, Snapshot(KeyValueStore.Open(KeyValueStore.BackupPath(StorePath))));
+        Assert.False(File.Exists(KeyValueStore.TempPath(target)));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_is_told_with_the_reason_not_as_missing()
+    {
+        // Not even root may make a folder here.
+        string path = Path.Combine("/sys", "twinpath-" + Guid.NewGuid().ToString("N"), DataFolder.StoreFileName);
+        var store = Fill(KeyValueStore.Open(path), NewValues);
+        Log.Clear();
+
+        Assert.False(store.Save());
+
+        string text = Assert.Single(Log.Lines).Text;
+        Assert.Contains($"the folder {Path.GetDirectoryName(path)} cannot be made (", text);
+        Assert.DoesNotContain("does not exist", text);
+    }
 }
