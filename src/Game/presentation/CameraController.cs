@@ -56,6 +56,12 @@ public sealed class CameraController : Component
     float authoredSize, authoredMinRadius, authoredMaxRadius;
     (int width, int height) fittedTo;
 
+    /// <summary>
+    /// The widest playfield, width over height: at the default size its edges lie halfway
+    /// between the two worlds, so each world shows only what is nearer to its own anchor.
+    /// </summary>
+    public const float WidestPlayfield = GameManager.DIST_BTW_WORLD / 2f / Const.AR.defaultOrthoSize;
+
     /// <summary>Every orthographic size another Part animates is multiplied by this (1 on ordinary screens).</summary>
     public float sizeAdjFactor => sizeAdj;
 
@@ -92,8 +98,9 @@ public sealed class CameraController : Component
     protected override void LateUpdate() => preRenderDone = true;
 
     /// <summary>
-    /// Tall screens show more height so the width stays that of 9:16; wide screens are boxed to
-    /// 3:4; in between the default size is kept.
+    /// Tall screens show more height so the width stays that of 9:16; wider screens keep the
+    /// default size, so the level fills the window's height, and show as much beside it as the
+    /// window has, boxed only where the view would reach past halfway to the other world.
     /// </summary>
     public void SetCameraAR()
     {
@@ -117,7 +124,8 @@ public sealed class CameraController : Component
         else if (aspect >= Const.AR.maxAR)
         {
             if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = Const.AR.defaultOrthoSize;
-            SetLetterbox(3f, 4f);
+            if (aspect > WidestPlayfield) SetLetterbox(WidestPlayfield, 1f);
+            else SetLetterbox(Screen.Width, Screen.Height);
             sizeAdj = 1f;
         }
         else
