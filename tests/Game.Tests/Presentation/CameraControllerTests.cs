@@ -14,7 +14,7 @@ public class CameraControllerTests
     [InlineData(1536, 2048, 11.56627f, 1f, 0.75f, 1536f, 2048f)]     // exactly 3:4: the whole window
     [InlineData(1200, 1920, 11.56627f, 1f, 0.9f, 1200f, 1920f)]      // between the two
     [InlineData(2048, 1800, 11.56627f, 1f, 0.75f, 2048f, 1800f)]     // wider than 3:4, short of halfway to the other world
-    [InlineData(1920, 1080, 11.56627f, 1f, 0.75f, CameraController.WidestPlayfield, 1f)] // landscape window: boxed halfway to the other world
+    [InlineData(1920, 1080, 11.56627f, 1f, 0.75f, GameManager.DIST_BTW_WORLD / 2f / Const.AR.defaultOrthoSize, 1f)] // landscape window, no tiles to frame: boxed halfway to the other world
     public void The_aspect_sets_the_zoom_the_letterbox_and_both_factors(int width, int height, float size, float sizeAdj, float vignetteAdj, float ratioW, float ratioH)
     {
         var rig = new CameraRig(width, height, orthographicSize: 10f);
