@@ -159,10 +159,13 @@ public sealed class CameraController : Component
         }
     }
 
-    /// <summary>The size at which the level's reach fills the height between the button bands and fits the width.</summary>
+    /// <summary>
+    /// The size at which the level's reach fills the height between the button bands and fits the
+    /// width; the default where the level places the camera itself (it then frames it for that size).
+    /// </summary>
     float WideSize(float aspect)
     {
-        if (levelReachY <= 0f) return Const.AR.defaultOrthoSize;
+        if (!orthoSizeOnAwake || levelReachY <= 0f) return Const.AR.defaultOrthoSize;
         var fit = MathF.Max(levelReachY / (1f - 2f * ButtonBand), levelReachX / aspect);
         return MathF.Min(fit, Const.AR.defaultOrthoSize);
     }

@@ -22,6 +22,7 @@ public class LevelFramingTests
     [InlineData("12-Ribbon", 1920, 1080)]
     [InlineData("14-Prism", 2560, 1080)]
     [InlineData("B1-Tomb", 1920, 1080)]
+    [InlineData("07-Abyss1", 1920, 1080)] // places its camera itself: the default size, in a wider frame
     public void The_level_fills_the_window_s_height_and_keeps_every_tile_on_screen_and_clear_of_the_buttons(string scene, int width, int height)
     {
         Load(scene, width, height);
@@ -30,7 +31,9 @@ public class LevelFramingTests
         var shape = $"{scene} at {width}×{height}";
 
         Assert.Equal(height, playfield.Height, 2);
-        Assert.Equal(Math.Min(width, height * GameManager.DIST_BTW_WORLD / 2f / camera.orthographicSize), playfield.Width, 1);
+        var framedSize = EngineObject.FindObjectOfType<CameraController>()!.sizeAdjFactor * Const.AR.defaultOrthoSize;
+        if (width * 4 >= height * 3) Assert.Equal(Math.Min(width, height * GameManager.DIST_BTW_WORLD / 2f / framedSize), playfield.Width, 1);
+        else Assert.Equal(width, playfield.Width, 1);
         UiSystem.Current.Layout();
         var buttons = ButtonRects();
         Assert.NotEmpty(buttons);
