@@ -6,7 +6,8 @@ namespace Twinpath.Game;
 /// <summary>
 /// The level camera: every frame it jumps to the anchor of the world the player is nearer to
 /// (no smooth follow) and publishes which world is on screen. At its first enabling it fits the
-/// zoom to the screen's aspect, and again whenever the window takes another shape; other zoom
+/// zoom to the screen's aspect, again on its first frame (when every tile exists, so a wide window
+/// frames the level by its rows) and whenever the window takes another shape; other zoom
 /// animations scale their sizes by <see cref="sizeAdjFactor"/>. Parts that take the camera over disable this component and
 /// enable it again to give it back.
 /// </summary>
@@ -57,7 +58,7 @@ public sealed class CameraController : Component
     (int width, int height) fittedTo;
 
     /// <summary>Of the window's height, the share the row of buttons (and a hint between them) takes at the top, and again at the bottom.</summary>
-    public const float ButtonBand = 250f / 1920f;
+    const float ButtonBand = 250f / 1920f;
 
     // Above its top row a tile carries its door or statue, below its bottom row its front face.
     const float ReachAboveTopRow = 1.8f, ReachBelowBottomRow = 1.0f, ReachBesideOuterColumn = 0.8f;
