@@ -6,7 +6,8 @@ namespace Twinpath.Game;
 /// <summary>
 /// The level camera: every frame it jumps to the anchor of the world the player is nearer to
 /// (no smooth follow) and publishes which world is on screen. At its first enabling it fits the
-/// zoom to the screen's aspect, and again whenever the window takes another shape; other zoom
+/// zoom to the screen's aspect, again on its first frame (when every tile exists, so a wide window
+/// frames the level by its rows) and whenever the window takes another shape; other zoom
 /// animations scale their sizes by <see cref="sizeAdjFactor"/>. Parts that take the camera over disable this component and
 /// enable it again to give it back.
 /// </summary>
@@ -56,6 +57,19 @@ public sealed class CameraController : Component
     float authoredSize, authoredMinRadius, authoredMaxRadius;
     (int width, int height) fittedTo;
 
+    /// <summary>Of the window's height, the share the row of buttons (and a hint between them) takes at the top, and again at the bottom.</summary>
+    const float ButtonBand = 250f / 1920f;
+
+    // Above its top row a tile carries its door or statue, below its bottom row its front face.
+    const float ReachAboveTopRow = 1.8f, ReachBelowBottomRow = 1.0f, ReachBesideOuterColumn = 0.8f;
+
+    // How far the level reaches from the middle of its rows, up or down and sideways, and where
+    // that middle lies above its world's anchor; 0 until measured.
+    float levelReachY, levelReachX, levelMiddleY;
+
+    // Added to the anchor on wide screens, so the camera frames the level's rows in the middle.
+    Vector3 framingOffset;
+
     /// <summary>Every orthographic size another Part animates is multiplied by this (1 on ordinary screens).</summary>
     public float sizeAdjFactor => sizeAdj;
 
@@ -79,6 +93,9 @@ public sealed class CameraController : Component
     {
         preRenderDone = false;
         player = PublishedPlayer();
+        // Every tile exists now: a wide window can frame the level by its reach.
+        MeasureLevel();
+        if (vignetteAdj != 0f) FitAspect();
     }
 
     protected override void Update()
@@ -92,8 +109,11 @@ public sealed class CameraController : Component
     protected override void LateUpdate() => preRenderDone = true;
 
     /// <summary>
-    /// Tall screens show more height so the width stays that of 9:16; wide screens are boxed to
-    /// 3:4; in between the default size is kept.
+    /// Tall screens show more height so the width stays that of 9:16; in between the default size
+    /// is kept. Screens of 3:4 or wider zoom in until the level fills the window's height between
+    /// the bands the buttons and hints take at the top and bottom (never out past the default
+    /// size), and show as much beside it as the window has, boxed only where the view would
+    /// reach past halfway to the other world.
     /// </summary>
     public void SetCameraAR()
     {
@@ -113,18 +133,24 @@ public sealed class CameraController : Component
             if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = authoredSize * vignetteAdj;
             SetLetterbox(Screen.Width, Screen.Height);
             sizeAdj = vignetteAdj;
+            framingOffset = Vector3.Zero;
         }
         else if (aspect >= Const.AR.maxAR)
         {
-            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = Const.AR.defaultOrthoSize;
-            SetLetterbox(3f, 4f);
-            sizeAdj = 1f;
+            var size = WideSize(aspect);
+            framingOffset = size < Const.AR.defaultOrthoSize ? new Vector3(0f, levelMiddleY, 0f) : Vector3.Zero;
+            if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = size;
+            var widest = GameManager.DIST_BTW_WORLD / 2f / size;
+            if (aspect > widest) SetLetterbox(widest, 1f);
+            else SetLetterbox(Screen.Width, Screen.Height);
+            sizeAdj = size / Const.AR.defaultOrthoSize;
         }
         else
         {
             if (orthoSizeOnAwake && HasCamera()) myCam!.orthographicSize = Const.AR.defaultOrthoSize;
             SetLetterbox(Screen.Width, Screen.Height);
             sizeAdj = 1f;
+            framingOffset = Vector3.Zero;
         }
 
         if (IsAlive(vignette))
@@ -132,6 +158,40 @@ public sealed class CameraController : Component
             vignette.MinRadius = authoredMinRadius * vignetteAdj;
             vignette.MaxRadius = authoredMaxRadius * vignetteAdj;
         }
+    }
+
+    /// <summary>
+    /// The size at which the level's reach fills the height between the button bands and fits the
+    /// width; the default where the level places the camera itself (it then frames it for that size).
+    /// </summary>
+    float WideSize(float aspect)
+    {
+        if (!orthoSizeOnAwake || levelReachY <= 0f) return Const.AR.defaultOrthoSize;
+        var fit = MathF.Max(levelReachY / (1f - 2f * ButtonBand), levelReachX / aspect);
+        return MathF.Min(fit, Const.AR.defaultOrthoSize);
+    }
+
+    /// <summary>Measures every tile from its own world's anchor, so both worlds are framed alike.</summary>
+    void MeasureLevel()
+    {
+        if (!IsAlive(camPosWorld1) || !IsAlive(camPosWorld2)) return;
+        float above = float.MinValue, below = float.MinValue, beside = 0f;
+        var any = false;
+        foreach (var node in Node.allNodes)
+        {
+            if (!IsAlive(node)) continue;
+            var anchor = node.NodeWorld == 2 ? camPosWorld2.Position : camPosWorld1.Position;
+            var at = node.NodePosition - anchor;
+            above = MathF.Max(above, at.Y);
+            below = MathF.Max(below, -at.Y);
+            beside = MathF.Max(beside, MathF.Abs(at.X));
+            any = true;
+        }
+        if (!any) return;
+        var (top, bottom) = (above + ReachAboveTopRow, below + ReachBelowBottomRow);
+        levelReachY = (top + bottom) / 2f;
+        levelMiddleY = (top - bottom) / 2f;
+        levelReachX = beside + ReachBesideOuterColumn;
     }
 
     /// <summary>Places the camera at the nearer world's anchor; ties go to world 1.</summary>
@@ -145,12 +205,12 @@ public sealed class CameraController : Component
         }
         if (distPlayerWorld1 <= distPlayerWorld2)
         {
-            Transform.Position = camPosWorld1.Position + AnchorOffset;
+            Transform.Position = camPosWorld1.Position + AnchorOffset + framingOffset;
             isWorld1Active = true;
         }
         else
         {
-            Transform.Position = camPosWorld2.Position + AnchorOffset;
+            Transform.Position = camPosWorld2.Position + AnchorOffset + framingOffset;
             isWorld1Active = false;
         }
     }

@@ -56,7 +56,7 @@ public class ResizeWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 
     public static TheoryData<int, int, float> Shapes => new()
     {
-        { 960, 540, 0.75f },           // wide: boxed to 3:4 between bars
+        { 960, 540, 0f },              // wide: the level's frame as wide as the window, up to halfway to the other world
         { 540, 960, 540f / 960f },     // the portrait it was made for
         { 480, 1040, 480f / 1040f },   // taller than 9:16: the whole window
     };
@@ -64,7 +64,7 @@ public class ResizeWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
     [WindowTheory, MemberData(nameof(Shapes))]
     public void At_every_window_shape_the_level_fits_it_and_its_buttons_sit_inside_the_level(int width, int height, float aspect)
     {
-        var (picture, buttons) = InLevel(_ =>
+        var (picture, buttons, framedSize) = InLevel(_ =>
         {
             Resize(width, height);
             Session.Frames(2);
@@ -79,8 +79,9 @@ public class ResizeWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 var (a, c) = (canvas.ToScreen(rt.CanvasRect.Min), canvas.ToScreen(rt.CanvasRect.Max));
                 return (b.GameObject.Name, Vector2.Min(a, c), Vector2.Max(a, c));
             }).ToList();
-            return (Camera.Main!.PixelRect, onScreen);
+            return (Camera.Main!.PixelRect, onScreen, EngineObject.FindObjectOfType<CameraController>()!.sizeAdjFactor * Const.AR.defaultOrthoSize);
         });
+        if (aspect == 0f) aspect = MathF.Min((float)width / height, GameManager.DIST_BTW_WORLD / 2f / framedSize);
 
         Assert.True(buttons.Count >= 2, $"only {buttons.Count} buttons on screen");
         Assert.Equal(aspect, picture.Width / picture.Height, 2);

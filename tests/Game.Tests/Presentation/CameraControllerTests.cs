@@ -11,9 +11,10 @@ public class CameraControllerTests
     [Theory]
     [InlineData(1080, 1920, 10f, 1f, 1f, 1080f, 1920f)]            // exactly 9:16
     [InlineData(1080, 2340, 12.1875f, 1.21875f, 1.21875f, 1080f, 2340f)] // taller: more height, same width
-    [InlineData(1536, 2048, 11.56627f, 1f, 0.75f, 3f, 4f)]           // exactly 3:4: boxed
+    [InlineData(1536, 2048, 11.56627f, 1f, 0.75f, 1536f, 2048f)]     // exactly 3:4: the whole window
     [InlineData(1200, 1920, 11.56627f, 1f, 0.9f, 1200f, 1920f)]      // between the two
-    [InlineData(1920, 1080, 11.56627f, 1f, 0.75f, 3f, 4f)]           // landscape window: boxed to 3:4
+    [InlineData(2048, 1800, 11.56627f, 1f, 0.75f, 2048f, 1800f)]     // wider than 3:4, short of halfway to the other world
+    [InlineData(1920, 1080, 11.56627f, 1f, 0.75f, GameManager.DIST_BTW_WORLD / 2f / Const.AR.defaultOrthoSize, 1f)] // landscape window, no tiles to frame: boxed halfway to the other world
     public void The_aspect_sets_the_zoom_the_letterbox_and_both_factors(int width, int height, float size, float sizeAdj, float vignetteAdj, float ratioW, float ratioH)
     {
         var rig = new CameraRig(width, height, orthographicSize: 10f);
