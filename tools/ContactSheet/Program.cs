@@ -9,7 +9,7 @@ using Twinpath.Game;
 // every level shot it prints the floor's contrast against the backdrop behind it.
 if (args.Length != 1 || !args[0].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
 {
-    Console.Error.WriteLine("usage: contact-sheet OUT.png   (needs a display: xvfb-run -a -s '-screen 0 1280x2048x24')");
+    Console.Error.WriteLine("usage: contact-sheet OUT.png   (needs a display: xvfb-run -a -s '-screen 0 1280x2048x24 -noreset': it opens a window per shape)");
     return 2;
 }
 Log.Echo = false;
