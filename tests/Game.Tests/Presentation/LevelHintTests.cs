@@ -1,5 +1,6 @@
 using System.Numerics;
 using Twinpath.Engine;
+using Twinpath.Game.Tests.Playthrough;
 using Twinpath.Game.Tests.Sound;
 
 namespace Twinpath.Game.Tests.Presentation;
@@ -82,8 +83,7 @@ public class LevelHintTests
 
     static void Load(string scene, int width, int height)
     {
-        var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
+        var host = ShippedGame.Host();
         Screen.Set(width, height);
         Assert.True(host.LoadScene(scene));
         host.Step(2);
