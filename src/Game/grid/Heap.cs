@@ -1,79 +1,85 @@
 namespace Twinpath.Game;
 
 /// <summary>
-/// A binary heap in a fixed array: the item of highest priority (<c>CompareTo</c> &gt; 0 wins)
-/// at slot 0. It never grows. Equal priorities never swap, which is what makes the path
-/// search's choice between equal routes fixed.
+/// The open set of a route search: a binary heap in a fixed array of tiles' places, ordered by
+/// their bookkeeping in the search's array, the tile of highest priority at slot 0. It never
+/// grows. Equal priorities never swap, which is what makes the search's choice between equal
+/// routes fixed. Each tile's slot is kept in its bookkeeping's <c>heapIndex</c>.
 /// </summary>
-public sealed class Heap<T> where T : class, IHeapItem<T>
+public sealed class Heap
 {
-    readonly T[] items;
+    readonly int[] items;
     int currentItemCount;
 
-    public Heap(int maxHeapSize) => items = new T[maxHeapSize];
+    public Heap(int maxHeapSize) => items = new int[maxHeapSize];
 
     public int Count => currentItemCount;
 
-    /// <summary>Empties the heap and lets go of every item it held, vacated slots included.</summary>
-    public void Clear()
-    {
-        Array.Clear(items);
-        currentItemCount = 0;
-    }
+    public void Clear() => currentItemCount = 0;
 
-    public void Add(T item)
+    public void Add(int place, SearchedTile[] tiles)
     {
-        item.HeapIndex = currentItemCount;
-        items[currentItemCount] = item;
-        SortUp(item);
+        tiles[place].heapIndex = currentItemCount;
+        items[currentItemCount] = place;
+        SortUp(place, tiles);
         currentItemCount++;
     }
 
-    /// <summary>The vacated last slot keeps its old reference.</summary>
-    public T RemoveFirst()
+    /// <summary>The vacated last slot keeps its old place.</summary>
+    public int RemoveFirst(SearchedTile[] tiles)
     {
         var first = items[0];
         currentItemCount--;
-        items[0] = items[currentItemCount];
-        items[0].HeapIndex = 0;
-        SortDown(items[0]);
+        var last = items[currentItemCount];
+        items[0] = last;
+        tiles[last].heapIndex = 0;
+        SortDown(last, tiles);
         return first;
     }
 
-    /// <summary>Priorities only ever rise, so the item only moves up.</summary>
-    public void UpdateItem(T item) => SortUp(item);
+    /// <summary>Priorities only ever rise, so the tile only moves up.</summary>
+    public void UpdateItem(int place, SearchedTile[] tiles) => SortUp(place, tiles);
 
-    public bool Contains(T item) => ReferenceEquals(items[item.HeapIndex], item);
-
-    void SortDown(T item)
+    public bool Contains(int place, SearchedTile[] tiles)
     {
+        var slot = tiles[place].heapIndex;
+        return (uint)slot < (uint)currentItemCount && items[slot] == place;
+    }
+
+    void SortDown(int place, SearchedTile[] tiles)
+    {
+        ref var item = ref tiles[place];
         while (true)
         {
-            var left = item.HeapIndex * 2 + 1;
+            var left = item.heapIndex * 2 + 1;
             if (left >= currentItemCount) return;
             var right = left + 1;
             var swapIndex = left;
-            if (right < currentItemCount && items[left].CompareTo(items[right]) < 0) swapIndex = right;
-            if (item.CompareTo(items[swapIndex]) >= 0) return;
-            Swap(item, items[swapIndex]);
+            if (right < currentItemCount && tiles[items[right]].Outranks(tiles[items[left]])) swapIndex = right;
+            var other = items[swapIndex];
+            if (!tiles[other].Outranks(item)) return;
+            Swap(place, ref item, other, ref tiles[other]);
         }
     }
 
-    void SortUp(T item)
+    void SortUp(int place, SearchedTile[] tiles)
     {
+        ref var item = ref tiles[place];
         // (0 - 1) / 2 rounds toward zero: the root is its own parent and the loop ends there.
-        var parentIndex = (item.HeapIndex - 1) / 2;
-        while (item.CompareTo(items[parentIndex]) > 0)
+        var parentIndex = (item.heapIndex - 1) / 2;
+        while (true)
         {
-            Swap(item, items[parentIndex]);
-            parentIndex = (item.HeapIndex - 1) / 2;
+            var other = items[parentIndex];
+            if (!item.Outranks(tiles[other])) return;
+            Swap(place, ref item, other, ref tiles[other]);
+            parentIndex = (item.heapIndex - 1) / 2;
         }
     }
 
-    void Swap(T a, T b)
+    void Swap(int a, ref SearchedTile aTile, int b, ref SearchedTile bTile)
     {
-        items[a.HeapIndex] = b;
-        items[b.HeapIndex] = a;
-        (a.HeapIndex, b.HeapIndex) = (b.HeapIndex, a.HeapIndex);
+        items[aTile.heapIndex] = b;
+        items[bTile.heapIndex] = a;
+        (aTile.heapIndex, bTile.heapIndex) = (bTile.heapIndex, aTile.heapIndex);
     }
 }
