@@ -1,17 +1,20 @@
 namespace Twinpath.Game;
 
 /// <summary>
-/// The open set of a route search: a binary heap in a fixed array of tiles' places, ordered by
-/// their bookkeeping in the search's array, the tile of highest priority at slot 0. It never
-/// grows. Equal priorities never swap, which is what makes the search's choice between equal
-/// routes fixed. Each tile's slot is kept in its bookkeeping's <c>heapIndex</c>.
+/// The open set of a route search: a binary heap in a fixed array of tiles' places, the tile of
+/// highest priority at slot 0. It never grows. Equal priorities never swap, which is what makes
+/// the search's choice between equal routes fixed. Each tile's slot is kept in its bookkeeping's
+/// <c>heapIndex</c>; each slot keeps its tile's priority beside its place, so sifting reads one array.
 /// </summary>
 public sealed class Heap
 {
-    readonly int[] items;
+    readonly Slot[] items;
     int currentItemCount;
 
-    public Heap(int maxHeapSize) => items = new int[maxHeapSize];
+    /// <summary>A tile's place and its priority as one number: lower fCost, then lower hCost, is lower.</summary>
+    readonly record struct Slot(long rank, int place);
+
+    public Heap(int maxHeapSize) => items = new Slot[maxHeapSize];
 
     public int Count => currentItemCount;
 
@@ -19,67 +22,78 @@ public sealed class Heap
 
     public void Add(int place, SearchedTile[] tiles)
     {
-        tiles[place].heapIndex = currentItemCount;
-        items[currentItemCount] = place;
-        SortUp(place, tiles);
+        var slot = currentItemCount;
+        items[slot] = new Slot(Rank(tiles[place]), place);
+        tiles[place].heapIndex = slot;
+        SortUp(slot, tiles);
         currentItemCount++;
     }
 
     /// <summary>The vacated last slot keeps its old place.</summary>
     public int RemoveFirst(SearchedTile[] tiles)
     {
-        var first = items[0];
+        var first = items[0].place;
         currentItemCount--;
-        var last = items[currentItemCount];
-        items[0] = last;
-        tiles[last].heapIndex = 0;
-        SortDown(last, tiles);
+        items[0] = items[currentItemCount];
+        tiles[items[0].place].heapIndex = 0;
+        SortDown(tiles);
         return first;
     }
 
     /// <summary>Priorities only ever rise, so the tile only moves up.</summary>
-    public void UpdateItem(int place, SearchedTile[] tiles) => SortUp(place, tiles);
+    public void UpdateItem(int place, SearchedTile[] tiles)
+    {
+        var slot = tiles[place].heapIndex;
+        items[slot] = new Slot(Rank(tiles[place]), place);
+        SortUp(slot, tiles);
+    }
 
     public bool Contains(int place, SearchedTile[] tiles)
     {
         var slot = tiles[place].heapIndex;
-        return (uint)slot < (uint)currentItemCount && items[slot] == place;
+        return (uint)slot < (uint)currentItemCount && items[slot].place == place;
     }
 
-    void SortDown(int place, SearchedTile[] tiles)
+    // Signed fCost in the high half; hCost in the low half, its sign bit flipped so that the
+    // halves compare as the pair does.
+    static long Rank(in SearchedTile t) => ((long)t.fCost << 32) | (uint)(t.hCost ^ int.MinValue);
+
+    /// <summary>Moves the item of slot 0 down while a child outranks it.</summary>
+    void SortDown(SearchedTile[] tiles)
     {
-        ref var item = ref tiles[place];
+        var item = items[0];
+        var slot = 0;
         while (true)
         {
-            var left = item.heapIndex * 2 + 1;
-            if (left >= currentItemCount) return;
+            var left = slot * 2 + 1;
+            if (left >= currentItemCount) break;
             var right = left + 1;
             var swapIndex = left;
-            if (right < currentItemCount && tiles[items[right]].Outranks(tiles[items[left]])) swapIndex = right;
-            var other = items[swapIndex];
-            if (!tiles[other].Outranks(item)) return;
-            Swap(place, ref item, other, ref tiles[other]);
+            if (right < currentItemCount && items[right].rank < items[left].rank) swapIndex = right;
+            var child = items[swapIndex];
+            if (child.rank >= item.rank) break;
+            items[slot] = child;
+            tiles[child.place].heapIndex = slot;
+            slot = swapIndex;
         }
+        items[slot] = item;
+        tiles[item.place].heapIndex = slot;
     }
 
-    void SortUp(int place, SearchedTile[] tiles)
+    /// <summary>Moves the item of <paramref name="slot"/> up while it outranks its parent.</summary>
+    void SortUp(int slot, SearchedTile[] tiles)
     {
-        ref var item = ref tiles[place];
-        // (0 - 1) / 2 rounds toward zero: the root is its own parent and the loop ends there.
-        var parentIndex = (item.heapIndex - 1) / 2;
-        while (true)
+        var item = items[slot];
+        while (slot > 0)
         {
-            var other = items[parentIndex];
-            if (!item.Outranks(tiles[other])) return;
-            Swap(place, ref item, other, ref tiles[other]);
-            parentIndex = (item.heapIndex - 1) / 2;
+            var parentIndex = (slot - 1) / 2;
+            var parent = items[parentIndex];
+            if (item.rank >= parent.rank) break;
+            items[slot] = parent;
+            tiles[parent.place].heapIndex = slot;
+            slot = parentIndex;
         }
-    }
-
-    void Swap(int a, ref SearchedTile aTile, int b, ref SearchedTile bTile)
-    {
-        items[aTile.heapIndex] = b;
-        items[bTile.heapIndex] = a;
-        (aTile.heapIndex, bTile.heapIndex) = (bTile.heapIndex, aTile.heapIndex);
+        items[slot] = item;
+        tiles[item.place].heapIndex = slot;
     }
 }
