@@ -1,79 +1,99 @@
 namespace Twinpath.Game;
 
 /// <summary>
-/// A binary heap in a fixed array: the item of highest priority (<c>CompareTo</c> &gt; 0 wins)
-/// at slot 0. It never grows. Equal priorities never swap, which is what makes the path
-/// search's choice between equal routes fixed.
+/// The open set of a route search: a binary heap in a fixed array of tiles' places, the tile of
+/// highest priority at slot 0. It never grows. Equal priorities never swap, which is what makes
+/// the search's choice between equal routes fixed. Each tile's slot is kept in its bookkeeping's
+/// <c>heapIndex</c>; each slot keeps its tile's priority beside its place, so sifting reads one array.
 /// </summary>
-public sealed class Heap<T> where T : class, IHeapItem<T>
+public sealed class Heap
 {
-    readonly T[] items;
+    readonly Slot[] items;
     int currentItemCount;
 
-    public Heap(int maxHeapSize) => items = new T[maxHeapSize];
+    /// <summary>A tile's place and its priority as one number: lower fCost, then lower hCost, is lower.</summary>
+    readonly record struct Slot(long rank, int place);
+
+    public Heap(int maxHeapSize) => items = new Slot[maxHeapSize];
 
     public int Count => currentItemCount;
 
-    /// <summary>Empties the heap and lets go of every item it held, vacated slots included.</summary>
-    public void Clear()
-    {
-        Array.Clear(items);
-        currentItemCount = 0;
-    }
+    public void Clear() => currentItemCount = 0;
 
-    public void Add(T item)
+    public void Add(int place, SearchedTile[] tiles)
     {
-        item.HeapIndex = currentItemCount;
-        items[currentItemCount] = item;
-        SortUp(item);
+        var slot = currentItemCount;
+        items[slot] = new Slot(Rank(tiles[place]), place);
+        tiles[place].heapIndex = slot;
+        SortUp(slot, tiles);
         currentItemCount++;
     }
 
-    /// <summary>The vacated last slot keeps its old reference.</summary>
-    public T RemoveFirst()
+    /// <summary>The vacated last slot keeps its old place.</summary>
+    public int RemoveFirst(SearchedTile[] tiles)
     {
-        var first = items[0];
+        var first = items[0].place;
         currentItemCount--;
         items[0] = items[currentItemCount];
-        items[0].HeapIndex = 0;
-        SortDown(items[0]);
+        tiles[items[0].place].heapIndex = 0;
+        SortDown(tiles);
         return first;
     }
 
-    /// <summary>Priorities only ever rise, so the item only moves up.</summary>
-    public void UpdateItem(T item) => SortUp(item);
-
-    public bool Contains(T item) => ReferenceEquals(items[item.HeapIndex], item);
-
-    void SortDown(T item)
+    /// <summary>Priorities only ever rise, so the tile only moves up.</summary>
+    public void UpdateItem(int place, SearchedTile[] tiles)
     {
+        var slot = tiles[place].heapIndex;
+        items[slot] = new Slot(Rank(tiles[place]), place);
+        SortUp(slot, tiles);
+    }
+
+    public bool Contains(int place, SearchedTile[] tiles)
+    {
+        var slot = tiles[place].heapIndex;
+        return (uint)slot < (uint)currentItemCount && items[slot].place == place;
+    }
+
+    // Signed fCost in the high half; hCost in the low half, its sign bit flipped so that the
+    // halves compare as the pair does.
+    static long Rank(in SearchedTile t) => ((long)t.fCost << 32) | (uint)(t.hCost ^ int.MinValue);
+
+    /// <summary>Moves the item of slot 0 down while a child outranks it.</summary>
+    void SortDown(SearchedTile[] tiles)
+    {
+        var item = items[0];
+        var slot = 0;
         while (true)
         {
-            var left = item.HeapIndex * 2 + 1;
-            if (left >= currentItemCount) return;
+            var left = slot * 2 + 1;
+            if (left >= currentItemCount) break;
             var right = left + 1;
             var swapIndex = left;
-            if (right < currentItemCount && items[left].CompareTo(items[right]) < 0) swapIndex = right;
-            if (item.CompareTo(items[swapIndex]) >= 0) return;
-            Swap(item, items[swapIndex]);
+            if (right < currentItemCount && items[right].rank < items[left].rank) swapIndex = right;
+            var child = items[swapIndex];
+            if (child.rank >= item.rank) break;
+            items[slot] = child;
+            tiles[child.place].heapIndex = slot;
+            slot = swapIndex;
         }
+        items[slot] = item;
+        tiles[item.place].heapIndex = slot;
     }
 
-    void SortUp(T item)
+    /// <summary>Moves the item of <paramref name="slot"/> up while it outranks its parent.</summary>
+    void SortUp(int slot, SearchedTile[] tiles)
     {
-        // (0 - 1) / 2 rounds toward zero: the root is its own parent and the loop ends there.
-        var parentIndex = (item.HeapIndex - 1) / 2;
-        while (item.CompareTo(items[parentIndex]) > 0)
+        var item = items[slot];
+        while (slot > 0)
         {
-            Swap(item, items[parentIndex]);
-            parentIndex = (item.HeapIndex - 1) / 2;
+            var parentIndex = (slot - 1) / 2;
+            var parent = items[parentIndex];
+            if (item.rank >= parent.rank) break;
+            items[slot] = parent;
+            tiles[parent.place].heapIndex = slot;
+            slot = parentIndex;
         }
-    }
-
-    void Swap(T a, T b)
-    {
-        items[a.HeapIndex] = b;
-        items[b.HeapIndex] = a;
-        (a.HeapIndex, b.HeapIndex) = (b.HeapIndex, a.HeapIndex);
+        items[slot] = item;
+        tiles[item.place].heapIndex = slot;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -15,26 +16,30 @@ public sealed partial class Node
     /// <summary>The tile's slot in the player's search's open set.</summary>
     public int HeapIndex
     {
-        get => InPlayersSearch()?.heapIndex ?? 0;
-        set { if (InPlayersSearch() is { } seen) seen.heapIndex = value; }
+        get => InPlayersSearch() ? Player.PLAYER!.routeSearch.Of(this).heapIndex : 0;
+        set { if (InPlayersSearch()) Player.PLAYER!.routeSearch.Of(this).heapIndex = value; }
     }
 
     /// <summary>The tiles' priority in the player's search: lower fCost, then lower hCost, is the higher (1).</summary>
     public int CompareTo(Node? other)
     {
         if (other is null) return 1;
-        var mine = InPlayersSearch();
-        var theirs = other.InPlayersSearch();
-        return mine is null || theirs is null ? 0 : mine.CompareTo(theirs);
+        if (!InPlayersSearch() || !other.InPlayersSearch()) return 0;
+        var search = Player.PLAYER!.routeSearch;
+        var mine = search.Of(this);
+        return mine.CompareTo(search.Of(other));
     }
 
-    SearchedTile? InPlayersSearch() => IsAlive(Player.PLAYER) && tileIndex >= 0 ? Player.PLAYER.routeSearch.Of(this) : null;
+    bool InPlayersSearch() => IsAlive(Player.PLAYER) && tileIndex >= 0;
 
     /// <summary>Manhattan distance in tile steps between two reference points.</summary>
-    public static int GetDistance(Node a, Node b)
+    public static int GetDistance(Node a, Node b) => GetDistance(a.pos, b.pos);
+
+    /// <summary>Manhattan distance in tile steps between two reference points.</summary>
+    public static int GetDistance(Vector3 a, Vector3 b)
     {
-        var dx = MathF.Round(MathF.Abs(a.pos.X - b.pos.X) * 83f / 97f, MidpointRounding.ToEven);
-        var dy = MathF.Round(MathF.Abs(a.pos.Y - b.pos.Y), MidpointRounding.ToEven);
+        var dx = MathF.Round(MathF.Abs(a.X - b.X) * 83f / 97f, MidpointRounding.ToEven);
+        var dy = MathF.Round(MathF.Abs(a.Y - b.Y), MidpointRounding.ToEven);
         return (int)dx + (int)dy;
     }
 

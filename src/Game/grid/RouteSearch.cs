@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Twinpath.Engine;
 
@@ -14,8 +15,10 @@ namespace Twinpath.Game;
 /// </summary>
 public sealed class RouteSearch
 {
-    SearchedTile?[] tiles = Array.Empty<SearchedTile?>();
-    readonly Heap<SearchedTile> openSet = new(Node.MaxOpenSet);
+    // Each tile's bookkeeping at its place in the level: one flat array the search walks without
+    // an object per tile, so its open set can be a heap of places.
+    SearchedTile[] tiles = Array.Empty<SearchedTile>();
+    readonly Heap openSet = new(Node.MaxOpenSet);
     // The closed set: a tile is closed in the search whose number its bookkeeping carries.
     // Numbering the searches instead of keeping a set makes a search allocate nothing.
     int searchNumber;
@@ -32,69 +35,57 @@ public sealed class RouteSearch
     /// </summary>
     public bool FindPathByRouteLength(Node start, Node target) => Search(start, target, null, byRouteLength: true);
 
-    /// <summary>This search's bookkeeping of <paramref name="tile"/>, made the first time it is asked for.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public SearchedTile Of(Node tile)
+    /// <summary>This search's bookkeeping of <paramref name="tile"/>.</summary>
+    public ref SearchedTile Of(Node tile) => ref tiles[PlaceOf(tile)];
+
+    /// <summary>The tile from which <paramref name="tile"/> was reached in the latest search that reached it.</summary>
+    public Node? ParentOf(Node tile)
     {
-        var i = tile.tileIndex;
-        var known = tiles;
-        if ((uint)i < (uint)known.Length && known[i] is { } seen && ReferenceEquals(seen.tile, tile)) return seen;
-        return Track(tile);
+        var parent = tiles[PlaceOf(tile)].parent;
+        return parent < 0 ? null : tiles[parent].tile;
     }
 
-    SearchedTile Track(Node tile)
+    /// <summary>The tile's place in the bookkeeping; a place last held by another tile (a new level) starts afresh.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int PlaceOf(Node tile)
     {
         var i = tile.tileIndex;
         if ((uint)i >= (uint)tiles.Length) Grow(i);
-        var seen = tiles[i];
-        // A place in the level taken by another tile (a new level) starts afresh.
-        if (seen is null || !ReferenceEquals(seen.tile, tile)) tiles[i] = seen = new SearchedTile(tile);
-        return seen;
+        if (!ReferenceEquals(tiles[i].tile, tile)) tiles[i] = new SearchedTile(tile);
+        return i;
     }
 
-    /// <summary>Room for every tile of the level, each with its bookkeeping, so that no search allocates.</summary>
-    void Grow(int index)
-    {
-        var all = Node.allNodes;
-        Array.Resize(ref tiles, Math.Max(index + 1, all.Count));
-        for (var i = 0; i < all.Count; i++)
-        {
-            var n = all[i];
-            if (n is not null && (uint)n.tileIndex < (uint)tiles.Length && tiles[n.tileIndex] is null) tiles[n.tileIndex] = new SearchedTile(n);
-        }
-    }
+    /// <summary>Room for every tile of the level, so that no search allocates.</summary>
+    void Grow(int index) => Array.Resize(ref tiles, Math.Max(index + 1, Node.allNodes.Count));
 
     bool Search(Node start, Node target, Route? route, bool byRouteLength)
     {
         if (start.tileIndex < 0 || target.tileIndex < 0) return false;
         if (tiles.Length < Node.allNodes.Count) Grow(Node.allNodes.Count - 1);
-        var first = Of(start);
-        first.parent = start;
-        try
-        {
-            return Explore(first, target, route, byRouteLength);
-        }
-        finally
-        {
-            openSet.Clear();
-        }
+        var first = PlaceOf(start);
+        tiles[first].parent = first;
+        var goal = PlaceOf(target);
+        openSet.Clear();
+        return Explore(first, goal, route, byRouteLength);
     }
 
-    bool Explore(SearchedTile first, Node target, Route? route, bool byRouteLength)
+    bool Explore(int first, int goal, Route? route, bool byRouteLength)
     {
-        var start = first.tile;
+        var start = tiles[first].tile!;
+        var target = tiles[goal].tile!;
+        var at = new Ends(start.pos, target.pos);
         var search = ++searchNumber;
-        openSet.Add(first);
+        openSet.Add(first, tiles);
         while (openSet.Count > 0)
         {
-            var current = openSet.RemoveFirst();
-            current.closedInSearch = search;
-            if (ReferenceEquals(current.tile, target))
+            var current = openSet.RemoveFirst(tiles);
+            tiles[current].closedInSearch = search;
+            if (current == goal)
             {
                 if (route is not null) RetracePath(start, target, route);
                 return true;
             }
-            var borders = current.tile.myBorders;
+            var borders = tiles[current].tile!.myBorders;
             var n0 = borders.Length > 0 ? NeighborThrough(borders[0]) : null;
             var n1 = borders.Length > 1 ? NeighborThrough(borders[1]) : null;
             var n2 = borders.Length > 2 ? NeighborThrough(borders[2]) : null;
@@ -103,8 +94,8 @@ public sealed class RouteSearch
             if (ReferenceEquals(n1, n0)) n1 = null;
             if (ReferenceEquals(n2, n0) || ReferenceEquals(n2, n1)) n2 = null;
             if (ReferenceEquals(n3, n0) || ReferenceEquals(n3, n1) || ReferenceEquals(n3, n2)) n3 = null;
-            if (!Open(n0, current, start, target, search, byRouteLength) || !Open(n1, current, start, target, search, byRouteLength)
-                || !Open(n2, current, start, target, search, byRouteLength) || !Open(n3, current, start, target, search, byRouteLength))
+            if (!Open(n0, current, at, search, byRouteLength) || !Open(n1, current, at, search, byRouteLength)
+                || !Open(n2, current, at, search, byRouteLength) || !Open(n3, current, at, search, byRouteLength))
             {
                 Log.Error($"route search to '{target.Name}' needs more than {Node.MaxOpenSet} open tiles; the level's tile group is too large");
                 return false;
@@ -113,20 +104,27 @@ public sealed class RouteSearch
         return false;
     }
 
+    /// <summary>The reference points of a search's start and goal, read once per search.</summary>
+    readonly record struct Ends(Vector3 start, Vector3 target);
+
     /// <summary>Puts a neighbour in the open set or lowers its cost there; false when the open set is full.</summary>
-    bool Open(Node? n, SearchedTile current, Node start, Node target, int search, bool byRouteLength)
+    bool Open(Node? n, int current, in Ends at, int search, bool byRouteLength)
     {
-        if (n is null) return true;
-        var seen = Of(n);
+        if (n is null || n.tileIndex < 0) return true;
+        var place = PlaceOf(n);
+        var all = tiles;
+        ref var seen = ref all[place];
         if (seen.closedInSearch == search) return true;
-        var cost = byRouteLength ? current.gCost + Node.GetDistance(current.tile, n) : Node.GetDistance(n, start);
-        var inOpenSet = openSet.Contains(seen);
-        if (cost >= seen.gCost && inOpenSet) return true;
+        var inOpenSet = openSet.Contains(place, all);
+        // The distance from the start is the tile's alone: an open tile already has it.
+        if (inOpenSet && !byRouteLength) return true;
+        var cost = byRouteLength ? all[current].gCost + Node.GetDistance(all[current].tile!.pos, n.pos) : Node.GetDistance(n.pos, at.start);
+        if (inOpenSet && cost >= seen.gCost) return true;
         seen.gCost = cost;
-        seen.hCost = Node.GetDistance(n, target);
-        seen.parent = current.tile;
-        if (inOpenSet) openSet.UpdateItem(seen);
-        else if (openSet.Count < Node.MaxOpenSet) openSet.Add(seen);
+        seen.hCost = Node.GetDistance(n.pos, at.target);
+        seen.parent = current;
+        if (inOpenSet) openSet.UpdateItem(place, all);
+        else if (openSet.Count < Node.MaxOpenSet) openSet.Add(place, all);
         else return false;
         return true;
     }
@@ -145,9 +143,9 @@ public sealed class RouteSearch
     {
         var steps = route.tiles;
         steps.Clear();
-        for (var current = end; current != start; current = Of(current).parent!) steps.Add(current);
+        for (var current = end; current != start; current = ParentOf(current)!) steps.Add(current);
         steps.Reverse();
         route.ClearLinks();
-        foreach (var t in steps) route.SetNext(Of(t).parent!, t);
+        foreach (var t in steps) route.SetNext(ParentOf(t)!, t);
     }
 }

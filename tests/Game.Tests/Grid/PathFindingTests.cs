@@ -126,7 +126,7 @@ public class PathFindingTests
         Assert.True(search.FindPathByRouteLength(start, level.Named["G"]));
 
         var way = new List<Node>();
-        for (var n = level.Named["G"]; n != start && way.Count < 100; n = search.Of(n).parent!) way.Add(n);
+        for (var n = level.Named["G"]; n != start && way.Count < 100; n = search.ParentOf(n)!) way.Add(n);
         way.Reverse();
         Assert.Equal(TileLevel.Names(Tiles(level, "2,1 2,2 2,3 2,4 1,4")), TileLevel.Names(way));
         Assert.Null(level.Player!.route.NextAfter(start));
@@ -246,23 +246,17 @@ public class PathFindingTests
     public void Heap_gives_the_lowest_fcost_first_and_breaks_ties_on_hcost()
     {
         var level = new TileLevel();
-        var search = new RouteSearch();
         var costs = new (int g, int h)[] { (5, 1), (2, 2), (1, 3), (0, 9), (3, 3) };
-        var nodes = costs.Select((c, i) =>
-        {
-            var n = search.Of(level.Tile(i, 0));
-            (n.gCost, n.hCost) = c;
-            return n;
-        }).ToList();
-        var heap = new Heap<SearchedTile>(8);
-        foreach (var n in nodes) heap.Add(n);
+        var tiles = costs.Select((c, i) => new SearchedTile(level.Tile(i, 0)) { gCost = c.g, hCost = c.h }).ToArray();
+        var heap = new Heap(8);
+        for (var i = 0; i < tiles.Length; i++) heap.Add(i, tiles);
 
-        Assert.All(nodes, n => Assert.True(heap.Contains(n)));
-        var order = new List<SearchedTile>();
-        while (heap.Count > 0) order.Add(heap.RemoveFirst());
+        Assert.All(Enumerable.Range(0, tiles.Length), i => Assert.True(heap.Contains(i, tiles)));
+        var order = new List<int>();
+        while (heap.Count > 0) order.Add(heap.RemoveFirst(tiles));
 
         // f: 6, 4, 4, 9, 6 → the two 4s by h (2 before 3), then the two 6s by h (1 before 3), then 9.
-        Assert.Equal(TileLevel.Names(new[] { nodes[1], nodes[2], nodes[0], nodes[4], nodes[3] }.Select(n => n.tile)), TileLevel.Names(order.Select(n => n.tile)));
+        Assert.Equal(TileLevel.Names(new[] { 1, 2, 0, 4, 3 }.Select(i => tiles[i].tile!)), TileLevel.Names(order.Select(i => tiles[i].tile!)));
     }
 
     /// <summary>
@@ -273,30 +267,29 @@ public class PathFindingTests
     public void Heap_always_gives_a_cheapest_item_through_adds_updates_and_removals()
     {
         var level = new TileLevel();
-        var search = new RouteSearch();
         var random = new Random(11);
-        var heap = new Heap<SearchedTile>(150);
-        var open = new List<SearchedTile>();
+        var tiles = new SearchedTile[150];
+        var heap = new Heap(150);
+        var open = new List<int>();
         var wrong = new List<string>();
         void TakeFirst()
         {
-            var first = heap.RemoveFirst();
-            var cheapest = open.Min(n => (n.fCost, n.hCost));
-            if ((first.fCost, first.hCost) != cheapest || !open.Remove(first)) wrong.Add($"took {first.tile.Name} ({first.fCost}, {first.hCost}), cheapest {cheapest}");
+            var first = heap.RemoveFirst(tiles);
+            var cheapest = open.Min(i => (tiles[i].fCost, tiles[i].hCost));
+            if ((tiles[first].fCost, tiles[first].hCost) != cheapest || !open.Remove(first)) wrong.Add($"took {tiles[first].tile!.Name} ({tiles[first].fCost}, {tiles[first].hCost}), cheapest {cheapest}");
         }
 
         for (var i = 0; i < 150; i++)
         {
-            var tile = search.Of(level.Tile(i % 15, i / 15));
-            (tile.gCost, tile.hCost) = (random.Next(12), random.Next(12));
-            heap.Add(tile);
-            open.Add(tile);
+            tiles[i] = new SearchedTile(level.Tile(i % 15, i / 15)) { gCost = random.Next(12), hCost = random.Next(12) };
+            heap.Add(i, tiles);
+            open.Add(i);
             if (random.Next(3) == 0)
             {
                 // A shorter way found to a tile still open: its priority rises.
                 var lowered = open[random.Next(open.Count)];
-                lowered.gCost = Math.Max(0, lowered.gCost - random.Next(1, 5));
-                heap.UpdateItem(lowered);
+                tiles[lowered].gCost = Math.Max(0, tiles[lowered].gCost - random.Next(1, 5));
+                heap.UpdateItem(lowered, tiles);
             }
             if (random.Next(3) == 0) TakeFirst();
         }
