@@ -9,6 +9,8 @@ namespace Twinpath.Engine;
 /// rectangle's width. With <see cref="autoSize"/> the size shrinks (down to
 /// <see cref="fontSizeMin"/>) until the text fits the rectangle. Text that overflows the
 /// rectangle is still drawn. Labels do not take the pointer unless <see cref="Graphic.raycastTarget"/> is set.
+/// <para>No text is drawn smaller than <see cref="MinimumPixels"/> on screen, whatever the
+/// window's size: a small window gets text that wraps or needs room, never text too small to read.</para>
 /// <para>The text is drawn at the screen's pixel size into a cached picture, so an unchanged
 /// label costs no drawing, and colour changes (fades) cost nothing either.</para>
 /// </summary>
@@ -23,6 +25,13 @@ public sealed class TextLabel : Graphic
     public bool autoSize;
     public float fontSizeMin = 18f;
 
+    /// <summary>
+    /// The smallest text on screen, in pixels, for the asked size and the fitting minimum alike. At
+    /// 12 px a Chinese character's strokes stay apart and a Latin x-height is 6 px, the least that
+    /// reads at arm's length; below it the denser scripts blur first.
+    /// </summary>
+    public const float MinimumPixels = 12f;
+
     public TextLabel() => raycastTarget = false;
 
     /// <summary>The text as last drawn (its size after fitting, in pixels); null before the first draw.</summary>
@@ -35,11 +44,7 @@ public sealed class TextLabel : Graphic
         var pixelsPerUnit = Vector2.Distance(element.ScreenPoint(Vector2.UnitX), origin);
         if (pixelsPerUnit <= 0f) return;
         var rect = element.LocalRect;
-        var box = rect.Size * pixelsPerUnit;
-        var request = new TextRequest(text, fontStyle, fontSize * pixelsPerUnit, horizontalAlignment,
-            wordWrap ? box.X : 0f,
-            autoSize ? box.X : 0f, autoSize ? box.Y : 0f, autoSize ? fontSizeMin * pixelsPerUnit : 0f);
-        var rendered = TextCache.Shared.Get(request);
+        var rendered = TextCache.Shared.Get(Request(pixelsPerUnit, rect.Size));
         Rendered = rendered;
 
         var drawColor = color * Tint;
@@ -73,5 +78,25 @@ public sealed class TextLabel : Graphic
         ReadOnlySpan<Vector2> positions = [tl, bl, br, tl, br, tr];
         ReadOnlySpan<Vector2> uvs = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(0f, 0f), new(1f, 1f), new(1f, 0f)];
         list.AddTriangles(picture, drawColor, element, positions, uvs, snapToPixels: true);
+    }
+
+    /// <summary>
+    /// The height this label's text takes at <paramref name="pixelsPerUnit"/> when laid in a box of
+    /// <paramref name="boxSize"/> units, in the same units: what a layout that grows with its text asks.
+    /// </summary>
+    public float DrawnHeight(float pixelsPerUnit, Vector2 boxSize)
+    {
+        if (string.IsNullOrEmpty(text) || pixelsPerUnit <= 0f) return 0f;
+        return TextCache.Shared.Get(Request(pixelsPerUnit, boxSize)).Height / pixelsPerUnit;
+    }
+
+    TextRequest Request(float pixelsPerUnit, Vector2 boxSize)
+    {
+        var box = boxSize * pixelsPerUnit;
+        var size = MathF.Max(fontSize * pixelsPerUnit, MinimumPixels);
+        var min = MathF.Min(MathF.Max(fontSizeMin * pixelsPerUnit, MinimumPixels), size);
+        return new TextRequest(text, fontStyle, size, horizontalAlignment,
+            wordWrap ? box.X : 0f,
+            autoSize ? box.X : 0f, autoSize ? box.Y : 0f, autoSize ? min : 0f);
     }
 }

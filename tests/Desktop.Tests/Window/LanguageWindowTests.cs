@@ -85,3 +85,8 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
 
 public sealed class TallLanguageWindowTests(TallMenuWindow window) : LanguageWindowTests(window.Session, "9x16"), IClassFixture<TallMenuWindow>;
 public sealed class WideLanguageWindowTests(WideMenuWindow window) : LanguageWindowTests(window.Session, "16x9"), IClassFixture<WideMenuWindow>;
+
+/// <summary>The smallest window the game is played in: texts keep a readable size there.</summary>
+public sealed class SmallMenuWindow() : MenuWindow(400, 700);
+
+public sealed class SmallLanguageWindowTests(SmallMenuWindow window) : LanguageWindowTests(window.Session, "400x700"), IClassFixture<SmallMenuWindow>;
