@@ -10,7 +10,8 @@ namespace Twinpath.Engine;
 /// <see cref="fontSizeMin"/>) until the text fits the rectangle. Text that overflows the
 /// rectangle is still drawn. Labels do not take the pointer unless <see cref="Graphic.raycastTarget"/> is set.
 /// <para>No text is drawn smaller than <see cref="MinimumPixels"/> on screen, whatever the
-/// window's size: a small window gets text that wraps or needs room, never text too small to read.</para>
+/// window's size: a small window gets text that wraps or needs room, never text too small to read.
+/// A fitted one-line label that is too wide even at that size wraps inside its rectangle.</para>
 /// <para>The text is drawn at the screen's pixel size into a cached picture, so an unchanged
 /// label costs no drawing, and colour changes (fades) cost nothing either.</para>
 /// </summary>
@@ -44,7 +45,7 @@ public sealed class TextLabel : Graphic
         var pixelsPerUnit = Vector2.Distance(element.ScreenPoint(Vector2.UnitX), origin);
         if (pixelsPerUnit <= 0f) return;
         var rect = element.LocalRect;
-        var rendered = TextCache.Shared.Get(Request(pixelsPerUnit, rect.Size));
+        var rendered = Render(pixelsPerUnit, rect.Size);
         Rendered = rendered;
 
         var drawColor = color * Tint;
@@ -87,7 +88,17 @@ public sealed class TextLabel : Graphic
     public float DrawnHeight(float pixelsPerUnit, Vector2 boxSize)
     {
         if (string.IsNullOrEmpty(text) || pixelsPerUnit <= 0f) return 0f;
-        return TextCache.Shared.Get(Request(pixelsPerUnit, boxSize)).Height / pixelsPerUnit;
+        return Render(pixelsPerUnit, boxSize).Height / pixelsPerUnit;
+    }
+
+    RenderedText Render(float pixelsPerUnit, Vector2 boxSize)
+    {
+        var request = Request(pixelsPerUnit, boxSize);
+        var rendered = TextCache.Shared.Get(request);
+        // A one-line label held at the smallest size and still too wide takes more lines rather than spill out of its box.
+        if (request.Fits && request.WrapWidth <= 0f && rendered.SizePixels <= MinimumPixels && rendered.Width > request.FitWidth)
+            rendered = TextCache.Shared.Get(request with { WrapWidth = request.FitWidth });
+        return rendered;
     }
 
     TextRequest Request(float pixelsPerUnit, Vector2 boxSize)
