@@ -16,6 +16,9 @@ public sealed class AchievementItemController : Component
     [NonSerialized] public bool unlocked;
     [NonSerialized] public Achievement? achievement;
 
+    // The line as its prefab lays it out, before it grows to a description that needs more room.
+    float rowHeight, descriptionHeight, titleY;
+
     /// <summary>Title size, description size (null keeps the label's) and whether the description is bold, per language.</summary>
     static (float Title, float? Description, bool Bold) SizesOf(SupportedLang language) => language switch
     {
@@ -27,6 +30,35 @@ public sealed class AchievementItemController : Component
         SupportedLang.Chinese => (40f, null, false),
         _ => (40f, 36f, true),
     };
+
+    protected override void Awake()
+    {
+        if (GetComponent<RectTransform>() is { } row) rowHeight = row.sizeDelta.Y;
+        if (IsAlive(description) && description.GetComponent<RectTransform>() is { } text) descriptionHeight = text.sizeDelta.Y;
+        if (IsAlive(title) && title.GetComponent<RectTransform>() is { } heading) titleY = heading.anchoredPosition.Y;
+    }
+
+    /// <summary>
+    /// Makes the line as tall as its description drawn at <paramref name="pixelsPerUnit"/> needs,
+    /// never shorter than its prefab, and returns its height. The description grows downward and
+    /// the title keeps its place under the line's top.
+    /// </summary>
+    public float FitHeight(float pixelsPerUnit)
+    {
+        if (GetComponent<RectTransform>() is not { } row) return 0f;
+        var extra = 0f;
+        if (IsAlive(description) && description.GetComponent<RectTransform>() is { } text)
+        {
+            var box = new System.Numerics.Vector2(text.Size.X, descriptionHeight);
+            extra = MathF.Max(0f, MathF.Ceiling(description.DrawnHeight(pixelsPerUnit, box)) - descriptionHeight);
+            text.sizeDelta = text.sizeDelta with { Y = descriptionHeight + extra };
+        }
+        // The row and the description are centred on each other, so half the growth lifts the title back to the top.
+        if (IsAlive(title) && title.GetComponent<RectTransform>() is { } heading)
+            heading.anchoredPosition = heading.anchoredPosition with { Y = titleY + extra / 2f };
+        row.sizeDelta = row.sizeDelta with { Y = rowHeight + extra };
+        return row.sizeDelta.Y;
+    }
 
     public void RefreshView()
     {

@@ -44,6 +44,7 @@ public sealed class Menu : Component
     bool menuIsInit;
     bool savedGame;
     bool continueToLevels;
+    float stackedAtScale;
 
     [Serializable]
     public sealed class ChapterGroup
@@ -245,31 +246,52 @@ public sealed class Menu : Component
         }
         LocalizationSystem.SetLanguage((SupportedLang)langCode);
         foreach (var item in achievementItems) item.RefreshView();
+        stackedAtScale = 0f;
     }
 
     // ---- the achievement list ----
 
-    /// <summary>One line per achievement, in the database's order, stacked from the top of the list.</summary>
+    /// <summary>One line per achievement, in the database's order; <see cref="StackAchievementList"/> stacks them once the list is shown.</summary>
     void BuildAchievementList()
     {
         foreach (var old in achievementItems) DestroyImmediate(old.GameObject);
         achievementItems.Clear();
         if (database == null || achievementItemPrefab == null || scrollViewContent == null) return;
-        var y = 0f;
         foreach (var achievement in database.achievements)
         {
             var item = Instantiate(achievementItemPrefab, scrollViewContent.Transform);
-            if (item.GetComponent<RectTransform>() is { } place)
-            {
-                place.anchoredPosition = new System.Numerics.Vector2(0f, -y);
-                y += place.sizeDelta.Y;
-            }
             item.achievement = achievement;
             item.unlocked = AchievementManager.IsUnlocked(achievement);
             item.RefreshView();
             achievementItems.Add(item);
         }
-        scrollViewContent.sizeDelta = new System.Numerics.Vector2(scrollViewContent.sizeDelta.X, y);
+        stackedAtScale = 0f;
+    }
+
+    /// <summary>
+    /// Stacks the lines from the top of the list, each as tall as its description needs at the
+    /// canvas's present scale: text never drawn under its smallest size needs more room in a small
+    /// window, and the list scrolls further instead. Done again when the scale or the texts change.
+    /// </summary>
+    void StackAchievementList(float pixelsPerUnit)
+    {
+        stackedAtScale = pixelsPerUnit;
+        UiSystem.Current.Layout();
+        var y = 0f;
+        foreach (var item in achievementItems)
+        {
+            var height = item.FitHeight(pixelsPerUnit);
+            if (item.GetComponent<RectTransform>() is { } place) place.anchoredPosition = new Vector2(0f, -y);
+            y += height;
+        }
+        scrollViewContent!.sizeDelta = new Vector2(scrollViewContent.sizeDelta.X, y);
+    }
+
+    void StackAchievementListWhenChanged()
+    {
+        if (!IsAlive(scrollViewContent) || !scrollViewContent.GameObject.ActiveInHierarchy) return;
+        var canvas = scrollViewContent.GetComponentInParent<Canvas>();
+        if (canvas != null && canvas.Scale != stackedAtScale) StackAchievementList(canvas.Scale);
     }
 
     /// <summary>The reset of progress forgets every achievement and shows the list locked.</summary>
@@ -282,12 +304,14 @@ public sealed class Menu : Component
             item.unlocked = false;
             item.RefreshView();
         }
+        stackedAtScale = 0f;
     }
 
     // ---- the back key ----
 
     protected override void Update()
     {
+        StackAchievementListWhenChanged();
         if (!Input.BackPressed) return;
         var active = UI_Panel_State.ActivePanel;
         if (active != null && active.isMainP)

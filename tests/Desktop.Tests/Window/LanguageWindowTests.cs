@@ -5,7 +5,7 @@ using Twinpath.Game;
 namespace Twinpath.Desktop.Tests.Window;
 
 /// <summary>
-/// The title, its settings, the achievement list and the new-game and quit questions in each language, in a real window: every
+/// The title, its settings, the level select, the achievement list and the new-game and quit questions in each language, in a real window: every
 /// text is drawn by an installed font and fits its place. Each screen is saved as
 /// out/screenshots/texts-ASPECT-LANGUAGE-SCREEN.png.
 /// </summary>
@@ -54,6 +54,11 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
             Look("settings", "Menu Canvas/Settings Panel");
             MenuClicks.Click(session, "Menu Canvas/Settings Panel/Back");
             session.Frames(40);
+            MenuClicks.Click(session, "Menu Canvas/Main Panel/Buttons/Levels");
+            session.Frames(150);
+            Look("levels", "Menu Canvas/Level Select Panel");
+            MenuClicks.Press(session, Key.Escape);
+            session.Frames(60);
             MenuClicks.Click(session, "Menu Canvas/Main Panel/Buttons/Achievements");
             session.Frames(40);
             Look("achievements", "Menu Canvas/Achievements Panel");
