@@ -28,7 +28,8 @@ public static class OptionsParser
                             ?? Refuse<(int, int)?>(r, $"--size needs WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}, for example 540x960"),
     };
     static readonly Option<string> dataDir = FileName("--data-dir", "DIR",
-        "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath)");
+        "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath; on Windows %APPDATA%\\Twinpath, "
+        + "on macOS ~/Library/Application Support/Twinpath)");
     static readonly Option<SupportedLang?> language = new("--lang")
     {
         HelpName = "NAME",

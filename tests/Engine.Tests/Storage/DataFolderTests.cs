@@ -38,7 +38,7 @@ public sealed class DataFolderTests : IDisposable
 
         string expected = OperatingSystem.IsLinux()
             ? Path.Combine(dir.Path, "twinpath")
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
+            : UserFolders.Data(UserFolders.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         Assert.Equal(expected, DataFolder.Resolve(null));
         Assert.True(Directory.Exists(expected));
     }
