@@ -33,7 +33,8 @@ public static class UserFolders
 
     internal static string Cache() => Cache(Current, Environment.GetEnvironmentVariable, Home);
 
-    static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    // Not verified: a home that does not exist yet still gives full paths, made when first written.
+    static string Home => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
 
     // A relative base is ignored, as the XDG rules say; the same holds for the Windows variables,
     // which the system always sets to a full path.
