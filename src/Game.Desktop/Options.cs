@@ -8,6 +8,7 @@ public sealed record Options
     public const int DefaultScreenshotFrames = 60;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     public string? Scene { get; init; }
     public int? Door { get; init; }

@@ -28,7 +28,8 @@ public static class OptionsParser
                             ?? Refuse<(int, int)?>(r, $"--size needs WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}, for example 540x960"),
     };
     static readonly Option<string> dataDir = FileName("--data-dir", "DIR",
-        "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath)");
+        "where progress is saved (default: $XDG_DATA_HOME/twinpath, or ~/.local/share/twinpath; on Windows %APPDATA%\\Twinpath, "
+        + "on macOS ~/Library/Application Support/Twinpath)");
     static readonly Option<SupportedLang?> language = new("--lang")
     {
         HelpName = "NAME",
@@ -88,6 +89,7 @@ public static class OptionsParser
             : Refuse<double?>(r, $"--seconds needs a number of seconds above 0, at most {SoundRendering.MaxSeconds}"),
     };
     static readonly Option<bool> floatSamples = Flag("--float", "for --render-sound: write 32-bit float samples (default 16-bit)");
+    static readonly Option<bool> version = Flag("--version", "print the game's version and exit");
     static readonly HelpOption help = new("--help", "-h") { Description = "show this list of options and exit" };
 
     /// <summary>Options that mean something only beside another.</summary>
@@ -95,7 +97,7 @@ public static class OptionsParser
         [(door, scene), (content, checkContent), (parameter, renderSound), (seconds, renderSound), (floatSamples, renderSound)];
 
     /// <summary>Options that run a tool instead of the game; each takes only its companions.</summary>
-    static readonly Option[] tools = [checkContent, renderSound];
+    static readonly Option[] tools = [checkContent, renderSound, version];
 
     const int MinSide = 64, MaxSide = 16384;
     /// <summary>An hour of frames at 60 a second and more; a larger number is a slip of the keyboard.</summary>
@@ -142,6 +144,7 @@ public static class OptionsParser
             Mute = result.GetValue(mute),
             BenchStart = result.GetValue(benchStart),
             CheckContent = result.GetValue(checkContent),
+            Version = result.GetValue(version),
             ContentDir = result.GetValue(content),
             RenderSound = sound is [var eventPath, var output]
                 ? new SoundRendering(eventPath, output, result.GetValue(parameter) ?? [], result.GetValue(seconds), result.GetValue(floatSamples))
@@ -154,7 +157,7 @@ public static class OptionsParser
         var root = new Command("twinpath", "Twinpath: guide the wanderer over the floor tiles of two parallel worlds.")
         {
             scene, door, newGame, windowed, fullscreen, size, dataDir, language, screenshot, record, frames, mute,
-            benchStart, checkContent, content, renderSound, parameter, seconds, floatSamples, help,
+            benchStart, checkContent, content, renderSound, parameter, seconds, floatSamples, version, help,
         };
         root.Validators.Add(CheckTogether);
         ((HelpAction)help.Action!).MaxWidth = 110;

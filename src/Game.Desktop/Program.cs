@@ -28,6 +28,11 @@ public static class Program
             Console.WriteLine(OptionsParser.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Twinpath {GameVersion.Text}");
+            return 0;
+        }
         if (options.CheckContent) return CheckContentCommand.Run(options.ContentDir);
         if (options.RenderSound is { } sound) return RenderSoundCommand.Run(sound);
         Log.Echo = true;

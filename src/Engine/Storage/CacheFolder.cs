@@ -1,11 +1,8 @@
 namespace Twinpath.Engine;
 
-/// <summary>The per-user folder for what the game can make again (the XDG cache home on Linux).</summary>
+/// <summary>The per-user folder for what the game can make again (see <see cref="UserFolders"/>).</summary>
 public static class CacheFolder
 {
-    /// <summary>$XDG_CACHE_HOME/twinpath, or ~/.cache/twinpath; not created here.</summary>
-    public static string Resolve() =>
-        OperatingSystem.IsLinux()
-            ? DataFolder.UserFolder("XDG_CACHE_HOME", ".cache")
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath", "Cache");
+    /// <summary>The platform's cache folder for the game; not created here.</summary>
+    public static string Resolve() => UserFolders.Cache();
 }

@@ -3,15 +3,17 @@ using SkiaSharp;
 namespace Twinpath.Engine.Text;
 
 /// <summary>
-/// The fonts that draw text, from the system through fontconfig: a sans-serif face first, then,
-/// for characters it lacks, whatever face fontconfig offers for that character and its script.
-/// A script that no installed font covers is reported once, with the package to install; its
+/// The fonts that draw text, from the system through its font manager (fontconfig on Linux,
+/// DirectWrite on Windows, Core Text on macOS): a sans-serif face first, then, for characters it
+/// lacks, whatever face the manager offers for that character and its script.
+/// A script that no installed font covers is reported once, with what to install; its
 /// characters are left out. When the native drawing library does not load at all,
 /// <see cref="Available"/> is false and labels fall back to the backend's built-in font.
 /// </summary>
 public sealed class FontSource
 {
-    const string Family = "sans-serif";
+    // fontconfig knows the generic name; the other managers are asked for the system's own face.
+    static readonly string Family = OperatingSystem.IsWindows() ? "Segoe UI" : OperatingSystem.IsMacOS() ? "Helvetica Neue" : "sans-serif";
 
     // The installed fonts are the process's: one source serves every runtime, on any thread.
     static readonly Lazy<FontSource> shared = new(static () => new FontSource());
@@ -62,7 +64,7 @@ public sealed class FontSource
             face = Usable(manager.MatchCharacter(Family, style, [script.Language], codepoint));
             if (face is not null && !Has(face, codepoint)) face = null;
             if (face is null && reported.Add(script))
-                Log.Warning($"no font covers {script.Name} text (U+{codepoint:X4}); install {script.Package}");
+                Log.Warning($"no font covers {script.Name} text (U+{codepoint:X4}); install {(OperatingSystem.IsLinux() ? script.Package : "a font for it")}");
         }
         byCharacter[(codepoint, bold)] = face;
         return face;

@@ -1,6 +1,6 @@
 namespace Twinpath.Engine.Text;
 
-/// <summary>A writing system as far as fonts are concerned: its name, the language to ask fontconfig for, and the Debian package that covers it.</summary>
+/// <summary>A writing system as far as fonts are concerned: its name, the language to ask the font manager for, and the Debian package that covers it.</summary>
 public sealed record Script(string Name, string Language, string Package)
 {
     public static readonly Script Latin = new("Latin", "en", "fonts-dejavu-core");

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Reflection;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -63,7 +62,7 @@ public sealed class Menu : Component
     protected override void Start()
     {
         StartSequence(HideLoadingScreenWhenBuilt());
-        if (version != null) version.text = "v: " + ApplicationVersion();
+        if (version != null) version.text = "v: " + GameVersion.Text;
         if (resumeGameBut != null && resumeGameBut.GetComponent<RectTransform>() is { } place) place.anchoredPosition = continuePlace;
         if (quitGameBut != null) quitGameBut.GameObject.SetActive(true);
 
@@ -102,13 +101,6 @@ public sealed class Menu : Component
     void ShowContinue(bool shown)
     {
         if (resumeGameBut != null) resumeGameBut.GameObject.SetActive(shown);
-    }
-
-    static string ApplicationVersion()
-    {
-        var assembly = typeof(Menu).Assembly;
-        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        return (informational ?? assembly.GetName().Version?.ToString() ?? "0").Split('+')[0];
     }
 
     IEnumerator HideLoadingScreenWhenBuilt()

@@ -99,6 +99,7 @@ public class OptionsTests
     [InlineData("--content /tmp/c", "--content needs --check-content")]
     [InlineData("--check-content --scene A --mute", "--check-content runs by itself; leave out --scene, --mute")]
     [InlineData("--render-sound a b --check-content", "runs by itself")]
+    [InlineData("--version --scene A", "--version runs by itself; leave out --scene")]
     [InlineData("--render-sound a", "--render-sound")]
     [InlineData("--render-sound a b --param End", "--param needs NAME=VALUE")]
     [InlineData("--render-sound a b --param End=1@later", "--param needs NAME=VALUE")]

@@ -5,10 +5,14 @@ public sealed class DataFolderTests : IDisposable
 {
     readonly TempDirectory dir = new();
     readonly string? dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+    readonly string? cacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+    readonly string? home = Environment.GetEnvironmentVariable("HOME");
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("XDG_DATA_HOME", dataHome);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", cacheHome);
+        Environment.SetEnvironmentVariable("HOME", home);
         dir.Dispose();
     }
 
@@ -38,8 +42,20 @@ public sealed class DataFolderTests : IDisposable
 
         string expected = OperatingSystem.IsLinux()
             ? Path.Combine(dir.Path, "twinpath")
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Twinpath");
+            : UserFolders.Data(UserFolders.Current, Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         Assert.Equal(expected, DataFolder.Resolve(null));
         Assert.True(Directory.Exists(expected));
+    }
+
+    [Fact]
+    public void A_home_that_does_not_exist_yet_still_gives_a_full_path_never_one_in_the_working_folder()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", null);
+        Environment.SetEnvironmentVariable("XDG_CACHE_HOME", null);
+        Environment.SetEnvironmentVariable("HOME", dir.File("new-home"));
+
+        Assert.Equal(Path.Combine(dir.Path, "new-home", ".local", "share", "twinpath"), DataFolder.Resolve(null));
+        Assert.Equal(Path.Combine(dir.Path, "new-home", ".cache", "twinpath"), CacheFolder.Resolve());
     }
 }
