@@ -13,7 +13,8 @@ public sealed record Options
     public string? Scene { get; init; }
     public int? Door { get; init; }
     public bool NewGame { get; init; }
-    public bool Fullscreen { get; init; }
+    /// <summary>--fullscreen or --windowed, whichever came last; null when neither was given.</summary>
+    public bool? Fullscreen { get; init; }
     public int? Width { get; init; }
     public int? Height { get; init; }
     public string? DataDir { get; init; }

@@ -18,12 +18,12 @@ public static class OptionsParser
         + "the saved progress is left as it was");
     static readonly Option<int?> door = Number("--door", "N", 0, int.MaxValue, "enter the scene by its door N (without it: at the scene's start)", "--door needs a door number (0 or more)");
     static readonly Option<bool> newGame = Flag("--new-game", "start a new game at the first level (the saved progress is reset)");
-    static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default; the last of --windowed and --fullscreen counts)");
+    static readonly Option<bool> windowed = Flag("--windowed", "open in a window (the default, unless the last run ended fullscreen; the last of --windowed and --fullscreen counts)");
     static readonly Option<bool> fullscreen = Flag("--fullscreen", "open fullscreen (F11 or Alt+Enter toggles)");
     static readonly Option<(int Width, int Height)?> size = new("--size")
     {
         HelpName = "WxH",
-        Description = $"the window's size in pixels, each from {MinSide} to {MaxSide} (default: portrait 9:16, 85 % of the screen's height)",
+        Description = $"the window's size in pixels, each from {MinSide} to {MaxSide} (default: as the last run left it, else portrait 9:16, 85 % of the screen's height)",
         CustomParser = r => ReadSize(r.Tokens[0].Value)
                             ?? Refuse<(int, int)?>(r, $"--size needs WIDTHxHEIGHT in pixels, each from {MinSide} to {MaxSide}, for example 540x960"),
     };
@@ -133,7 +133,7 @@ public static class OptionsParser
             Door = result.GetValue(door),
             NewGame = result.GetValue(newGame),
             Fullscreen = result.Tokens.LastOrDefault(t => t.Type == TokenType.Option && (t.Value == fullscreen.Name || t.Value == windowed.Name))
-                ?.Value == fullscreen.Name,
+                is { } mode ? mode.Value == fullscreen.Name : null,
             Width = windowSize?.Width,
             Height = windowSize?.Height,
             DataDir = result.GetValue(dataDir),

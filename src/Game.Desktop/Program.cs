@@ -58,13 +58,8 @@ public static class Program
             var bank = SoundBank.Read(Path.Combine(AppContext.BaseDirectory, "content", "audio"));
             return (Bank: bank, SamplesMade: bank.MakeSamples(FileCache.InUserCache("sounds")).ContinueWith(_ => SecondsSinceStart()));
         });
-        var settings = new WindowSettings
-        {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
-        };
+        var windowFile = Path.Combine(dataFolder, WindowMemory.FileName);
+        var settings = WindowMemory.Apply(new WindowSettings { ScreenshotFolder = Path.Combine(dataFolder, "screenshots") }, options, WindowMemory.Read(windowFile));
         if (!DesktopWindow.Open(settings)) return 1;
         var device = Task.FromResult(false);
         try
@@ -127,6 +122,8 @@ public static class Program
                 return 1;
             }
             var code = host.Run(options.FramesToRun, options.Screenshot);
+            // A run that ends by itself after its frames (a screenshot, a recording) leaves the player's window as it was.
+            if (options.FramesToRun is null && DesktopWindow.Placement is { } placement) WindowMemory.Save(windowFile, placement);
             if (recorder is not null)
             {
                 if (!recorder.Finish(host, out problem))

@@ -35,7 +35,8 @@ public static class DesktopWindow
             }
             Raylib_cs.Raylib.SetTraceLogLevel(RaylibLogLevel);
             Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-            Raylib_cs.Raylib.InitWindow(settings.Width ?? FallbackWidth, settings.Height ?? FallbackHeight, settings.Title);
+            var remembered = settings.Width is null ? settings.Remembered : null;
+            Raylib_cs.Raylib.InitWindow(settings.Width ?? remembered?.Width ?? FallbackWidth, settings.Height ?? remembered?.Height ?? FallbackHeight, settings.Title);
         }
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
@@ -45,8 +46,13 @@ public static class DesktopWindow
         IsOpen = true;
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetTargetFPS(60);
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
-        if (settings.Width is null || settings.Height is null) FitPortrait();
+        Raylib_cs.Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (settings.Width is null || settings.Height is null)
+        {
+            if (settings.Remembered is { } last) PlaceOnScreen(last);
+            else FitPortrait();
+        }
+        UpdateScreen(); // the windowed placement is known before fullscreen covers it
         if (settings.Fullscreen) ToggleFullscreen();
         UpdateScreen();
         ShaderLibrary.Preload();
@@ -67,6 +73,27 @@ public static class DesktopWindow
         Raylib_cs.Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
     }
 
+    /// <summary>Puts the window where it stood, on the monitor it stood on if that is still there (else the first), wholly on it.</summary>
+    static void PlaceOnScreen(WindowPlacement last)
+    {
+        var monitor = 0;
+        for (var m = 0; m < Raylib_cs.Raylib.GetMonitorCount(); m++)
+        {
+            var origin = Raylib_cs.Raylib.GetMonitorPosition(m);
+            int cx = last.X + last.Width / 2 - (int)origin.X, cy = last.Y + last.Height / 2 - (int)origin.Y;
+            if (cx >= 0 && cy >= 0 && cx < Raylib_cs.Raylib.GetMonitorWidth(m) && cy < Raylib_cs.Raylib.GetMonitorHeight(m)) { monitor = m; break; }
+        }
+        var at = Raylib_cs.Raylib.GetMonitorPosition(monitor);
+        int mw = Raylib_cs.Raylib.GetMonitorWidth(monitor), mh = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0) return;
+        var placed = last.OnScreen((int)at.X, (int)at.Y, mw, mh);
+        Raylib_cs.Raylib.SetWindowSize(placed.Width, placed.Height);
+        Raylib_cs.Raylib.SetWindowPosition(placed.X, placed.Y);
+    }
+
+    /// <summary>The window's last placement while open, kept after it closes so that it can be remembered.</summary>
+    public static WindowPlacement? Placement { get; private set; }
+
     /// <summary>Borderless fullscreen: no video mode change, so switching back and forth is quick.</summary>
     public static void ToggleFullscreen()
     {
@@ -79,6 +106,14 @@ public static class DesktopWindow
     {
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         Screen.Set(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), scale.Y);
+        // Fullscreen covers the monitor: the window's own place is the one it had before, and comes back after.
+        var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen && Placement is { } windowed) Placement = windowed with { Fullscreen = true };
+        else if (!fullscreen)
+        {
+            var at = Raylib_cs.Raylib.GetWindowPosition();
+            Placement = new WindowPlacement((int)at.X, (int)at.Y, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), false);
+        }
     }
 
     public static void Close()

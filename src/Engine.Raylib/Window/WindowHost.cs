@@ -14,7 +14,8 @@ public sealed class WindowHost
     readonly Runtime runtime;
     readonly WindowSettings settings;
     readonly InputPump input = new();
-    bool focused = true;
+    /// <summary>Unknown until the first frame: a window that opens without the focus (no window manager) has lost nothing.</summary>
+    bool? focused;
 
     /// <summary>Seconds from the process start to the end of the first drawn frame.</summary>
     public double? StartToFirstFrame { get; private set; }
@@ -71,7 +72,8 @@ public sealed class WindowHost
         // after the window opened (a test's) must learn it too.
         DesktopWindow.UpdateScreen();
         var nowFocused = Raylib_cs.Raylib.IsWindowFocused();
-        if (focused && !nowFocused) input.ReleaseAll(); // keys let go in another window never come back up
+        if (focused == true && !nowFocused) input.ReleaseAll(); // keys let go in another window never come back up
+        if (focused is { } was && was != nowFocused) Input.QueueFocus(nowFocused);
         focused = nowFocused;
         input.Poll();
         if (input.FullscreenChord || Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) DesktopWindow.ToggleFullscreen();

@@ -8,6 +8,9 @@ public sealed record WindowSettings
     public int? Height { get; init; }
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where the window stood the last time, used where no size is given; brought back on screen.</summary>
+    public WindowPlacement? Remembered { get; init; }
+
     /// <summary>Where F12 saves screenshots.</summary>
     public string ScreenshotFolder { get; init; } = Path.Combine(Path.GetTempPath(), "twinpath-screenshots");
 }

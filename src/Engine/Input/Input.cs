@@ -46,6 +46,12 @@ public static class Input
     /// <summary>Some key went down this frame.</summary>
     public static bool AnyKeyDown => State.AnyKeyDown;
 
+    /// <summary>The game's window has the keyboard focus (always so without a window).</summary>
+    public static bool WindowFocused => State.WindowFocused;
+    /// <summary>Another window took the focus since the last frame.</summary>
+    public static bool FocusLostThisFrame => State.FocusLostThisFrame;
+    public static bool FocusGainedThisFrame => State.FocusGainedThisFrame;
+
     /// <summary>The back key: Escape on the desktop.</summary>
     public static bool BackPressed => GetKeyDown(Key.Escape);
 
@@ -54,6 +60,8 @@ public static class Input
     public static void QueueKey(Key key, bool down) => State.QueueKey(key, down);
 
     public static void QueueWheel(float notches) => State.QueueWheel(notches);
+
+    public static void QueueFocus(bool focused) => State.QueueFocus(focused);
 
     public static void QueuePointerAtScreen(Vector2 screen, bool? down)
     {

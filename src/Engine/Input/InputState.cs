@@ -9,7 +9,7 @@ namespace Twinpath.Engine;
 /// </summary>
 sealed class InputState : EngineSystem
 {
-    enum EventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove }
+    enum EventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, FocusLost, FocusGained }
     readonly record struct RawEvent(EventKind Kind, Key Key, Vector2 Screen, Vector2 World);
 
     readonly Queue<RawEvent> queue = new();
@@ -26,6 +26,10 @@ sealed class InputState : EngineSystem
     public bool PointerDownThisFrame { get; private set; }
     public bool PointerUpThisFrame { get; private set; }
     public bool PointerPresent { get; private set; }
+
+    public bool WindowFocused { get; private set; } = true;
+    public bool FocusLostThisFrame { get; private set; }
+    public bool FocusGainedThisFrame { get; private set; }
 
     /// <summary>Wheel notches turned this frame: positive away from the user (scroll up).</summary>
     public float Wheel { get; private set; }
@@ -57,6 +61,8 @@ sealed class InputState : EngineSystem
 
     public void QueueWheel(float notches) => wheelQueued += notches;
 
+    public void QueueFocus(bool focused) => queue.Enqueue(new RawEvent(focused ? EventKind.FocusGained : EventKind.FocusLost, Key.None, default, default));
+
     public override void FrameStart()
     {
         Wheel = wheelQueued;
@@ -64,6 +70,7 @@ sealed class InputState : EngineSystem
         downThisFrame.Clear();
         upThisFrame.Clear();
         PointerDownThisFrame = PointerUpThisFrame = false;
+        FocusLostThisFrame = FocusGainedThisFrame = false;
         while (queue.Count > 0)
         {
             var e = queue.Dequeue();
@@ -74,6 +81,12 @@ sealed class InputState : EngineSystem
                     break;
                 case EventKind.KeyUp:
                     if (held.Remove(e.Key)) upThisFrame.Add(e.Key);
+                    break;
+                case EventKind.FocusLost or EventKind.FocusGained:
+                    var focused = e.Kind == EventKind.FocusGained;
+                    if (focused == WindowFocused) break;
+                    WindowFocused = focused;
+                    if (focused) FocusGainedThisFrame = true; else FocusLostThisFrame = true;
                     break;
                 default:
                     PointerScreen = e.Screen;

@@ -120,7 +120,7 @@ public sealed class GameManager : Component
     {
         yield return CardShownWhole();
         fm.fadeDir = 1;
-        yield return Wait.Seconds(fm.fadeSpeed);
+        yield return Wait.Seconds(fm.FadeSeconds);
         Scenes.Load(index);
     }
 
@@ -146,7 +146,7 @@ public sealed class GameManager : Component
         {
             yield return CardShownWhole();
             fm.fadeDir = 1;
-            yield return Wait.Seconds(fm.fadeSpeed);
+            yield return Wait.Seconds(fm.FadeSeconds);
         }
         showAchievement = false;
         end = false;

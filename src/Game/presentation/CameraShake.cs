@@ -8,7 +8,8 @@ namespace Twinpath.Game;
 /// <summary>
 /// Shakes the camera for <see cref="shakeDuration"/> each time it is enabled (deaths, quakes,
 /// door slams), optionally pulsing the zoom and playing the earthquake sound. Disabling it puts
-/// the camera back exactly where and as large as it was at enabling.
+/// the camera back exactly where and as large as it was at enabling. With reduced motion the
+/// shake keeps its length and its sound but moves nothing.
 /// </summary>
 public sealed class CameraShake : Component
 {
@@ -50,7 +51,7 @@ public sealed class CameraShake : Component
         if (shake > 0f)
         {
             if (!isPlaying && enableQuakeSFX) StartSequence(Earthquake());
-            var offset = Rng.InsideUnitCircle * shakeAmount;
+            var offset = ComfortOptions.ReduceMotion ? Vector2.Zero : Rng.InsideUnitCircle * shakeAmount;
             camTransform!.LocalPosition = new Vector3(originalPos.X + offset.X, originalPos.Y + offset.Y, originalPos.Z);
             if (enableOrthoControl && IsAlive(myCam))
                 myCam.orthographicSize = originalOrthoSize * (1f - MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)));
@@ -70,7 +71,7 @@ public sealed class CameraShake : Component
         if (IsAlive(myCam)) myCam.orthographicSize = originalOrthoSize;
     }
 
-    /// <summary>The player's death: where the main camera has both a ripple and a shake, ripple at the spot and shake.</summary>
+    /// <summary>The player's death: where the main camera has both a ripple and a shake, ripple at the spot (not with reduced motion) and shake.</summary>
     internal static void RippleAndShakeMainCamera(Vector3 at)
     {
         var cam = Camera.Main;
@@ -79,7 +80,7 @@ public sealed class CameraShake : Component
         var shake = cam.GetComponent<CameraShake>();
         if (!IsAlive(ripple) || !IsAlive(shake)) return;
         var viewport = cam.WorldToViewportPoint(at);
-        ripple.Emit(new Vector2(viewport.X, viewport.Y));
+        if (!ComfortOptions.ReduceMotion) ripple.Emit(new Vector2(viewport.X, viewport.Y));
         shake.Enabled = true;
     }
 

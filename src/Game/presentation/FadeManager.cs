@@ -15,6 +15,8 @@ public sealed class FadeManager : Component
     /// second it is black well within the <see cref="fadeSpeed"/> seconds the scene change waits.
     /// </summary>
     const float PassesPerFrame = 2f;
+    /// <summary>With reduced motion, fades to black and back take this many times less.</summary>
+    const float ReducedMotionQuickening = 2f;
 
     public Picture? fadeOutTexture;
     public float fadeSpeed = 0.8f;
@@ -23,6 +25,11 @@ public sealed class FadeManager : Component
     public int fadeDir = -1;
 
     ScreenOverlay overlay = null!;
+
+    static float Quickening => ComfortOptions.ReduceMotion ? ReducedMotionQuickening : 1f;
+
+    /// <summary>How long a scene change waits for the fade to black.</summary>
+    public float FadeSeconds => fadeSpeed / Quickening;
 
     protected override void Awake()
     {
@@ -39,7 +46,7 @@ public sealed class FadeManager : Component
 
     protected override void LateUpdate()
     {
-        alpha = MathUtil.Clamp01(alpha + fadeSpeed * PassesPerFrame * fadeDir * Time.DeltaTime);
+        alpha = MathUtil.Clamp01(alpha + fadeSpeed * PassesPerFrame * Quickening * fadeDir * Time.DeltaTime);
         Draw();
     }
 
@@ -48,7 +55,7 @@ public sealed class FadeManager : Component
     public float BeginFade(int direction)
     {
         fadeDir = direction;
-        return fadeSpeed;
+        return FadeSeconds;
     }
 
     public void FadeSprite(Color fromColor, Color toColor, float time, SpriteRenderer m_Sprite) =>

@@ -11,7 +11,8 @@ public sealed class Pincushion : FullScreenEffect
 
     protected override void OnEnable() => EffectMaterial ??= new Material(_shader);
 
-    public override bool ChangesPicture => Distortion != 0f || Adjustment != 1f;
+    /// <summary>Reduced motion keeps the picture straight.</summary>
+    public override bool ChangesPicture => (Distortion != 0f || Adjustment != 1f) && !ComfortOptions.ReduceMotion;
 
     public override void BeforePass()
     {

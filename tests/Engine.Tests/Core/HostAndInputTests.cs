@@ -168,4 +168,27 @@ public class HostAndInputTests
         public int updates;
         protected override void Update() => updates++;
     }
+
+    [Fact]
+    public void A_focus_change_is_seen_for_one_frame_and_a_repeat_of_the_same_state_is_no_change()
+    {
+        var host = new HeadlessHost();
+        host.Step();
+        Assert.True(Input.WindowFocused);
+
+        Input.QueueFocus(false);
+        host.Step();
+        Assert.True(Input.FocusLostThisFrame);
+        Assert.False(Input.WindowFocused);
+        Input.QueueFocus(false);
+        host.Step();
+        Assert.False(Input.FocusLostThisFrame);
+
+        Input.QueueFocus(true);
+        host.Step();
+        Assert.True(Input.FocusGainedThisFrame);
+        Assert.True(Input.WindowFocused);
+        host.Step();
+        Assert.False(Input.FocusGainedThisFrame);
+    }
 }

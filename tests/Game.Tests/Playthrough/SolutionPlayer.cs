@@ -7,9 +7,10 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// Plays a solution on a loaded level as a person does: every tap and press goes in as the
 /// pointer at the place's pixel on the screen (through the main camera), and the engine's hit
 /// test decides what it lands on. A solution is done only when the level's exit door has loaded
-/// the next scene. Failures name the solution's line.
+/// the next scene. Failures name the solution's line. With <paramref name="keys"/>, the buttons
+/// it names are pressed by their keyboard shortcuts instead of tapped.
 /// </summary>
-public sealed class SolutionPlayer(HeadlessHost host)
+public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string, Key>? keys = null)
 {
     /// <summary>No single step of a level takes longer than this to settle.</summary>
     const float SettleSeconds = 20f;
@@ -105,7 +106,8 @@ public sealed class SolutionPlayer(HeadlessHost host)
         if (!ButtonNames.Contains(step.Button)) throw Fail(step, $"the buttons are {string.Join(", ", ButtonNames)}");
         var button = ButtonNamed(step.Button!);
         if (button == null || !button!.IsActiveAndEnabled || !button.IsInteractable()) throw Fail(step, "the button cannot be used now");
-        TapButton(button);
+        if (keys is not null && keys.TryGetValue(step.Button!, out var key)) PressKey(key);
+        else TapButton(button);
     }
 
     public static readonly string[] ButtonNames = ["world", "block", "settings", "restart"];
@@ -119,6 +121,15 @@ public sealed class SolutionPlayer(HeadlessHost host)
         "restart" => buttons.restartButton,
         _ => null,
     };
+
+    /// <summary>A key pressed on one frame and let go on the next.</summary>
+    public void PressKey(Key key)
+    {
+        host.KeyDown(key);
+        host.Step();
+        host.KeyUp(key);
+        host.Step();
+    }
 
     /// <summary>A tap at the button's centre on the screen.</summary>
     public void TapButton(Button button)
