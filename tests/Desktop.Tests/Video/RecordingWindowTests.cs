@@ -50,11 +50,17 @@ public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
                 (trailer.r_img, trailer.m_vidplayer) = (image, player);
                 try
                 {
-                    var limit = DateTime.UtcNow.AddSeconds(20);
+                    // The window's clock is fixed, so the pace is the decoder's: no frame is drawn
+                    // before the video frame it may show has been decoded, however slow the
+                    // decoder is, and none is skipped. Only a decoder that stops for good fails.
+                    var hung = new DecoderWait();
+                    Session.Frames(1);
+                    hung.Until(() => player.IsPrepared, "the recording was never prepared");
                     byte[]? firstShown = null;
-                    while (!(image.Enabled && !player.IsPlaying) && DateTime.UtcNow < limit)
+                    while (!(image.Enabled && !player.IsPlaying))
                     {
-                        Thread.Sleep(2);
+                        if (player.IsPlaying && player.Frame < RecordedFrames) hung.Until(() => player.FramesReady > 0, $"video frame {player.Frame + 1} was never decoded");
+                        else hung.Check("the recording never ended");
                         Session.Frames(1);
                         if (firstShown is null && image.Enabled) firstShown = (byte[])player.Texture!.Pixels.Clone();
                     }
@@ -110,6 +116,23 @@ public class RecordingWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
         var poster = PngReader.Read(Path.Combine(data.Path, "played.png"), out var problem) ?? throw new InvalidOperationException(problem);
         Assert.True(Difference(last, poster.Pixels) < 6f, $"the video's last frame is {Difference(last, poster.Pixels):0.0} a channel away from its poster");
         Assert.True(new Shot(poster, Session.Camera).DistinctColours() > 50, "the poster is too plain to be the first level");
+    }
+
+    /// <summary>Waits on the decoder, with a bound only for one that has stopped for good.</summary>
+    sealed class DecoderWait
+    {
+        readonly DateTime givenUp = DateTime.UtcNow.AddMinutes(2);
+
+        public void Until(Func<bool> ready, string what)
+        {
+            while (!ready())
+            {
+                Check(what);
+                Thread.Sleep(1);
+            }
+        }
+
+        public void Check(string what) => Assert.True(DateTime.UtcNow < givenUp, what);
     }
 
     static readonly System.Numerics.Vector3 MarkerAt = new(-2.6f, -1.8f, 0f);

@@ -41,6 +41,27 @@ public class AchievementTests
         foreach (var key in db.TextKeys) Assert.NotNull(LocalizationSystem.GetLocalizedValue(key));
     }
 
+    /// <summary>The card hangs from the top of the screen (the diamond's scene) or stands on its bottom, 150 units in, centred across.</summary>
+    [Theory]
+    [InlineData(true, 1f, -150f)]
+    [InlineData(false, 0f, 150f)]
+    public void The_card_is_placed_at_the_top_or_the_bottom_of_the_screen(bool top, float anchorY, float offsetY)
+    {
+        var (manager, _) = Manager();
+        var holder = new GameObject("card holder").AddComponent<RectTransform>();
+        holder.anchorMin = holder.anchorMax = holder.pivot = new System.Numerics.Vector2(0.2f, 0.7f);
+        holder.anchoredPosition = new System.Numerics.Vector2(30f, 40f);
+        manager.holder = holder;
+
+        manager.NotificationPosition(top);
+
+        var anchor = new System.Numerics.Vector2(0.5f, anchorY);
+        Assert.Equal(anchor, holder.anchorMin);
+        Assert.Equal(anchor, holder.anchorMax);
+        Assert.Equal(anchor, holder.pivot);
+        Assert.Equal(new System.Numerics.Vector2(0f, offsetY), holder.anchoredPosition);
+    }
+
     [Fact]
     public void A_second_unlock_shows_nothing_and_takes_no_time()
     {

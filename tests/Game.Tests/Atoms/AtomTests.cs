@@ -29,7 +29,7 @@ public class AtomTests
         if (glow) Assert.Equal(pulsing, pulse.Enabled);
     }
 
-    public enum Refusal { Displayed, Dead, InputOff, PlayerHeld, Unreachable }
+    public enum Refusal { Displayed, Dead, InputOff, PlayerHeld, Unreachable, Pushing }
 
     [Theory]
     [InlineData(Refusal.Displayed)]
@@ -37,6 +37,7 @@ public class AtomTests
     [InlineData(Refusal.InputOff)]
     [InlineData(Refusal.PlayerHeld)]
     [InlineData(Refusal.Unreachable)]
+    [InlineData(Refusal.Pushing)]
     public void A_tap_that_cannot_lead_to_the_pedestal_starts_nothing(Refusal why)
     {
         var level = new AtomLevel(Atom.AtomState.take);
@@ -49,6 +50,7 @@ public class AtomTests
             case Refusal.InputOff: controller.SetInputDisabled(true); break;
             case Refusal.PlayerHeld: player.DisablePlayer(-1f); break;
             case Refusal.Unreachable: level.Level[2, 0].RecalculateEdges(false); break;
+            case Refusal.Pushing: player.IsPushing = true; break;
         }
 
         // A dead or displayed atom's tap area is off; the press is put to the atom all the same.
@@ -61,7 +63,7 @@ public class AtomTests
         var feedbackAt = level.Pedestal.NodePosition + level.Atom.positionAbove;
         var (wait, fail) = (controller.clickWaitObj!, controller.clickFailObj!);
         Assert.Equal(why == Refusal.PlayerHeld, wait.Transform.Position == feedbackAt);
-        Assert.Equal(why == Refusal.Unreachable, fail.Transform.Position == feedbackAt);
+        Assert.Equal(why is Refusal.Unreachable or Refusal.Pushing, fail.Transform.Position == feedbackAt);
     }
 
     [Fact]

@@ -31,6 +31,26 @@ public class ElevatorTests
         Assert.Equal(new Vector3(0f, -1f, 0f), level.Player.Direction);
     }
 
+    /// <summary>The zoom-out's clock runs at 0.8 × real time: a second and a quarter along the zoom curve, an even step each frame on its straight line.</summary>
+    [Fact]
+    public void The_zoom_out_runs_along_its_curve_for_a_second_and_a_quarter()
+    {
+        var level = new ElevatorLevel(solve: true);
+        var from = ElevatorLevel.Zoom.Evaluate(0f);
+        var to = ElevatorLevel.Zoom.Evaluate(1f);
+        var sizes = new List<float>();
+        for (var frame = 0; frame < 60 * 4 && level.Camera.orthographicSize < to - 0.0001f; frame++)
+        {
+            level.Host.Step();
+            if (level.Camera.orthographicSize > from + 0.0001f) sizes.Add(level.Camera.orthographicSize);
+        }
+
+        Assert.InRange(sizes.Count / 60f, 1.25f - 2f / 60f, 1.25f + 2f / 60f);
+        var step = (to - from) * 0.8f / 60f;
+        for (var i = 1; i < sizes.Count - 1; i++)
+            Assert.True(MathF.Abs(sizes[i] - sizes[i - 1] - step) < 0.001f, $"frame {i} of the zoom steps {sizes[i] - sizes[i - 1]}, not {step}");
+    }
+
     public static TheoryData<int[], bool[], bool> Puzzles => new()
     {
         // tiles sent across, group lights, solved

@@ -58,6 +58,35 @@ public class GuardianTests
         Assert.True(asleep == guardian.IsSleeping, what);
     }
 
+    /// <summary>
+    /// Alert across a gap it cannot cross, the guardian draws the glitch tiles' shared wait 1.1 s
+    /// after it wakes, and each next one the last wait plus 1.1 s after that.
+    /// </summary>
+    [Fact]
+    public void An_alert_guardian_draws_the_shared_glitch_wait_anew_once_the_last_wait_and_1_1_s_have_passed()
+    {
+        var level = BlockLevel.Fresh();
+        level.Map(".\n.\n \n.");
+        var guardian = level.AddGuardian(level[0, 3]);
+        level.Start(level[0, 0]);
+        Assert.False(guardian.IsSleeping);
+        var wokeAt = Time.TimeSinceStart;
+
+        var draws = new List<(float at, float wait)>();
+        for (var frame = 0; frame < 60 * 20 && draws.Count < 3; frame++)
+        {
+            var before = GlitchTile.globalRandomWait;
+            level.Host.Step();
+            if (GlitchTile.globalRandomWait != before) draws.Add((Time.TimeSinceStart, GlitchTile.globalRandomWait));
+        }
+
+        Assert.Equal(3, draws.Count);
+        const float aFrame = 1f / 60f;
+        Assert.InRange(draws[0].at - wokeAt, 1.1f - 0.001f, 1.1f + aFrame + 0.001f);
+        for (var i = 1; i < draws.Count; i++)
+            Assert.InRange(draws[i].at - draws[i - 1].at, draws[i - 1].wait + 1.1f - 0.001f, draws[i - 1].wait + 1.1f + aFrame + 0.001f);
+    }
+
     [Theory]
     [InlineData(1f, 1.004f, true)]
     [InlineData(1f, 1.006f, false)]

@@ -81,6 +81,42 @@ public class GameManagerTests : IDisposable
         Assert.False(Manager.end);
     }
 
+    /// <summary>
+    /// Back to the menu by a chapter's last door, the manager unlocks that chapter's achievement
+    /// (the finale's door 29 its own, though door 28 is the one stored), fades its card in over
+    /// 0.3 of the card's 4.7 s, and loads the menu only once the card has had its time.
+    /// </summary>
+    [Theory]
+    [InlineData(29, AchievementID.Chap8)]
+    [InlineData(25, AchievementID.Chap7)]
+    public void A_chapter_s_last_door_shows_that_chapter_s_card_before_the_menu_loads(int door, AchievementID chapter)
+    {
+        Start("06-Gate");
+        var card = GameObject.CreateDormant("achievements");
+        var achievements = card.AddComponent<AchievementManager>();
+        achievements.database = AchievementDatabase.Load(Path.Combine(GameContent.Data(RepoPaths.Content), AchievementDatabase.FileName),
+            name => Sprite.Whole(name, new Picture(name, 1, 1), new Vector2(0.5f), 1));
+        var background = GameObject.CreateDormant("card background");
+        achievements.bg = background.AddComponent<UiImage>();
+        background.Spawn();
+        background.SetActive(false);
+        card.Spawn();
+        Manager.achManager = achievements;
+
+        Manager.LoadScene(door, "00-Menu", 0, 0);
+        host.Step();
+        Assert.Equal(1, Prefs.GetInt(chapter.ToString()));
+        Assert.Equal(chapter, achievements.chapAchievement);
+        Assert.True(background.ActiveSelf);
+        host.RunSeconds(0.7f);
+        Assert.InRange(achievements.bg.color.a, 0.35f, 0.65f);
+        host.RunSeconds(0.8f);
+        Assert.Equal(Color.Black, achievements.bg.color);
+        host.RunSeconds(3.2f);
+        Assert.Equal("06-Gate", Scenes.ActiveName);
+        FinishSceneChange("00-Menu");
+    }
+
     [Fact]
     public void The_highest_door_reached_never_goes_down()
     {

@@ -90,6 +90,20 @@ public class LocalizationTests : IDisposable
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Debug && l.Text == "NO LANGUAGE SAVE");
     }
 
+    /// <summary>A save from another version, or edited by hand, may name a language the game has not: it reads English, whatever the others say.</summary>
+    [Theory]
+    [InlineData(99)]
+    [InlineData(-1)]
+    public void A_saved_language_that_is_none_of_the_game_s_reads_english(int saved)
+    {
+        foreach (var language in Enum.GetValues<SupportedLang>()) Write(language, $"play = Play in {language}");
+        Prefs.SetInt("Language", saved);
+
+        Assert.Equal("Play in English", LocalizationSystem.GetLocalizedValue("play"));
+        Assert.Equal(SupportedLang.English, LocalizationSystem.currentLanguage);
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Warning && l.Text == $"the saved language {saved} is none of the game's; English is used");
+    }
+
     [Fact]
     public void A_byte_order_mark_is_not_part_of_the_first_key()
     {

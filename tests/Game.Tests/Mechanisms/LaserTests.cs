@@ -158,6 +158,40 @@ public class LaserTests
         Assert.Equal(facing switch { LaserDirection.Right => 3 * W - 0.5f, LaserDirection.Up => -0.04f, _ => -0.048f }, end.X, 3);
     }
 
+    public static TheoryData<string, LaserDirection, (int, int), (int, int), (int, int)[], Vector2, Vector2?> RelayedEnds => new()
+    {
+        // what, the tower's facing and cell, the laser block's cell, the blocks' cells, where the relayed beam ends, where its impact shows (none: hidden)
+        { "down, onto the block right below", LaserDirection.Down, (0, 4), (0, 3), new[] { (0, 2), (0, 0) }, new(-0.04f, 2.42f + 0.4f), null },
+        { "up, into the block right above", LaserDirection.Up, (0, 0), (0, 1), new[] { (0, 2), (0, 4) }, new(-0.048f, 2.5f - 0.4f), new(-0.078f, 2.5f - 0.4f) },
+        { "up, into a block further on", LaserDirection.Up, (0, 0), (0, 1), new[] { (0, 3) }, new(-0.048f, 3.5f), new(-0.078f, 3.5f) },
+        { "right, into the block beyond", LaserDirection.Right, (0, 0), (1, 0), new[] { (3, 0) }, new(3 * W - 0.5f + 0.1f, 0.32f), new(3 * W - 0.5f + 0.1f, 0.32f) },
+        { "left, into the block beyond", LaserDirection.Left, (4, 0), (2, 0), new[] { (0, 0) }, new(0.5f - 0.2f, 0.32f), new(0.5f - 0.2f, 0.32f) },
+    };
+
+    /// <summary>A relayed beam's cast starts beyond its own block, on the line of its own emitter: where it ends, and where its impact shows, tell where it started.</summary>
+    [Theory]
+    [MemberData(nameof(RelayedEnds))]
+    public void A_relayed_beam_starts_beyond_its_block_and_shows_its_impact_where_it_stops(string what, LaserDirection facing, (int, int) tower,
+        (int, int) relayAt, (int, int)[] blocks, Vector2 end, Vector2? impact)
+    {
+        var level = BlockLevel.Fresh();
+        level.AddTower(tower.Item1, tower.Item2, facing);
+        var relay = level.AddLaserBlock(level.Tile(relayAt.Item1, relayAt.Item2));
+        foreach (var (col, row) in blocks) level.AddStoppingBlock(level.Tile(col, row));
+        level.Start(level.Tile(6, 6));
+        level.Host.Step();
+
+        var beam = Assert.Single(relay.myBeams, b => b.active).beam!;
+        var lineEnd = beam.line!.GetPosition(1);
+        Assert.True(Vector2.Distance(end, new Vector2(lineEnd.X, lineEnd.Y)) < 1e-3f, $"{what}: ends at {lineEnd}, not {end}");
+        Assert.Equal(impact is not null, beam.impactEffect!.visible);
+        if (impact is { } at)
+        {
+            var shown = beam.impactEffect.Transform.Position;
+            Assert.True(Vector2.Distance(at, new Vector2(shown.X, shown.Y)) < 1e-3f, $"{what}: the impact shows at {shown}, not {at}");
+        }
+    }
+
     public static TheoryData<string, int, float> FreeRelayedBeams => new()
     {
         { ".L<", 1, -4f },

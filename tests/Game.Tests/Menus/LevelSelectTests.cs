@@ -14,7 +14,8 @@ public class LevelSelectTests
     const string Pager = Levels + "/Pager";
 
     /// <summary>The title with chapters at doors 1, 4 and 7 (the later two copies of the first card), past its splash.</summary>
-    static TitleDriver Title(int level, int door, int mKey, int realDoor = 0, params string[] revealed)
+    /// <summary>The title over three chapters: the game's first, one from door 4 (by default with doors 17 and 21 after it) and one from door 7.</summary>
+    static TitleDriver Title(int level, int door, int mKey, int realDoor = 0, int[]? fromDoor4 = null, params string[] revealed)
     {
         var title = TitleDriver.Open(() =>
         {
@@ -27,7 +28,7 @@ public class LevelSelectTests
         });
         var menu = EngineObject.FindObjectOfType<Menu>(includeInactive: true)!;
         var first = menu.chapterDictionary[0].chapterPrefab!;
-        menu.chapterDictionary = new[] { menu.chapterDictionary[0], Copy(first, 4, "13-Hub2", 17, 21), Copy(first, 7, "07-Abyss1", 8, 9) };
+        menu.chapterDictionary = new[] { menu.chapterDictionary[0], Copy(first, 4, "13-Hub2", fromDoor4 ?? new[] { 17, 21 }), Copy(first, 7, "07-Abyss1", 8, 9) };
         title.PastSplash();
         return title;
     }
@@ -142,6 +143,20 @@ public class LevelSelectTests
         Assert.True(buttons[1].Transform.Find("Current")!.GameObject.ActiveSelf);
         Assert.False(buttons[0].m_Anim!.GetBool("Cur"));
         Assert.Equal("Level_Appear_2", panel.levelButtonsAnim!.CurrentStateName);
+    }
+
+    /// <summary>The level buttons appear one by one up to the last level reached; with none of one to four, at once.</summary>
+    [Theory]
+    [InlineData(4, "Level_Appear_1")]
+    [InlineData(6, "Level_Appear_3")]
+    [InlineData(17, "Level_Appear_4")]
+    [InlineData(25, "Level_Default")]
+    public void The_level_buttons_appear_by_the_number_of_levels_reached(int mKey, string appear)
+    {
+        var title = Title(level: 2, door: 4, mKey: mKey, fromDoor4: mKey == 25 ? new[] { 5, 6, 17, 21 } : new[] { 5, 6, 17 }, revealed: new[] { "1", "4", "7" });
+        OpenLevelSelect(title);
+        Assert.Equal(1, Pages.CurrentPage);
+        Assert.Equal(appear, Pages.PanelInUse!.levelButtonsAnim!.CurrentStateName);
     }
 
     [Fact]

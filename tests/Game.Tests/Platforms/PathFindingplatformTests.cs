@@ -212,6 +212,64 @@ public class PathFindingplatformTests
         Assert.Equal(nearTheStop.OrderByDescending(s => s), nearTheStop);
     }
 
+    /// <summary>
+    /// Along a first leg of ten units (speeding up over its first 3, slowing over its last 2,
+    /// from 1 to 2 units a second), one step of 0.1 s: the speed closes its gap to cruising over
+    /// what is left of the speeding-up stretch, and near the stop loses its share of what is left
+    /// of the way; close enough to the stop, or already at the slowest, it keeps its speed.
+    /// </summary>
+    [Theory]
+    [InlineData("starting, 2 units of the stretch left", 1f, 1f, 1.05f)]
+    [InlineData("a unit of the stretch left", 2f, 1.5f, 1.55f)]
+    [InlineData("past the stretch", 5f, 1.2f, 2f)]
+    [InlineData("faster than cruising", 5f, 3f, 2f)]
+    [InlineData("a unit before the stop", 9f, 2f, 1.8f)]
+    [InlineData("half a unit before the stop", 9.5f, 1.5f, 1.2f)]
+    [InlineData("a unit before the stop at the slowest", 9f, 1f, 1f)]
+    [InlineData("right at the stop", 9.95f, 1.05f, 1.05f)]
+    public void The_next_speed_follows_the_distance_along_the_leg(string what, float along, float speedBefore, float expected)
+    {
+        var level = BlockLevel.Fresh();
+        level.Tile(0, 3);
+        var platform = PlatformLevel.AddPlatform(level, "Platform", Vector3.Zero, new Vector3(10, 0, 0));
+        level.AddPlayer(level[0, 3]);
+        level.Host.Step();
+        platform.Transform.Position = new Vector3(along, 0, 0);
+        platform.pathIndex = 1;
+        platform.speed = speedBefore;
+
+        var next = platform.NextSpeed(0.1f);
+
+        Assert.True(MathF.Abs(expected - next) < 1e-4f, $"{what}: {next}, not {expected}");
+    }
+
+    [Fact]
+    public void At_each_stop_the_platform_waits_its_pause_at_the_slowest_speed_and_only_while_it_runs()
+    {
+        var p = new PlatformLevel();
+        Assert.True(p.Level.Host.RunUntil(() => p.WaitsAt(p.A), 10f));
+        var frames = 0;
+        while (p.WaitsAt(p.A) && frames < 600)
+        {
+            Assert.Equal(p.Platform.minSpeed, p.Platform.speed);
+            p.Level.Host.Step();
+            frames++;
+        }
+        Assert.InRange(frames / 60f, p.Platform.pauseTime - 0.05f, p.Platform.pauseTime + 0.05f);
+
+        // Switched off halfway through a wait, it finishes the rest only once it runs again.
+        Assert.True(p.Level.Host.RunUntil(() => p.WaitsAt(p.B), 10f));
+        p.Level.Host.RunSeconds(1f);
+        p.Platform.UnTrigger();
+        p.Level.Host.RunSeconds(3f);
+        Assert.True(p.WaitsAt(p.B));
+        p.Platform.Trigger();
+        p.Level.Host.RunSeconds(0.8f);
+        Assert.True(p.WaitsAt(p.B));
+        p.Level.Host.RunSeconds(0.4f);
+        Assert.False(p.WaitsAt(p.B));
+    }
+
     /// <summary>At the very end of the speeding-up stretch the rule divides 0 by 0 when the platform already cruises.</summary>
     [Theory]
     [InlineData(2f)]

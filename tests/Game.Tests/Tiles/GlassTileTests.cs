@@ -136,6 +136,59 @@ public class GlassTileTests
         Assert.False(row.Glass.isUnavailable);
     }
 
+    /// <summary>
+    /// Frame by frame, on the transit clock (1.2 × real time, 0.02 a frame): shrinking in its old
+    /// world along the glass curves from whole (with the bulge of their second keys) to nothing,
+    /// then growing back in the other along the same curves played backwards, always flat in
+    /// depth; the second picture takes the same scale every frame and moves across a frame after
+    /// the tile.
+    /// </summary>
+    [Fact]
+    public void A_crossing_shrinks_and_grows_along_the_glass_curves_and_the_second_picture_follows_it()
+    {
+        var row = new GlassRow();
+        Doors.DoorLevel.AddManager();  // the game's curves
+        var curves = Curves.Shared;
+        var plate = row.Crossing.mySprite!.Transform;
+        var second = new GameObject("Glass shine").AddComponent<SpriteRenderer>();
+        var secondAt = TileLevel.At(2, 0) + new Vector3(0f, 0.2f, 0f);
+        second.Transform.Position = secondAt;
+        row.Crossing.Sprite2 = second;
+
+        row.Glass.UnTrigger();
+        var frames = new List<(int world, Vector3 scale, Vector3 secondScale, Vector3 secondAt)>();
+        // The transit's first step runs as it starts.
+        frames.Add((row.Glass.nodeWorld, plate.LocalScale, second.Transform.LocalScale, second.Transform.Position));
+        while (row.Crossing.teleporting && frames.Count < 100)
+        {
+            row.Level.Host.Step();
+            frames.Add((row.Glass.nodeWorld, plate.LocalScale, second.Transform.LocalScale, second.Transform.Position));
+        }
+
+        Assert.All(frames, f => Assert.Equal(f.scale, f.secondScale));
+        var shrinking = frames.TakeWhile(f => f.world == 1).ToList();
+        Assert.InRange(shrinking.Count, 20, 21);
+        for (var k = 0; k < 20; k++)
+            AssertScale(new Vector3(curves.GlassTile_ScaleX.Evaluate(0.02f * k), curves.GlassTile_ScaleY.Evaluate(0.02f * k), 0.5f), shrinking[k].scale, $"shrinking, frame {k}");
+        Assert.All(shrinking, f => Assert.Equal(secondAt, f.secondAt));
+        Assert.True(shrinking.Max(f => f.scale.X) > 1.05f && shrinking.Max(f => f.scale.Y) > 1.05f, "no bulge before it shrinks");
+
+        // The first frame over, the tile has moved and the second picture not yet.
+        var over = frames.Skip(shrinking.Count).ToList();
+        Assert.Equal(secondAt, over[0].secondAt);
+        var secondThere = secondAt + new Vector3(GridConstants.DIST_BTW_WORLD, 0f, 0f);
+        Assert.All(over.Skip(1), f => Assert.Equal(secondThere, f.secondAt));
+        var growing = over.Skip(1).TakeWhile(f => f.scale != Vector3.One).ToList();
+        Assert.InRange(growing.Count, 20, 21);
+        for (var k = 0; k < 20; k++)
+            AssertScale(new Vector3(curves.GlassTile_ScaleX.Evaluate(0.4f - 0.02f * k), curves.GlassTile_ScaleY.Evaluate(0.4f - 0.02f * k), 0.5f), growing[k].scale, $"growing, frame {k}");
+        Assert.Equal(Vector3.One, frames[^1].scale);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+    }
+
+    static void AssertScale(Vector3 expected, Vector3 actual, string when) =>
+        Assert.True(Vector3.Distance(expected, actual) < 2e-3f, $"{when}: {actual}, not {expected}");
+
     [Fact]
     public void A_wanderer_who_dies_on_the_glass_leaves_it_in_place()
     {

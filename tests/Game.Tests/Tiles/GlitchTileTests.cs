@@ -1,4 +1,5 @@
 using Twinpath.Engine;
+using Twinpath.Engine.Audio;
 using Twinpath.Game.Tests.Mechanisms;
 
 namespace Twinpath.Game.Tests.Tiles;
@@ -92,13 +93,76 @@ public class GlitchTileTests
     public void The_shared_wait_between_bursts_is_drawn_from_three_to_six_seconds_and_the_scene_change_forgets_it_and_the_tiles()
     {
         Corridor();
-        for (var i = 0; i < 20; i++)
+        var draws = new List<float>();
+        for (var i = 0; i < 200; i++)
         {
             GlitchTile.SetGlobalRandomWait();
             Assert.InRange(GlitchTile.globalRandomWait, 3f, 6f);
+            draws.Add(GlitchTile.globalRandomWait);
         }
+        // Over the whole range: (1/6)^200 is the chance that a fair draw misses either end.
+        Assert.True(draws.Min() < 3.5f && draws.Max() > 5.5f, $"drawn from {draws.Min()} to {draws.Max()}");
         Level.End();
         Assert.Empty(GlitchTile.allGlitchTiles);
         Assert.Equal(0f, GlitchTile.globalRandomWait);
+    }
+
+    /// <summary>
+    /// Each burst, as the tile's animation and sound show it: one of the four glitches, leaving
+    /// one of the three pictures behind, with the glitch sound started as it begins and stopped
+    /// once its own length (that of its glitch) has passed; the next starts 1.1 s on, give or take
+    /// the start delays of up to 0.15 s, plus the level's shared wait.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 12)]
+    [InlineData(true, 3)]
+    public void Each_burst_plays_a_glitch_with_its_sound_for_the_glitch_s_length_and_the_next_follows_after_the_shared_wait(bool sharedWait, int count)
+    {
+        var (level, _, anim) = Corridor();
+        Rng.Seed(38);
+        if (sharedWait) GlitchTile.SetGlobalRandomWait();
+        var wait = GlitchTile.globalRandomWait;
+        var sounds = RecordingSoundOutput.On(Audio.Middleware);
+        sounds.Clear();
+        GlitchTile.PlayGlitch();
+
+        var bursts = new List<(float at, string glitch, float length, float after)>();
+        var stops = new List<float>();
+        var wasGlitching = false;
+        for (var frame = 0; frame < 60 * 40 && bursts.Count < count; frame++)
+        {
+            level.Host.Step();
+            var now = Time.TimeSinceStart;
+            var calls = sounds.Of(Audio.SFX.glitch_tile);
+            sounds.Clear();
+            var glitching = Glitching(anim);
+            if (glitching && !wasGlitching)
+            {
+                bursts.Add((now, anim.CurrentStateName, anim.CurrentStateLength, anim.GetFloat("After")));
+                Assert.False(anim.GetBool("Pattern"));
+                Assert.Contains(calls, c => c.Kind == SoundCallKind.Started);
+            }
+            else Assert.DoesNotContain(calls, c => c.Kind == SoundCallKind.Started);
+            if (calls.Any(c => c.Kind == SoundCallKind.Stopped)) stops.Add(now);
+            wasGlitching = glitching;
+        }
+        // The last burst's sound runs out after the loop.
+        for (var frame = 0; frame < 60 && sounds.Count(SoundCallKind.Stopped, Audio.SFX.glitch_tile) == 0; frame++) level.Host.Step();
+        if (sounds.Count(SoundCallKind.Stopped, Audio.SFX.glitch_tile) > 0) stops.Add(Time.TimeSinceStart);
+
+        Assert.Equal(count, bursts.Count);
+        Assert.All(bursts, b => Assert.Contains(b.after, new[] { 0f, 0.5f, 1f }));
+        if (!sharedWait)
+        {
+            Assert.Equal(new[] { "Glitch 1", "Glitch 2", "Glitch 3", "Glitch 4" }, bursts.Select(b => b.glitch).Distinct().Order());
+            Assert.Equal(new[] { 0f, 0.5f, 1f }, bursts.Select(b => b.after).Distinct().Order());
+        }
+        const float aFrame = 1f / 60f;
+        for (var i = 0; i < bursts.Count; i++)
+        {
+            var stop = stops.First(t => t > bursts[i].at);
+            Assert.InRange(stop - bursts[i].at, bursts[i].length - 0.001f, bursts[i].length + aFrame + 0.001f);
+            if (i > 0) Assert.InRange(bursts[i].at - bursts[i - 1].at, wait + 1.1f - 0.15f - aFrame, wait + 1.1f + 0.15f + aFrame);
+        }
     }
 }
