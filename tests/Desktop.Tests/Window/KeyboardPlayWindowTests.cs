@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Twinpath.Engine;
 using Twinpath.Game;
+using static Twinpath.Desktop.Tests.Window.XTest;
 
 namespace Twinpath.Desktop.Tests.Window;
 
@@ -16,14 +16,6 @@ namespace Twinpath.Desktop.Tests.Window;
 public class KeyboardPlayWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
     WindowSession Session => window.Session;
-
-    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-    [DllImport("libX11.so.6")] static extern int XSync(nint display, int discard);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(nint display, uint button, int press, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, nuint delay);
-    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nuint keysym);
 
     const string Level = "05-Rune";
     static readonly Dictionary<string, nuint> KeyOf = new() { ["world"] = 0x20, ["block"] = 0x62 };  // Space, b

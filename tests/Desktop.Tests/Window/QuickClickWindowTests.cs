@@ -1,5 +1,5 @@
-using System.Runtime.InteropServices;
 using Twinpath.Engine;
+using static Twinpath.Desktop.Tests.Window.XTest;
 
 namespace Twinpath.Desktop.Tests.Window;
 
@@ -10,14 +10,6 @@ namespace Twinpath.Desktop.Tests.Window;
 public class QuickClickWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
     WindowSession Session => window.Session;
-
-    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string? name);
-    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-    [DllImport("libX11.so.6")] static extern int XSync(nint display, int discard);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeButtonEvent(nint display, uint button, int press, nuint delay);
-    [DllImport("libXtst.so.6")] static extern int XTestFakeKeyEvent(nint display, uint keycode, int press, nuint delay);
-    [DllImport("libX11.so.6")] static extern byte XKeysymToKeycode(nint display, nuint keysym);
 
     [WindowFact]
     public void A_press_and_release_between_two_frames_reach_the_game_as_one_press_and_one_release()
