@@ -11,6 +11,7 @@ public static class DesktopWindow
 {
     const int FallbackWidth = 540, FallbackHeight = 960;
     const float ScreenShare = 0.85f;
+    const int ResizeWaitMs = 250;
 
     /// <summary>raylib's own lines below this level stay off the terminal.</summary>
     internal const TraceLogLevel RaylibLogLevel = TraceLogLevel.Warning;
@@ -51,12 +52,37 @@ public static class DesktopWindow
         {
             if (settings.Remembered is { } last) PlaceOnScreen(last);
             else FitPortrait();
+            AwaitResize();
         }
         UpdateScreen(); // the windowed placement is known before fullscreen covers it
         if (settings.Fullscreen) ToggleFullscreen();
         UpdateScreen();
         ShaderLibrary.Preload();
         return true;
+    }
+
+    /// <summary>
+    /// The window manager applies a new size a few events later; until then raylib still renders
+    /// at the size the window opened with, so the first frame would fill only a corner. Waits
+    /// (a bounded moment) until the render size follows the window.
+    /// </summary>
+    static void AwaitResize()
+    {
+        var asked = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        var deadline = Environment.TickCount64 + ResizeWaitMs;
+        while (Environment.TickCount64 < deadline)
+        {
+            Raylib_cs.Raylib.PollInputEvents();
+            if (RenderFollows(asked)) return;
+            Thread.Sleep(1);
+        }
+    }
+
+    static bool RenderFollows((int Width, int Height) asked)
+    {
+        var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
+        return Math.Abs(Raylib_cs.Raylib.GetRenderWidth() - asked.Width * scale.X) < 1
+            && Math.Abs(Raylib_cs.Raylib.GetRenderHeight() - asked.Height * scale.Y) < 1;
     }
 
     /// <summary>9:16 at most 85 % of the monitor's height (and width), centred.</summary>

@@ -20,6 +20,9 @@ public sealed class WindowHost
     /// <summary>Seconds from the process start to the end of the first drawn frame.</summary>
     public double? StartToFirstFrame { get; private set; }
 
+    /// <summary>The render size the first frame was drawn at: the window's own once it has opened.</summary>
+    public (int Width, int Height)? FirstFrameSize { get; private set; }
+
     public int FramesDrawn { get; private set; }
 
     /// <summary>Raised after each frame is drawn and ended (a recorder takes the frame here).</summary>
@@ -81,6 +84,7 @@ public sealed class WindowHost
             ScreenCapture.SaveToFile(Path.Combine(settings.ScreenshotFolder, $"twinpath-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
 
         runtime.RunFrame(FixedFrameTime ?? Raylib_cs.Raylib.GetFrameTime());
+        FirstFrameSize ??= (Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         Raylib_cs.Raylib.BeginDrawing();
         FrameRenderer.Draw();
         Raylib_cs.Raylib.EndDrawing();
@@ -91,7 +95,7 @@ public sealed class WindowHost
         if (StartToFirstFrame is null)
         {
             StartToFirstFrame = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            Log.Info($"first frame drawn {StartToFirstFrame:0.000} s after start");
+            Log.Info($"first frame drawn {StartToFirstFrame:0.000} s after start at {FirstFrameSize.Value.Width}x{FirstFrameSize.Value.Height}");
         }
     }
 }

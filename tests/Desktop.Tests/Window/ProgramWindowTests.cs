@@ -25,6 +25,21 @@ public class ProgramWindowTests
     }
 
     [WindowFact]
+    public void At_its_own_size_the_window_is_filled_from_the_first_frame()
+    {
+        using var data = new GameProcess.DataFolder();
+        var (code, output) = GameProcess.Run("--mute", "--bench-start", "--data-dir", data.Path);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var drawn = System.Text.RegularExpressions.Regex.Match(output, @"first frame drawn [0-9.]+ s after start at (\d+)x(\d+)");
+        Assert.True(drawn.Success, output);
+        int width = int.Parse(drawn.Groups[1].Value), height = int.Parse(drawn.Groups[2].Value);
+        // The window opens at a stand-in size and is then fitted to the screen; the first frame
+        // must already be drawn at the fitted size, not into the stand-in's corner.
+        Assert.NotEqual((540, 960), (width, height));
+        Assert.InRange(width * 16.0 / (height * 9.0), 0.98, 1.02);
+    }
+
+    [WindowFact]
     public void A_muted_run_knows_every_sound_of_the_bank_and_leaves_the_device_alone()
     {
         using var data = new GameProcess.DataFolder();
