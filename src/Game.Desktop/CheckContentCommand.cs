@@ -38,9 +38,10 @@ public static class CheckContentCommand
         if (loader.SceneNames.Count == 0 || loader.SceneNames[0] != GameContent.MenuScene)
             problems.Add(ContentFiles.DisplayName(Path.Combine(GameContent.Scenes(root), SceneList.FileName)), 1, 1,
                 $"the scene at index 0 must be '{GameContent.MenuScene}'");
-        var scenes = new List<SceneBuild>();
+        var scenes = new List<(string Name, SceneBuild Build)>();
         foreach (var scene in loader.SceneNames)
-            if (loader.Build(scene, problems) is { } build) scenes.Add(build);
+            if (loader.Build(scene, problems) is { } build) scenes.Add((scene, build));
+        DoorGraphCheck.Check(scenes);
         counts.Add($"{loader.SceneNames.Count} scenes");
 
         var prefabs = loader.Reader.Prefabs.Names.ToArray();
@@ -58,7 +59,7 @@ public static class CheckContentCommand
         CheckSoundBank(Path.Combine(root, "audio"), problems);
         counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), GameTexts.ArgumentsOfCode, problems)} texts");
 
-        LabelFitCheck.Check(root, scenes, problems);
+        LabelFitCheck.Check(root, scenes.Select(s => s.Build), problems);
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)
