@@ -42,6 +42,8 @@ public sealed class WindowSession : IDisposable
             Runtime = new Runtime(seed: 7);
             var settings = new WindowSettings { Title = "Twinpath window tests", Width = width, Height = height };
             if (!DesktopWindow.Open(settings)) throw new InvalidOperationException("the window did not open: " + NoDisplayMessage);
+            // The frames are stepped at a fixed time, so nothing here waits for the clock between them.
+            Raylib_cs.Raylib.SetTargetFPS(0);
             Camera = DemoScene.Build(new SpriteLibrary(Path.Combine(AppContext.BaseDirectory, "content", "art"), DemoScene.ArtDensity));
             host = new WindowHost(Runtime, settings) { FixedFrameTime = 1f / 60f };
             Frames(20);
