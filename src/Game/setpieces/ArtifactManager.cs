@@ -62,6 +62,14 @@ public sealed class ArtifactManager : Component, IPointerPressHandler
         playCutScene = false;
         singlePlay = false;
         SetPlayerLook(noGlassesAnimator);
+        StartSequence(PatternsDarkUntilTheGlasses());
+    }
+
+    /// <summary>Until the glasses are on, no pattern tile of the level offers a crossing; the tiles make their patterns on their first frame.</summary>
+    IEnumerator PatternsDarkUntilTheGlasses()
+    {
+        yield return null;
+        if (!singlePlay) Node.TurnOffAllPattern();
     }
 
     public void OnPointerPress()

@@ -7,9 +7,8 @@ public class PlaythroughTests
 {
     [Theory]
     [InlineData("01-Desert")]
+    [InlineData("02-Glasses")]
     [InlineData("04-Plates")]
-    [InlineData("05-Rune")]
-    [InlineData("06-Lift")]
     [InlineData("08-Glass")]
     [InlineData("09-Sentinel")]
     [InlineData("07-Abyss1")]
@@ -18,6 +17,8 @@ public class PlaythroughTests
     [InlineData("11-Relay")]
     [InlineData("12-Ribbon")]
     [InlineData("14-Prism")]
+    [InlineData("05-Rune")]
+    [InlineData("06-Lift")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

@@ -47,7 +47,8 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
         switch (step.Action)
         {
             case SolutionAction.Tap:
-                TileAt(step);
+                // A set piece that stands on a wall cell (the glasses, the diamond) is tapped where it stands.
+                if (Node.GetNodeUnder(step.Place) is null && Physics2D.OverlapPoint(new Vector2(step.Place.X, step.Place.Y)) is null) TileAt(step);
                 TapScreen(ScreenPoint(step));
                 Settle(step);
                 break;
