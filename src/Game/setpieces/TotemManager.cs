@@ -76,6 +76,8 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
     public bool key;
 
     /// <summary>The cut-scenes by the door of the visit, the wake-up and the fall; each can be skipped once seen.</summary>
+    Vector3 hiddenPathDown;
+
     public readonly CutScene flowerScene = new("Totem_Flower");
     public readonly CutScene candleScene = new("Totem_Candle");
     public readonly CutScene infinityScene = new("Totem_Infinity");
@@ -171,6 +173,7 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         Node.DisconnectGroup(doorNodes);
         EnableRegularTexture();
         if (!IsAlive(playerSprite) && IsAlive(Player.PLAYER)) playerSprite = Player.PLAYER.PlayerSprite;
+        if (IsAlive(hiddenPath)) hiddenPathDown = hiddenPath.Transform.Position;
         currentDoor = IsAlive(GameManager.Instance) ? GameManager.Instance.currentDoorNumber : 0;
         realDoor = GameManager.PP_GetInt(Const.TAG.realDoor);
         if (realDoor != 0) RestoreAfterTheChapters();
@@ -216,14 +219,16 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         }
     }
 
-    /// <summary>The hidden path at its risen place, its tiles joined to the tiles around them.</summary>
+    /// <summary>
+    /// The hidden path exactly at its risen place, its tiles joined to the tiles around them. Its
+    /// rise ends there too, but a frame early or late would leave the tiles off the grid.
+    /// </summary>
     void RaiseHiddenPath()
     {
         if (IsAlive(hiddenPath))
         {
             if (hiddenPath.GetComponent<Animator>() is { } rising) rising.Enabled = false;
-            var at = hiddenPath.Transform.Position;
-            hiddenPath.Transform.Position = at with { Y = at.Y + HiddenPathRise };
+            hiddenPath.Transform.Position = hiddenPathDown with { Y = hiddenPathDown.Y + HiddenPathRise };
         }
         JoinHiddenPath();
     }
@@ -275,14 +280,14 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         cut.Begin();
         OverrideInput(true);
         SetInput(true);
-        BarsIn(cut, true);
+        BarsIn(cut);
         yield return cut.Seconds(duration + 0.5f);
         Murals(true, MuralType.flower, true);
         yield return cut.Seconds(0.6f);
         ActivatePlatform();
         if (IsAlive(doorW1)) doorW1.OpenClosedDoor();
         yield return cut.Seconds(1.5f);
-        BarsOut(cut, true);
+        BarsOut(cut);
         yield return cut.Seconds(duration);
         ShowButtons();
         OverrideInput(false);
@@ -302,18 +307,16 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         var cut = candleScene;
         cut.Begin();
         SetInput(true);
-        BarsIn(cut, true);
+        BarsIn(cut);
         yield return cut.Seconds(duration + 0.5f);
         Murals(true, MuralType.candle, true);
         yield return cut.Seconds(1f);
         HiddenPath();
         yield return cut.Seconds(2f);
-        // Skipped, the path is put where its rise ends before its tiles take their places.
-        if (cut.Skipped) RaiseHiddenPath();
-        else JoinHiddenPath();
+        RaiseHiddenPath();
         if (IsAlive(doorW2)) doorW2.OpenClosedDoor();
         yield return cut.Seconds(1.5f);
-        BarsOut(cut, true);
+        BarsOut(cut);
         yield return cut.Seconds(duration);
         OverrideButtons(false);
         ShowButtons();
@@ -332,14 +335,14 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         cut.Begin();
         OverrideInput(true);
         SetInput(true);
-        BarsIn(cut, true);
+        BarsIn(cut);
         yield return cut.Seconds(duration + 0.5f);
         if (IsAlive(Player.PLAYER)) Player.PLAYER.DisablePlayer(-1f);
         Murals(true, MuralType.infinity, true);
         yield return cut.Seconds(0.6f);
         if (IsAlive(diamond)) diamond.DiamondAppear();
         yield return cut.Seconds(9f);
-        BarsOut(cut, true);
+        BarsOut(cut);
         yield return cut.Seconds(duration);
         ShowButtons();
         if (IsAlive(Player.PLAYER)) Player.PLAYER.EnablePlayer();
@@ -380,7 +383,7 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         cut.Begin();
         triggerDuration = AwakeTriggerDuration;
         SetInput(true);
-        BarsIn(cut, true);
+        BarsIn(cut);
         yield return cut.Seconds(duration + 0.5f);
         Murals(true, MuralType.sun, true);
         if (IsAlive(totemAnim)) totemAnim.SetTrigger("WakeUp");
@@ -388,7 +391,7 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         var length = IsAlive(totemAnim) ? totemAnim.CurrentStateLength : 0f;
         PlayAt(Audio.SFX.statue_sleep_awake, Transform.Position);
         yield return cut.Seconds(length);
-        BarsOut(cut, true);
+        BarsOut(cut);
         yield return cut.Seconds(duration);
         SetInput(false);
         cut.End();
@@ -418,7 +421,7 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         TakeEscape();
         SetInput(true);
         SetPushDisabled(true);
-        BarsIn(cut, true);
+        BarsIn(cut);
         yield return cut.Seconds(duration + 0.5f);
         PlayAt(Audio.SFX.statue_destroyed, Transform.Position);
         for (var i = 0; i < totem_Parts.Length; i++)
@@ -442,7 +445,7 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         OpenTotemDoor();
         yield return cut.Seconds(5.5f);
         if (IsAlive(achManager)) achManager.UnlockAchievement(AchievementID.Statue);
-        BarsOut(cut, true);
+        BarsOut(cut);
         yield return cut.Seconds(duration);
         OverrideButtons(false);
         ShowButtons();
@@ -505,14 +508,16 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
 
     // ---- the controls a cut-scene takes and gives back ----
 
-    void BarsIn(CutScene cut, bool camMove)
+    // The bars zoom the camera on the hub where it stands: their rise of the camera is made for
+    // scenes whose views sit at height 0, and the hub's view sits at the middle of its halls.
+    void BarsIn(CutScene cut)
     {
-        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, true, camMove);
+        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, true, false);
     }
 
-    void BarsOut(CutScene cut, bool camMove)
+    void BarsOut(CutScene cut)
     {
-        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, false, camMove);
+        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, false, false);
     }
 
     static void HideButtons()

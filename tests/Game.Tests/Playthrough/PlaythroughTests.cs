@@ -29,12 +29,12 @@ public class PlaythroughTests
 
     /// <summary>
     /// The shipped solution of 04-Plates with its last tap replaced: the door stands open, but
-    /// the wanderer stops on the exit tile, or beside the door, and never passes it.
+    /// the wanderer stops on the tile that opened it, or beside the door, and never passes it.
     /// </summary>
     [Theory]
-    [InlineData("")]               // stops on the exit tile, which opened the door
-    [InlineData("tap w1 4,17")]    // a column beside the door's
-    [InlineData("tap w1 6,17")]
+    [InlineData("")]               // stops on the top tile, which opened the door
+    [InlineData("tap w1 4,17")]    // beside it
+    [InlineData("tap w1 2,5")]     // down by the door, beside the tile in front of it
     public void A_solution_that_opens_the_door_but_does_not_pass_it_fails(string lastTap)
     {
         var shipped = Solution.Load("04-Plates");
@@ -48,7 +48,7 @@ public class PlaythroughTests
 
         var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => new SolutionPlayer(host).PlayThrough(wrong));
 
-        Assert.Contains("never took the wanderer out through door 3", failure.Message);
+        Assert.Contains($"never took the wanderer out through door {shipped.ExitDoor}", failure.Message);
         Assert.False(exitDoor.isDoorClose);
         Assert.Equal("04-Plates", Scenes.ActiveName);
     }
