@@ -63,6 +63,8 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
     public SpriteRenderer? playerSprite;
     public CameraShake? camShake;
     public CineBars? cineBars;
+    /// <summary>The tile that wakes the totem on the first visit; spent on the later ones.</summary>
+    public Node? wakeTile;
     /// <summary>Where the statue achievement is unlocked.</summary>
     public AchievementManager? achManager;
     public float triggerDuration;
@@ -178,6 +180,8 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
         realDoor = GameManager.PP_GetInt(Const.TAG.realDoor);
         if (realDoor != 0) RestoreAfterTheChapters();
         else RestoreByDoor(currentDoor);
+        // Woken once, the totem stays awake: its tile opens and wakes nothing on the later visits.
+        if ((realDoor != 0 || currentDoor > 3) && IsAlive(wakeTile)) wakeTile.triggeredObjects = Array.Empty<GameObject>();
         key = false;
     }
 

@@ -15,7 +15,7 @@ public class HubChainPlaythroughTests
     static readonly (string scene, int entrance, string solution)[] Chain =
     {
         ("02-Glasses", 2, "02-Glasses"),
-        ("03-Hub1", 3, "03-Hub1.door-3"),
+        ("03-Hub1", 3, "03-Hub1"),
         (GameContent.MenuScene, 4, ""),
         ("04-Plates", 4, "04-Plates"),
         ("03-Hub1", 4, "03-Hub1.door-4"),

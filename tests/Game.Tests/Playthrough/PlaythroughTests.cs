@@ -8,6 +8,7 @@ public class PlaythroughTests
     [Theory]
     [InlineData("01-Desert")]
     [InlineData("02-Glasses")]
+    [InlineData("03-Hub1")]
     [InlineData("04-Plates")]
     [InlineData("08-Glass")]
     [InlineData("09-Sentinel")]
