@@ -512,16 +512,14 @@ public sealed class TotemManager : Component, Triggerable, IPointerPressHandler
 
     // ---- the controls a cut-scene takes and gives back ----
 
-    // The bars zoom the camera on the hub where it stands: their rise of the camera is made for
-    // scenes whose views sit at height 0, and the hub's view sits at the middle of its halls.
     void BarsIn(CutScene cut)
     {
-        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, true, false);
+        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, true, true);
     }
 
     void BarsOut(CutScene cut)
     {
-        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, false, false);
+        if (IsAlive(cineBars)) cineBars.MoveBars(200f, cut.Length(duration), true, false, true);
     }
 
     static void HideButtons()
