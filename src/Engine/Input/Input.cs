@@ -46,6 +46,9 @@ public static class Input
     /// <summary>Some key went down this frame.</summary>
     public static bool AnyKeyDown => State.AnyKeyDown;
 
+    /// <summary>Some key is held down now.</summary>
+    public static bool AnyKeyHeld => State.AnyKeyHeld;
+
     /// <summary>The game's window has the keyboard focus (always so without a window).</summary>
     public static bool WindowFocused => State.WindowFocused;
     /// <summary>Another window took the focus since the last frame.</summary>

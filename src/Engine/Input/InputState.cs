@@ -49,6 +49,7 @@ sealed class InputState : EngineSystem
     public bool Held(Key key) => held.Contains(key);
     public bool DownThisFrame(Key key) => downThisFrame.Contains(key);
     public bool AnyKeyDown => downThisFrame.Count > 0;
+    public bool AnyKeyHeld => held.Count > 0;
     public bool UpThisFrame(Key key) => upThisFrame.Contains(key);
 
     public void QueueKey(Key key, bool down) => queue.Enqueue(new RawEvent(down ? EventKind.KeyDown : EventKind.KeyUp, key, default, default));

@@ -90,7 +90,16 @@ public sealed partial class Laser
             PlaceImpact(p);
         }
         if (tag == Const.TAG.Player) IntoPlayer(p);
+        if (tag == Const.TAG.totem) FellTotem(hit.GameObject!);
         target?.HitByBeam();
+    }
+
+    /// <summary>A beam that reaches the totem in the first world fells it, once.</summary>
+    void FellTotem(GameObject struck)
+    {
+        if (totemDown || Transform.Position.X >= GridConstants.DIST_BTW_WORLD) return;
+        totemDown = true;
+        if (struck.GetComponentInParent<TotemManager>() is { } totem) totem.TotemD();
     }
 
     /// <summary>What blocks, statues, walls, totems, towers and laser blocks do with a beam is the beam's own business: they stop or relay it.</summary>

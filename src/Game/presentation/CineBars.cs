@@ -16,6 +16,12 @@ public sealed class CineBars : Component
     public Camera? myCam;
     public RectTransform? topBar;
     public RectTransform? bottomBar;
+    /// <summary>
+    /// How far the camera rises from where it stands as it zooms in, along the move's curve; 0
+    /// takes the curve's heights as they are, for scenes whose views sit at height 0.
+    /// </summary>
+    public float camRise;
+    float riseFrom;
 
     /// <summary>
     /// Bars towards <paramref name="tgt"/> canvas units over <paramref name="t"/> seconds (in when
@@ -58,13 +64,18 @@ public sealed class CineBars : Component
         if (!zoomIn) SetControllerEnabled(true);
     }
 
-    IEnumerator MoveCamCurve(Curves curves, float time, bool zoomIn) =>
-        CurveSteps(time, zoomIn, s =>
+    IEnumerator MoveCamCurve(Curves curves, float time, bool zoomIn)
+    {
+        if (zoomIn) riseFrom = myCam!.Transform.Position.Y;
+        var full = curves.Cam_Move_Y.Evaluate(1f);
+        return CurveSteps(time, zoomIn, s =>
         {
             var t = myCam!.Transform;
             var at = t.Position;
-            t.Position = new Vector3(at.X, curves.Cam_Move_Y.Evaluate(s), at.Z);
+            var y = camRise == 0f || full == 0f ? curves.Cam_Move_Y.Evaluate(s) : riseFrom + curves.Cam_Move_Y.Evaluate(s) / full * camRise;
+            t.Position = new Vector3(at.X, y, at.Z);
         });
+    }
 
     /// <summary>
     /// Applies the curve parameter from 0 up (going in) or from 1 down, one step a frame, and

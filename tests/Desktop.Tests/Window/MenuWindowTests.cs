@@ -91,7 +91,7 @@ public abstract class MenuWindowTests(WindowSession session, string aspect)
                 Assert.Equal(page, pager.CurrentPage);
             }
             Click(pager.PanelInUse!.levelButtons[1].GameObject);
-            for (var i = 0; i < 600 && !(Scenes.ActiveName == "04-Plates" && Player.PLAYER != null); i++) session.Frames(1);
+            for (var i = 0; i < 600 && !(Scenes.ActiveName == "02-Glasses" && Player.PLAYER != null); i++) session.Frames(1);
             session.Frames(150);
             Take("level");
 

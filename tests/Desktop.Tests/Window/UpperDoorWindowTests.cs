@@ -28,7 +28,7 @@ public class UpperDoorWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 
     [WindowTheory]
     [InlineData("11-Relay", 11)]
-    [InlineData("04-Plates", 3)]
+    [InlineData("02-Glasses", 3)]
     public void Walking_into_an_upper_door_the_wanderer_never_shows_above_its_lintel(string scene, int exitDoor)
     {
         var cloakAboveLintel = Session.Run(() =>

@@ -10,8 +10,8 @@ public class ChainPlaythroughTests
     static readonly (string scene, int entrance)[] Chain =
     {
         ("01-Desert", 1),
-        ("04-Plates", 2),
-        ("05-Rune", 3),
+        ("02-Glasses", 2),
+        ("03-Hub1", 3),
     };
 
     [Fact]
@@ -45,7 +45,8 @@ public class ChainPlaythroughTests
             Assert.Equal(next, Scenes.ActiveName);
         }
 
-        Assert.Equal(1, worldSwitches);
+        // The first chapter crosses no world: the glasses only light the pattern tiles.
+        Assert.Equal(0, worldSwitches);
         Assert.Equal(4, Prefs.GetInt("Door"));
         Assert.Equal(4, Prefs.GetInt("mKey"));
     }

@@ -7,22 +7,24 @@ namespace Twinpath.Game.Tests.Flow;
 /// <summary>A passage through a real door between two shipped scenes, with the real sound bank.</summary>
 public class DoorPassageTests
 {
+    /// <summary>The glasses start the second chapter's music in their level; the hub's table names the same track, which plays on through the passage.</summary>
     [Fact]
-    public void Leaving_plates_by_door_3_places_the_player_at_rune_door_3_after_a_full_fade_and_changes_the_music()
+    public void Leaving_the_glasses_by_door_3_places_the_player_at_the_hubs_door_3_after_a_full_fade_with_the_music_changed()
     {
         var host = ShippedGame.Host();
         Audio.Middleware = new AudioSystem(SoundBankFixture.Bank);
         host.Runtime.AddSystem(new AudioPump(Audio.Middleware));
-        Assert.True(host.LoadScene("04-Plates"));
+        Assert.True(host.LoadScene("02-Glasses"));
         host.Step();
         var music = MusicManager.instance!;
-        var plateMusic = music.musicSource;
-        Assert.True(Audio.EventPlaying(plateMusic, Audio.MUSIC.chapter_01));
+        var levelMusic = music.musicSource;
+        Assert.True(Audio.EventPlaying(levelMusic, Audio.MUSIC.chapter_01));
 
         var fadeAtLoad = -1f;
-        Scenes.Loaded += _ => fadeAtLoad = GameManager.Instance!.fm.alpha;
-        new SolutionPlayer(host).PlayThrough(Solution.Load("04-Plates"));
-        Assert.Equal("05-Rune", Scenes.ActiveName);
+        EventInstance musicAtLoad = default;
+        Scenes.Loaded += _ => (fadeAtLoad, musicAtLoad) = (GameManager.Instance!.fm.alpha, music.musicSource);
+        new SolutionPlayer(host).PlayThrough(Solution.Load("02-Glasses"));
+        Assert.Equal("03-Hub1", Scenes.ActiveName);
 
         Assert.Equal(1f, fadeAtLoad);
         Assert.Equal(3, Prefs.GetInt("Door"));
@@ -32,7 +34,8 @@ public class DoorPassageTests
         Assert.Same(entrance.doorNodes[1], Player.PLAYER!.CurrentNode);
         Assert.Same(music, MusicManager.instance);
         Assert.True(Audio.EventPlaying(music.musicSource, Audio.MUSIC.chapter_02));
-        Assert.Contains(plateMusic.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
+        Assert.Equal(musicAtLoad, music.musicSource);
+        Assert.Contains(levelMusic.State, new[] { PlaybackState.Stopping, PlaybackState.Stopped });
         host.RunSeconds(1.5f);
         Assert.Equal(0f, GameManager.Instance!.fm.alpha);
     }

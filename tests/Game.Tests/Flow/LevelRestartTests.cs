@@ -9,7 +9,7 @@ namespace Twinpath.Game.Tests.Flow;
 public class LevelRestartTests
 {
     const string Level = "04-Plates";
-    const int EntranceDoor = 2;
+    const int EntranceDoor = 4;
 
     [Fact]
     public void Restart_after_a_block_pushed_into_the_bottom_row_brings_the_level_back_and_it_can_be_finished()

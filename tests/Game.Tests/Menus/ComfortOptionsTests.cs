@@ -34,7 +34,7 @@ public class ComfortOptionsTests
 
     static HeadlessHost InALevel(bool mute, bool pause)
     {
-        var host = ShippedGame.NewGameInto("04-Plates", 2);
+        var host = ShippedGame.NewGameInto("04-Plates", 4);
         Prefs.SetInt("Language", 0);
         Prefs.SetInt(ComfortOptions.muteUnfocused, mute ? 1 : 0);
         Prefs.SetInt(ComfortOptions.pauseUnfocused, pause ? 1 : 0);

@@ -189,7 +189,7 @@ public class LevelSelectTests
         var title = Title(level: 3, door: 3, mKey: 3, revealed: "1");
         OpenLevelSelect(title);
         title.Click(Pages.PanelInUse!.levelButtons[1].GameObject);
-        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "04-Plates", 5f));
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "02-Glasses", 5f));
         title.Settle(3f);
         var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 2);
         Assert.Same(entrance.nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);

@@ -8,7 +8,7 @@ namespace Twinpath.Game.Tests.Menus;
 public class PauseMenuTests
 {
     const string Level = "04-Plates";
-    const int EntranceDoor = 2;
+    const int EntranceDoor = 4;
     const string Pause = "Buttons/Pause Menu/Pause Panel";
 
     readonly TitleDriver driver;
@@ -127,7 +127,7 @@ public class PauseMenuTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(MusicManager.instance!.musicBus.Paused);
         Assert.True(TitleDriver.Shown("Menu Canvas/Main Panel/Buttons/Continue"));
-        Assert.Equal(2, Prefs.GetInt("Door"));
+        Assert.Equal(EntranceDoor, Prefs.GetInt("Door"));
     }
 
     [Fact]

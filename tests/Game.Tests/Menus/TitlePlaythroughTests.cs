@@ -11,7 +11,7 @@ namespace Twinpath.Game.Tests.Menus;
 /// </summary>
 public class TitlePlaythroughTests
 {
-    static readonly string[] Chapter1 = { "01-Desert", "04-Plates", "05-Rune" };
+    static readonly string[] Chapter1 = { "01-Desert", "02-Glasses", "03-Hub1" };
     const string Main = "Menu Canvas/Main Panel";
     const string Levels = "Menu Canvas/Level Select Panel";
 
@@ -57,9 +57,9 @@ public class TitlePlaythroughTests
         title.Settle();
 
         title.Click(Main + "/Buttons/Continue");
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "06-Lift" && Player.PLAYER != null, 5f), "Continue never entered 06-Lift");
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "04-Plates" && Player.PLAYER != null, 5f), "Continue never entered 04-Plates");
         host.Step();
-        Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), "06-Lift: never walked in");
+        Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), "04-Plates: never walked in");
         Assert.Same(Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 4).nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
 
         // Out through the pause menu, and from the level select back into the first chapter's second level.
@@ -77,10 +77,10 @@ public class TitlePlaythroughTests
         title.Settle(2.5f);
         Assert.Equal(0, pager.CurrentPage);
         var second = pager.PanelInUse!.levelButtons[1];
-        Assert.Equal(("04-Plates", 2), (second.levelName, second.levelDoor));
+        Assert.Equal(("02-Glasses", 2), (second.levelName, second.levelDoor));
         title.Click(second.GameObject);
 
-        Assert.True(host.RunUntil(() => Scenes.ActiveName == "04-Plates" && Player.PLAYER != null, 5f), "the level button never started 04-Plates");
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "02-Glasses" && Player.PLAYER != null, 5f), "the level button never started 02-Glasses");
         host.Step();
         Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), "never walked in");
         var entrance = Assert.Single(EngineObject.FindObjectsOfType<Door>(), d => d.doorNumber == 2);
@@ -122,8 +122,8 @@ public class TitlePlaythroughTests
         var cards = TitleDriver.Find(Levels + "/Pager/Chapters").Transform;
         var expected = new (string Title, (string, int)[] Levels)[]
         {
-            ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("04-Plates", 2), ("05-Rune", 3) }),
-            ("Chapter II · The Crossing", new[] { ("06-Lift", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
+            ("Chapter I · The Desert", new[] { ("01-Desert", 1), ("02-Glasses", 2), ("03-Hub1", 3) }),
+            ("Chapter II · The Crossing", new[] { ("04-Plates", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
             ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("08-Archers", 8), ("10-Vigil", 9) }),
             ("Chapter IV · The Light", new[] { ("11-Relay", 10), ("12-Ribbon", 11), ("14-Prism", 12) }),
             ("Bonus · The Tomb of Keys", new[] { ("B1-Tomb", 1) }),

@@ -182,8 +182,8 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(13, 13, 13, true, "")]              // past the last level there is: Continue leads to the level select
-    [InlineData(14, 3, 3, false, "level 14")]       // a level past the scene list
+    [InlineData(15, 15, 15, true, "")]              // past the last level there is: Continue leads to the level select
+    [InlineData(16, 3, 3, false, "level 16")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
     [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay
@@ -212,10 +212,10 @@ public class TitleTests
     {
         var title = Title(() =>
         {
-            Prefs.SetInt("Level", 13);
-            Prefs.SetInt("Door", 13);
-            Prefs.SetInt("mKey", 13);
-            foreach (var revealed in new[] { "1", "4", "7", "10" }) Prefs.SetInt(revealed, 1);
+            Prefs.SetInt("Level", 15);
+            Prefs.SetInt("Door", 15);
+            Prefs.SetInt("mKey", 15);
+            foreach (var revealed in new[] { "1", "4", "7", "10", "13" }) Prefs.SetInt(revealed, 1);
         });
         title.Click(Main + "/Buttons/Continue");
         title.Settle(2f);
@@ -242,7 +242,7 @@ public class TitleTests
         {
             title.Click(Main + "/Buttons/Continue");
             title.Click(Main + "/Buttons/Continue");
-            Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "04-Plates", 5f));
+            Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "02-Glasses", 5f));
             title.Settle(2f);
             Assert.Equal(1, loads);
         }
@@ -320,7 +320,7 @@ public class TitleTests
 
         title.Key(Key.Tab);
         title.Key(Key.Enter);
-        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "04-Plates" && Player.PLAYER != null, 5f), "Enter on Continue never started the level");
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "02-Glasses" && Player.PLAYER != null, 5f), "Enter on Continue never started the level");
         title.Settle(3f);
         title.Key(Key.Escape);
         title.Settle(0.5f);

@@ -7,9 +7,9 @@ public class PlaythroughTests
 {
     [Theory]
     [InlineData("01-Desert")]
+    [InlineData("02-Glasses")]
+    [InlineData("03-Hub1")]
     [InlineData("04-Plates")]
-    [InlineData("05-Rune")]
-    [InlineData("06-Lift")]
     [InlineData("08-Glass")]
     [InlineData("09-Sentinel")]
     [InlineData("07-Abyss1")]
@@ -18,6 +18,8 @@ public class PlaythroughTests
     [InlineData("11-Relay")]
     [InlineData("12-Ribbon")]
     [InlineData("14-Prism")]
+    [InlineData("05-Rune")]
+    [InlineData("06-Lift")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
@@ -28,12 +30,12 @@ public class PlaythroughTests
 
     /// <summary>
     /// The shipped solution of 04-Plates with its last tap replaced: the door stands open, but
-    /// the wanderer stops on the exit tile, or beside the door, and never passes it.
+    /// the wanderer stops on the tile that opened it, or beside the door, and never passes it.
     /// </summary>
     [Theory]
-    [InlineData("")]               // stops on the exit tile, which opened the door
-    [InlineData("tap w1 4,17")]    // a column beside the door's
-    [InlineData("tap w1 6,17")]
+    [InlineData("")]               // stops on the top tile, which opened the door
+    [InlineData("tap w1 4,17")]    // beside it
+    [InlineData("tap w1 2,5")]     // down by the door, beside the tile in front of it
     public void A_solution_that_opens_the_door_but_does_not_pass_it_fails(string lastTap)
     {
         var shipped = Solution.Load("04-Plates");
@@ -47,7 +49,7 @@ public class PlaythroughTests
 
         var failure = Assert.Throws<Xunit.Sdk.XunitException>(() => new SolutionPlayer(host).PlayThrough(wrong));
 
-        Assert.Contains("never took the wanderer out through door 3", failure.Message);
+        Assert.Contains($"never took the wanderer out through door {shipped.ExitDoor}", failure.Message);
         Assert.False(exitDoor.isDoorClose);
         Assert.Equal("04-Plates", Scenes.ActiveName);
     }

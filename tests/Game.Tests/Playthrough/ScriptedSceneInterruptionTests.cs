@@ -136,8 +136,8 @@ public class ScriptedSceneInterruptionTests
             case ScriptedScene.Door:
             {
                 // The entrance door of 04-Plates shuts behind the wanderer walking out of it.
-                Enter("04-Plates", 2);
-                var door = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 2);
+                Enter("04-Plates", 4);
+                var door = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 4);
                 var player = Player.PLAYER!;
                 host.RunSeconds(1.2f);
                 return new UnderWay("04-Plates", () => door.doorIsMoving || player.IsPlayerMoving()
@@ -184,7 +184,7 @@ public class ScriptedSceneInterruptionTests
             default:
             {
                 // The restart button's fade-out before 04-Plates loads again.
-                Enter("04-Plates", 2);
+                Enter("04-Plates", 4);
                 WalkIn();
                 var level = Scenes.Active;
                 solver.TapButton(ButtonController.Instance!.restartButton!);

@@ -24,8 +24,8 @@ public class ShippedAchievementCardTests
     }
 
     [Theory]
+    [InlineData("03-Hub1")]
     [InlineData("05-Rune")]
-    [InlineData("09-Sentinel")]
     [InlineData("10-Vigil")]
     [InlineData("14-Prism")]
     public void A_chapters_card_shows_whole_for_its_full_time_before_the_title(string scene)

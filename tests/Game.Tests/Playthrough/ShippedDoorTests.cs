@@ -6,7 +6,8 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// <summary>
 /// Every door of every shipped level stands where a player sees it: its picture over its
 /// threshold, its inner tile one step further in, its front tile one step out, and every tile
-/// that opens it in line in front of it, so that the gate a player steps on lies under the door.
+/// that opens it in line in front of it, so that the gate a player steps on lies under the door
+/// (but for the one door of a round trip, which the puzzle's end opens again).
 /// </summary>
 public class ShippedDoorTests
 {
@@ -40,6 +41,9 @@ public class ShippedDoorTests
             AssertAt(threshold.NodePosition + step, inner.NodePosition, $"{name}: its inner tile is not one step in from the threshold");
             AssertAt(threshold.NodePosition - step, front!.NodePosition, $"{name}: its front tile is not one step out from the threshold");
 
+            // A level entered and left by its one door (a round trip from the hub) opens that
+            // door again from the end of its puzzle, wherever the puzzle ends.
+            if (EngineObject.FindObjectsOfType<Warp>().Count == 1) continue;
             foreach (var gate in EngineObject.FindObjectsOfType<Node>().Where(n => n.triggeredObjects.Any(o => o == door.GameObject)))
             {
                 // The gate is the front tile or a whole number of steps further out on the door's line.

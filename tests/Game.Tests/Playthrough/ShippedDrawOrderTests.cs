@@ -47,7 +47,7 @@ public class ShippedDrawOrderTests
         block.Disable();
         block.Transform.Position = plate.NodePosition;
         block.Enable();
-        var entrance = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 2);
+        var entrance = EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 4);
         var player = Player.PLAYER!;
         var standing = TileNear(entrance.doorNodes[0], 1, 0);
         player.TeleportPlayer(standing);

@@ -67,9 +67,9 @@ public class ShippedOverlapOrderTests
         { "04-Plates", "Day/Sand Motes", "Day/Far" },
         // the wanderer in front of an upper door over its frame (gone in, it is cut off at the lintel:
         // UpperDoorWindowTests), under a side door's frame
-        { "04-Plates", "wanderer", "Exit/Frame" },
-        { "04-Plates", "Exit/Leaf Left", "Exit/Frame" },
-        { "04-Plates", "Exit/Glint", "Exit/Leaf Left" },
+        { "02-Glasses", "wanderer", "Exit/Frame" },
+        { "02-Glasses", "Exit/Leaf Left", "Exit/Frame" },
+        { "02-Glasses", "Exit/Glint", "Exit/Leaf Left" },
         { "04-Plates", "Entrance/Frame", "wanderer" },
         { "04-Plates", "Entrance/Glint", "Entrance/Frame" },
         { "04-Plates", "wanderer", "Entrance/Leaf Upper" },
@@ -154,9 +154,9 @@ public class ShippedOverlapOrderTests
 
     /// <summary>Walking into an open upper door, the wanderer goes behind the door and the floor.</summary>
     [Fact]
-    public void The_wanderer_walking_into_the_upper_door_of_04_Plates_is_drawn_behind_the_door_and_the_floor()
+    public void The_wanderer_walking_into_the_upper_door_of_02_Glasses_is_drawn_behind_the_door_and_the_floor()
     {
-        var host = PlaythroughTests.Load("04-Plates");
+        var host = PlaythroughTests.Load("02-Glasses");
         var exit = EngineObject.FindObjectsOfType<Door>().Single(d => d.direction == new Vector2(0f, 1f));
         exit.Trigger();
         host.Step(90);

@@ -19,16 +19,17 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
     public void PlayThrough(Solution solution)
     {
         var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
-        if (exits.Count != 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
-        var destination = exits[0].destination;
+        if (exits.Count > 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
+        // Without a door of that number, the level's set piece makes the passage itself (the diamond's door 7 to the title).
+        var destination = exits.Count == 1 ? exits[0].destination : null;
         var level = Scenes.Active;
 
         foreach (var step in solution.Steps) Play(step);
 
         // A door may lead back into its own level: the scene must have been loaded anew.
-        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && Scenes.ActiveName == destination && CameThrough(solution.ExitDoor), SettleSeconds))
+        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && (destination is null || Scenes.ActiveName == destination) && CameThrough(solution.ExitDoor), SettleSeconds))
             throw new Xunit.Sdk.XunitException(
-                $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination} " +
+                $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination ?? "another scene"} " +
                 $"(the scene is {Scenes.ActiveName}; the wanderer stands at {Player.PLAYER?.Transform.Position.ToString() ?? "nowhere"})");
     }
 
@@ -47,7 +48,8 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
         switch (step.Action)
         {
             case SolutionAction.Tap:
-                TileAt(step);
+                // A set piece that stands on a wall cell (the glasses, the diamond) is tapped where it stands.
+                if (Node.GetNodeUnder(step.Place) is null && Physics2D.OverlapPoint(new Vector2(step.Place.X, step.Place.Y)) is null) TileAt(step);
                 TapScreen(ScreenPoint(step));
                 Settle(step);
                 break;
