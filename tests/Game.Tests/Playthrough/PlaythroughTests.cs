@@ -18,6 +18,10 @@ public class PlaythroughTests
     [InlineData("11-Relay")]
     [InlineData("12-Ribbon")]
     [InlineData("14-Prism")]
+    [InlineData("13-Hub2")]
+    [InlineData("14-Gate")]
+    [InlineData("15-Ferry")]
+    [InlineData("16-Keystone")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
