@@ -13,7 +13,7 @@ public class ChapterFivePlaythroughTests
 {
     const string Main = "Menu Canvas/Main Panel";
     const string Levels = "Menu Canvas/Level Select Panel";
-    static readonly string[] Chapter5 = { "14-Gate", "15-Ferry", "16-Keystone" };
+    static readonly string[] Chapter5 = { "14-Gate", "15-Keystone", "16-Ferry" };
 
     /// <summary>The title of a player whose last door was 14-Prism's door 13 to the title.</summary>
     static TitleDriver AfterChapter4()
@@ -60,11 +60,11 @@ public class ChapterFivePlaythroughTests
             new SolutionPlayer(host).PlayThrough(Solution.Load(scene));
         }
 
-        // The chapter ends at the title: the next scene after 16-Keystone and door 17 are saved,
+        // The chapter ends at the title: the next scene after 16-Ferry and door 17 are saved,
         // with the chapter's achievement.
         Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
         title.Settle(1.5f);
-        Assert.Equal(Scenes.List.ToList().IndexOf("16-Keystone") + 1, Prefs.GetInt("Level"));
+        Assert.Equal(Scenes.List.ToList().IndexOf("16-Ferry") + 1, Prefs.GetInt("Level"));
         Assert.Equal(17, Prefs.GetInt("Door"));
         Assert.Equal(17, Prefs.GetInt("mKey"));
         Assert.Equal(0, Prefs.GetInt("RealDoor"));
@@ -102,7 +102,7 @@ public class ChapterFivePlaythroughTests
         var card = TitleDriver.Find(Levels + "/Pager/Chapters").Transform.GetChild(4);
 
         Assert.Equal("Chapter V · The Messenger", card.Find("Title")!.GameObject.GetComponent<TextLabel>()!.text);
-        Assert.Equal(new[] { ("13-Hub2", 13), ("14-Gate", 14), ("15-Ferry", 15), ("16-Keystone", 16) },
+        Assert.Equal(new[] { ("13-Hub2", 13), ("14-Gate", 14), ("15-Keystone", 15), ("16-Ferry", 16) },
             card.GameObject.GetComponent<Chapter>()!.levels.Select(l => (l.LevelName, l.LevelDoor)));
         Assert.All(card.GameObject.GetComponent<Chapter>()!.levels, l => Assert.Equal(Scenes.List.ToList().IndexOf(l.LevelName), l.LevelIndex));
         Assert.Equal(4, pager.CurrentPage);

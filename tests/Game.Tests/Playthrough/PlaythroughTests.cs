@@ -20,8 +20,8 @@ public class PlaythroughTests
     [InlineData("14-Prism")]
     [InlineData("13-Hub2")]
     [InlineData("14-Gate")]
-    [InlineData("15-Ferry")]
-    [InlineData("16-Keystone")]
+    [InlineData("15-Keystone")]
+    [InlineData("16-Ferry")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
