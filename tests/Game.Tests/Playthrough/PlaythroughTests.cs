@@ -22,6 +22,9 @@ public class PlaythroughTests
     [InlineData("14-Gate")]
     [InlineData("15-Keystone")]
     [InlineData("16-Ferry")]
+    [InlineData("17-Beacon")]
+    [InlineData("18-Eclipse")]
+    [InlineData("19-Shield")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

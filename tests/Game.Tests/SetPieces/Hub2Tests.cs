@@ -47,17 +47,21 @@ public class Hub2Tests
     static bool BarsIn(Hub2 hub) => hub.cineBars!.topBar!.sizeDelta.Y > 100f;
 
     [Theory]
-    [InlineData(10, true)]
-    [InlineData(13, true)]
-    [InlineData(14, false)]
-    [InlineData(18, false)]
-    public void Every_hub_door_numbered_above_the_door_of_arrival_stands_open_with_its_lamp_lit(int arrival, bool door14Open)
+    [InlineData(10, true, true)]
+    [InlineData(13, true, true)]
+    [InlineData(14, false, true)]
+    [InlineData(17, false, true)]
+    [InlineData(18, false, false)]
+    [InlineData(21, false, false)]
+    public void Every_hub_door_numbered_above_the_door_of_arrival_stands_open_with_its_lamp_lit(int arrival, bool door14Open, bool door18Open)
     {
         var (_, hub) = EnterBy(arrival);
 
+        Assert.Equal([14, 18], hub.hubDoors.Select(d => d.doorNumber));
         Assert.Equal(!door14Open, DoorNumbered(14).isDoorClose);
-        Assert.Equal(door14Open, Lit(hub.doorLights[0]));
-        Assert.Equal(!door14Open, Dark(hub.doorLights[0]));
+        Assert.Equal(!door18Open, DoorNumbered(18).isDoorClose);
+        Assert.Equal((door14Open, door18Open), (Lit(hub.doorLights[0]), Lit(hub.doorLights[1])));
+        Assert.Equal((!door14Open, !door18Open), (Dark(hub.doorLights[0]), Dark(hub.doorLights[1])));
     }
 
     [Theory]
@@ -149,30 +153,33 @@ public class Hub2Tests
         Assert.True(hub.worldSwitch);
     }
 
-    /// <summary>The switch block woken at dusk is pushed onto the dock and sent to the day plate, which raises the bridge to the door of chapter 6.</summary>
+    /// <summary>
+    /// The visit by door 14 played as a player plays it: the switch block woken at dusk is pushed
+    /// onto its pattern tile and sent to the day plate, which raises the bridge to door 18, the
+    /// way into chapter 6.
+    /// </summary>
     [Fact]
-    public void By_door_14_the_woken_switch_block_sent_to_the_day_plate_opens_the_way_to_the_right_hand_hall()
+    public void By_door_14_the_woken_switch_block_sent_to_the_day_plate_opens_the_way_to_door_18()
     {
         var (host, hub) = EnterBy(14);
-        var player = AfterTheDayScene(host, hub);
-        player.Play(Step("tap w1 3,10"));
-        player.Play(Step("button world"));
-        Assert.True(host.RunUntil(() => hub.CutScenePlaying, 3f));
-        Assert.True(host.RunUntil(() => !hub.CutScenePlaying && !InputOff, 12f));
-        player.Play(Step("tap w2 4,10"));
-        player.Play(Step("hold w2 5,10 3"));
-        Assert.Same(Node.GetNodeUnder(TileLevel.At(9, 10) with { X = TileLevel.At(9, 10).X + GridConstants.DIST_BTW_WORLD }), hub.sBlock!.GetMyNode());
-        player.Play(Step("button block"));
-        host.RunSeconds(1.5f);
-
-        Assert.Same(hub.switchNode, hub.sBlock.GetMyNode());
         var bridge = EngineObject.FindObjectsOfType<Bridge>().Single();
-        Assert.True(bridge.parts[0].ActiveSelf);
-        player.Play(Step("tap w2 3,10"));
-        player.Play(Step("button world"));
-        host.RunSeconds(1.5f);
-        player.Play(Step("tap w1 8,13"));
-        Assert.Same(Node.GetNodeUnder(TileLevel.At(8, 13)), Player.PLAYER!.CurrentNode);
+        Assert.False(bridge.parts[0].ActiveSelf);
+        var plateHeld = false;
+        var watch = hub.GameObject.AddComponent<Probe>();
+        watch.each = () => plateHeld |= hub.sBlock!.GetMyNode() == hub.switchNode && bridge.parts[0].ActiveSelf;
+
+        new SolutionPlayer(host).PlayThrough(Solution.Load("13-Hub2", 14));
+
+        Assert.True(plateHeld, "the rune block never held the day plate with the bridge up");
+        Assert.Equal("17-Beacon", Scenes.ActiveName);
+        Assert.Equal(18, Prefs.GetInt("Door"));
+    }
+
+    /// <summary>Runs a check every frame.</summary>
+    sealed class Probe : Component
+    {
+        public Action? each;
+        protected override void Update() => each?.Invoke();
     }
 
     /// <summary>
