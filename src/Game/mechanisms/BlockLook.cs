@@ -49,6 +49,13 @@ public sealed class BlockLook
         if (EngineObject.IsAlive(relay.InactivePicture)) relay.InactivePicture.SetActive(true);
     }
 
+    /// <summary>An awakened laser block shows its own pictures again.</summary>
+    public void Wake(ILaserRelay relay)
+    {
+        foreach (var s in blockSprites) s.visible = true;
+        if (EngineObject.IsAlive(relay.InactivePicture)) relay.InactivePicture.SetActive(false);
+    }
+
     // ---- the world-switch offer ----
 
     public void EnableSwitch()

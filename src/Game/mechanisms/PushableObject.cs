@@ -353,7 +353,13 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
     /// <summary>Called by an event of the block's wake-up animation.</summary>
     public void LBInit()
     {
-        if (myLB is not null) myLB.IsActive = true;
+        if (myLB is not null)
+        {
+            myLB.IsActive = true;
+            // The sleeping picture gives way to the block and its crystal.
+            if (myLB is Component relay) relay.GameObject.SetActive(true);
+            Look.Wake(myLB);
+        }
         canMoveWithPlayer = true;
         var animator = GetComponent<Animator>();
         if (animator is not null) animator.Enabled = false;

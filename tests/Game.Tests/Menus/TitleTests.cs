@@ -182,12 +182,12 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(15, 15, 15, true, "")]              // past the last level there is: Continue leads to the level select
-    [InlineData(16, 3, 3, false, "level 16")]       // a level past the scene list
+    [InlineData(13, 13, 13, true, "")]              // the fourth chapter done: on into 13-Hub2
+    [InlineData(99, 3, 3, false, "level 99")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
     [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay
-    [InlineData(2, 17, 17, false, "13-Hub2")]       // a door whose level this build lacks
+    [InlineData(2, 25, 25, false, "03-Hub1")]       // a door whose hub this build lacks
     public void Continue_is_offered_only_where_the_saved_game_can_go(int level, int door, int mKey, bool offered, string logged)
     {
         var title = Title(() =>
@@ -212,9 +212,10 @@ public class TitleTests
     {
         var title = Title(() =>
         {
-            Prefs.SetInt("Level", 15);
-            Prefs.SetInt("Door", 15);
-            Prefs.SetInt("mKey", 15);
+            // Just past the main chain, at the first bonus level's index, by a door no hub reroutes.
+            Prefs.SetInt("Level", Scenes.List.ToList().FindIndex(Const.BONUS.Is));
+            Prefs.SetInt("Door", 16);
+            Prefs.SetInt("mKey", 16);
             foreach (var revealed in new[] { "1", "4", "7", "10", "13" }) Prefs.SetInt(revealed, 1);
         });
         title.Click(Main + "/Buttons/Continue");

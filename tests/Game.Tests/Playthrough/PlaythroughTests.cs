@@ -18,6 +18,13 @@ public class PlaythroughTests
     [InlineData("11-Relay")]
     [InlineData("12-Ribbon")]
     [InlineData("14-Prism")]
+    [InlineData("13-Hub2")]
+    [InlineData("14-Gate")]
+    [InlineData("15-Keystone")]
+    [InlineData("16-Ferry")]
+    [InlineData("17-Beacon")]
+    [InlineData("18-Eclipse")]
+    [InlineData("19-Shield")]
     [InlineData("05-Rune")]
     [InlineData("06-Lift")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
