@@ -187,7 +187,7 @@ public class TitleTests
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
     [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay
-    [InlineData(2, 25, 25, false, "03-Hub1")]       // a door whose hub this build lacks
+    [InlineData(2, 25, 25, true, "")]               // the seventh chapter done: back into 03-Hub1 by door 3
     public void Continue_is_offered_only_where_the_saved_game_can_go(int level, int door, int mKey, bool offered, string logged)
     {
         var title = Title(() =>
