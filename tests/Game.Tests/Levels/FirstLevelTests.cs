@@ -3,15 +3,16 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests;
 
-/// <summary>The first level as shipped: its real scene file, prefabs and pictures.</summary>
+/// <summary>A level of walking (the first level as it was before the temple entrance) with the game's own prefabs and pictures.</summary>
 public class FirstLevelTests
 {
-    const string Scene = "01-Desert";
+    const string Scene = "walking";
 
     static (HeadlessHost host, YamlSceneLoader loader) Load()
     {
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
+        var reader = GameContent.CreateReader(RepoPaths.Content, sprites);
+        var loader = new YamlSceneLoader(reader, Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Levels", "Fixtures", "scenes"));
         var host = new HeadlessHost(loader);
         var problems = new ContentProblems();
         loader.Build(Scene, problems);
