@@ -37,6 +37,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
     public DoorHandle?[] m_Handles = new DoorHandle?[2];
     public Node?[] doorNodes = new Node?[2];
     public GameObject? dustPS;
+    /// <summary>The storm's blowing sand, which stops blowing as the storm dies down.</summary>
+    public ParticleSystem? stormSand;
     public float doorCloseTime = 1f;
     /// <summary>The wanderer's animations without the glasses; none keeps the ones it has.</summary>
     public AnimatorOverrideSet? noGlassesController;
@@ -166,7 +168,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
 
         // 5. The camera climbs to the temple as the storm dies down and the fog clears.
         camToFinalPos = true;
-        stormSFX.SetParameter(Audio.PARAM.end, 1f);
+        EndStorm();
         for (t = 0f; t < 1f; t += 0.45f * Time.UnscaledDeltaTime)
         {
             SetFog(fogCurve?.Evaluate(t) ?? 0f);
@@ -217,10 +219,16 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
             var at = m_Camera.Transform.Position;
             m_Camera.Transform.Position = new Vector3(at.X, finalCamPos.Position.Y, at.Z);
         }
-        if (Audio.Playing(stormSFX)) stormSFX.SetParameter(Audio.PARAM.end, 1f);
+        EndStorm();
         ArriveAtTemple();
         GiveControlsBack();
         AllowPause();
+    }
+
+    void EndStorm()
+    {
+        stormSFX.SetParameter(Audio.PARAM.end, 1f);
+        if (IsAlive(stormSand)) stormSand.Stop(clear: false);
     }
 
     void ArriveAtTemple()
