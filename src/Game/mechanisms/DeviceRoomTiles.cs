@@ -17,30 +17,53 @@ public sealed class DeviceRoomTiles : Component, Triggerable
     public SpriteRenderer? glow;
     public Node? myNode { get; private set; }
 
-    protected override void Start() => myNode = Node.GetNodeUnder(Transform.Position);
+    bool lightUpAsked;
+    Wait? untilAsked;
+
+    protected override void Start()
+    {
+        myNode = Node.GetNodeUnder(Transform.Position);
+        // One sequence for every light-up, so stepping on the tile again costs nothing.
+        untilAsked = Wait.Until(() => lightUpAsked);
+        StartSequence(LightUps(LightUpSeconds));
+    }
 
     public void Trigger()
     {
         Audio.PlayOneShot(Audio.SFX.device_room_tile, GameObject);
-        StartSequence(LightUp(LightUpSeconds));
+        lightUpAsked = true;
         if (IsAlive(myNode)) myNode.Pattern(false);
     }
 
     public void UnTrigger() { }
     public float TriggerDuration() => 0f;
 
-    IEnumerator LightUp(float fadeTime)
+    /// <summary>
+    /// Each light-up, from transparent white to opaque white: 1. the glow comes up over
+    /// <paramref name="fadeTime"/>; 2. then the pattern, which stays, and a moment more; 3. the
+    /// glow goes down again. A trigger meanwhile starts it again from the glow's present colour.
+    /// </summary>
+    IEnumerator LightUps(float fadeTime)
     {
-        // 1. The glow comes up.
-        if (IsAlive(glow)) StartSequence(Fade(NoAlpha, Color.White, fadeTime, glow));
-        yield return Wait.Seconds(fadeTime);
-        // 2. Then the pattern beneath it, which stays.
-        if (IsAlive(tilePattern)) StartSequence(Fade(NoAlpha, Color.White, fadeTime, tilePattern));
-        yield return Wait.Seconds(fadeTime * 2f);
-        // 3. And the glow goes down again.
-        if (IsAlive(glow)) StartSequence(Fade(Color.White, NoAlpha, fadeTime, glow));
+        while (true)
+        {
+            yield return untilAsked;
+            lightUpAsked = false;
+            var glowFrom = IsAlive(glow) ? glow.color : NoAlpha;
+            var patternFrom = IsAlive(tilePattern) ? tilePattern.color : NoAlpha;
+            for (var elapsed = 0f; elapsed < fadeTime * 4f && !lightUpAsked; elapsed += Time.DeltaTime)
+            {
+                if (IsAlive(glow))
+                    glow.color = elapsed < fadeTime ? Color.Lerp(glowFrom, Color.White, elapsed / fadeTime)
+                        : elapsed < fadeTime * 3f ? Color.White
+                        : Color.Lerp(Color.White, NoAlpha, (elapsed - fadeTime * 3f) / fadeTime);
+                if (IsAlive(tilePattern) && elapsed >= fadeTime)
+                    tilePattern.color = Color.Lerp(patternFrom, Color.White, (elapsed - fadeTime) / fadeTime);
+                yield return null;
+            }
+            if (lightUpAsked) continue;
+            if (IsAlive(glow)) glow.color = NoAlpha;
+            if (IsAlive(tilePattern)) tilePattern.color = Color.White;
+        }
     }
-
-    static IEnumerator Fade(Color from, Color to, float seconds, SpriteRenderer sprite) =>
-        FadeManager.ColourFade(from, to, seconds, sprite, static (s, c) => s.color = c);
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using Twinpath.Engine;
 
 namespace Twinpath.Game;
@@ -37,17 +38,34 @@ public sealed class TutorialTile : Component, Triggerable
         init = true;
         if (IsAlive(tutoPanel)) tutoPanel.alpha = 1f;
         PlayPanel(Pressed);
+        if (IsAlive(glowSprite)) fading = StartSequence(Pulse());
+    }
+
+    /// <summary>
+    /// While <see cref="glow"/> holds: from opaque white the glow fades to transparent white over
+    /// <see cref="timer"/> seconds, and back; a glow caught between the two first fades on to
+    /// whichever end it left last. One sequence for the whole pulse, so it costs nothing a frame.
+    /// </summary>
+    IEnumerator Pulse()
+    {
+        var sprite = glowSprite!;
+        var towards = sprite.color == Color.White ? noAlpha : Color.White;
+        while (glow && IsAlive(sprite))
+        {
+            var from = sprite.color;
+            for (var t = 0f; t < 1f; t += timer > 0f ? Time.DeltaTime / timer : 1f)
+            {
+                sprite.color = Color.Lerp(from, towards, t);
+                yield return null;
+            }
+            sprite.color = towards;
+            towards = towards == Color.White ? noAlpha : Color.White;
+        }
     }
 
     protected override void Update()
     {
         if (!init) return;
-        if (glow && IsAlive(glowSprite))
-        {
-            // A fade under way leaves the colour between the two ends: the pulse waits for it.
-            if (glowSprite.color == Color.White) Fade(Color.White, noAlpha);
-            else if (glowSprite.color == noAlpha) Fade(noAlpha, Color.White);
-        }
         var player = Player.PLAYER;
         if (!IsAlive(player)) return;
         if (!m2 && player.isPushing)
@@ -65,7 +83,9 @@ public sealed class TutorialTile : Component, Triggerable
     public void Trigger()
     {
         glow = false;
-        if (IsAlive(glowSprite)) Fade(glowSprite.color, noAlpha);
+        // A glow already out has nothing to fade: stepping on the tile again costs nothing.
+        if (IsAlive(glowSprite) && glowSprite.color != noAlpha) Fade(glowSprite.color, noAlpha);
+        else StopSequence(fading);
         ShowHint(SecondHint);
         PlayPanel(Pressed);
     }
@@ -75,7 +95,7 @@ public sealed class TutorialTile : Component, Triggerable
 
     void ShowHint(string key)
     {
-        if (!IsAlive(myText)) return;
+        if (!IsAlive(myText) || (myText.key == key && init)) return;
         myText.key = key;
         myText.OnLanguageChanged();
     }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Twinpath.Engine;
 using Twinpath.Game.Tests.Menus;
 using Twinpath.Game.Tests.Playthrough;
+using Twinpath.Tests;
 
 namespace Twinpath.Game.Tests.Flow;
 
@@ -87,6 +88,24 @@ public class FinaleTests
         Assert.True(paused, "the finale ended before the pause");
         Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
         Assert.Contains(loads.Requests, r => r.DoorNumber == 29);
+    }
+
+    [Fact]
+    public void The_finale_allocates_nothing_per_frame_between_its_steps()
+    {
+        var finale = EngineObject.FindObjectsOfType<Finale>().Single();
+        // On the stairs, and in the long rise of the camera among the atoms.
+        Assert.True(host.RunUntil(() => Player.PLAYER!.IsPlayerMoving(), 5f), "the wanderer never set off");
+        host.Step(10);
+        var climbing = AllocatedBytes.Start();
+        host.Step(60);
+        Assert.Equal(0, AllocatedBytes.Since(climbing));
+
+        Assert.True(host.RunUntil(() => finale.cameraMove!.Enabled, 40f), "the camera never rose");
+        host.Step(10);
+        var rising = AllocatedBytes.Start();
+        host.Step(300);
+        Assert.Equal(0, AllocatedBytes.Since(rising));
     }
 
     [Fact]

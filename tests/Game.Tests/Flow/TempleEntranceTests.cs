@@ -206,9 +206,9 @@ public class TempleEntranceTests
 
         // The push it teaches greys it out.
         var solver = new SolutionPlayer(host);
-        solver.Play(TapAt("w1 4,9"));
+        solver.Play(TapAt("w1 5,9"));
         Assert.False(tutorial.m2);
-        solver.Play(new SolutionStep(SolutionAction.Hold, GridPlace(("w1 3,9")), 1f, null, "hold w1 3,9 1"));
+        solver.Play(new SolutionStep(SolutionAction.Hold, GridPlace("w1 6,9"), 1f, null, "hold w1 6,9 1"));
         Assert.True(tutorial.m2);
         Assert.True(panel.IsInState(TutorialTile.Disabled));
     }

@@ -6,13 +6,12 @@ namespace Twinpath.Game.Tests;
 /// <summary>A level of walking (the first level as it was before the temple entrance) with the game's own prefabs and pictures.</summary>
 public class FirstLevelTests
 {
-    const string Scene = "walking";
+    const string Scene = WalkingLevel.Scene;
 
     static (HeadlessHost host, YamlSceneLoader loader) Load()
     {
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var reader = GameContent.CreateReader(RepoPaths.Content, sprites);
-        var loader = new YamlSceneLoader(reader, Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Levels", "Fixtures", "scenes"));
+        var loader = WalkingLevel.Loader(sprites);
         var host = new HeadlessHost(loader);
         var problems = new ContentProblems();
         loader.Build(Scene, problems);

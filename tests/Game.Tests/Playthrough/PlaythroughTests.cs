@@ -20,6 +20,7 @@ public class PlaythroughTests
     [InlineData("14-Prism")]
     [InlineData("23-End1")]
     [InlineData("24-End2")]
+    [InlineData("25-End3")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

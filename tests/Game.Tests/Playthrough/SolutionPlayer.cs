@@ -19,14 +19,17 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
     public void PlayThrough(Solution solution)
     {
         var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
-        if (exits.Count != 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
-        var destination = exits[0].destination;
+        // The finale's way out is the end of the game, door 29 to the title, stored as 28.
+        var ending = exits.Count == 0 && solution.ExitDoor == Finale.EndDoor && EngineObject.FindObjectsOfType<Finale>().Count == 1;
+        if (exits.Count != 1 && !ending) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
+        var destination = ending ? GameContent.MenuScene : exits[0].destination;
+        var arrival = ending ? Finale.EndDoor - 1 : solution.ExitDoor;
         var level = Scenes.Active;
 
         foreach (var step in solution.Steps) Play(step);
 
         // A door may lead back into its own level: the scene must have been loaded anew.
-        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && Scenes.ActiveName == destination && CameThrough(solution.ExitDoor), SettleSeconds))
+        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && Scenes.ActiveName == destination && CameThrough(arrival), SettleSeconds))
             throw new Xunit.Sdk.XunitException(
                 $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination} " +
                 $"(the scene is {Scenes.ActiveName}; the wanderer stands at {Player.PLAYER?.Transform.Position.ToString() ?? "nowhere"})");
