@@ -12,7 +12,7 @@ namespace Twinpath.Benchmarks;
 /// time per frame and the bytes allocated per frame. The engine's 1,000-object frame and the
 /// player step among four guardians and two archers (<see cref="EnemyBenchmarks"/>) are measured
 /// in every round of the same run, so the ratios hold on a loaded machine. A scene added to the
-/// list joins without code. Targets: 0 B per frame; p99 standing ≤ 3× and walking ≤ 10× the
+/// list joins without code; the finale, which plays by itself and leaves, is measured as it plays. Targets: 0 B per frame; p99 standing ≤ 3× and walking ≤ 10× the
 /// 1,000-object frame; the enemy step at most 6× it.
 /// </summary>
 /// <remarks>dotnet run -c Release --project bench/Benchmarks -- scenes [frames] [rounds]</remarks>
@@ -41,6 +41,12 @@ public static class SceneFrames
             {
                 var scene = new SceneRun(content, name);
                 if (round == 0) Console.Error.WriteLine($"{name} route: {scene.Route.Tiles}; push: {scene.Route.PushLine}");
+                // The finale plays by itself to the end of the game: it is measured as it plays.
+                if (scene.PlaysItsEnding)
+                {
+                    Add(name + " playing its ending", scene.Measure(frames, Drive.Play));
+                    continue;
+                }
                 Add(name + " standing", scene.Measure(frames, Drive.Stand));
                 if (scene.Route.CanPush) Add(name + " pushing", scene.Measure(frames, Drive.Push));
                 if (scene.Route.CanWalk) Add(name + " walking", scene.Measure(frames, Drive.Walk));
@@ -99,7 +105,7 @@ public static class SceneFrames
         return new Sample(times.Average(), times[(int)Math.Ceiling(frames * 0.99) - 1], (double)total / frames, allocating);
     }
 
-    enum Drive { Stand, Push, Walk }
+    enum Drive { Stand, Push, Walk, Play }
 
     /// <summary>One scene, loaded once and settled, then driven standing, pushing or walking.</summary>
     sealed class SceneRun
@@ -114,11 +120,15 @@ public static class SceneFrames
             host.Runtime.ThrowOnHookException = false;
             if (!host.LoadScene(name)) throw new InvalidOperationException($"{name} did not load");
             host.RunUntil(() => Player.PLAYER is { } p && !p.GetDisabled(), 10f);
+            // The temple entrance is measured as it is played, past its opening.
+            foreach (var temple in EngineObject.FindObjectsOfType<TempleEntrance>()) temple.FinishOpening();
             host.Step(60);
             Route = new SceneRoute();
+            PlaysItsEnding = EngineObject.FindObjectsOfType<Finale>().Count > 0;
         }
 
         public SceneRoute Route { get; }
+        public bool PlaysItsEnding { get; }
 
         public Sample Measure(int frames, Drive drive)
         {

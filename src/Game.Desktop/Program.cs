@@ -47,7 +47,7 @@ public static class Program
             Console.Error.WriteLine(unwritable);
             return 1;
         }
-        var runtime = new Runtime();
+        var runtime = new Runtime { PageOpener = SystemBrowser.Open };
         var dataFolder = DataFolder.Resolve(options.DataDir);
         Prefs.Store = SavedProgress.Open(Path.Combine(dataFolder, DataFolder.StoreFileName), options);
 

@@ -56,6 +56,18 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens a web page in the system's browser; the host sets it (a headless run opens nothing).</summary>
+    public Action<Uri>? PageOpener { get; set; }
+
+    /// <summary>The last page the game asked to open, whether or not a browser opened it.</summary>
+    public Uri? PageRequested { get; private set; }
+
+    public void OpenPage(Uri page)
+    {
+        PageRequested = page;
+        PageOpener?.Invoke(page);
+    }
     public int RunningSequences => Sequences.Count;
 
     public Runtime(int seed = 0)

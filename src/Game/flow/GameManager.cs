@@ -21,6 +21,8 @@ public sealed class GameManager : Component
     public bool mainMenuActive;
     public bool showAchievement;
     public bool end;
+    /// <summary>The game has just been completed (door 29): the title goes on to the end screen.</summary>
+    bool completed;
     public Curves? animCurves;
     public Curves? AnimCurves => animCurves;
     /// <summary>The scene change under way leads into, within or out of a bonus level.</summary>
@@ -149,6 +151,7 @@ public sealed class GameManager : Component
             yield return Wait.Seconds(fm.FadeSeconds);
         }
         showAchievement = false;
+        completed = end;
         end = false;
         Scenes.Load(sceneName);
     }
@@ -183,6 +186,14 @@ public sealed class GameManager : Component
             if (Player.PLAYER != null && warp.exitPos != null) Player.PLAYER.Transform.Position = warp.exitPos.Transform.Position;
             break;
         }
+    }
+
+    /// <summary>Whether the scene change just made completed the game; asking clears it.</summary>
+    public bool TakeGameCompleted()
+    {
+        var was = completed;
+        completed = false;
+        return was;
     }
 
     public void FadeOutAllDoors(float t)

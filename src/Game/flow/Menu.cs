@@ -88,6 +88,7 @@ public sealed class Menu : Component
             realDoor = 0;
             mKey = 1;
         }
+        if (startingLevel == 0) BeginAgainAfterTheEnd();
         InitMenu();
         BuildAchievementList();
         savedGame = mKey > 1;
@@ -96,6 +97,23 @@ public sealed class Menu : Component
         continueToLevels = SavedPlace.PastTheLastLevel(to) && levelsBut != null;
         if (resumeGameBut != null && resumeGameBut.GameObject.ActiveSelf && !continueToLevels && !SavedPlace.Check(to))
             ShowContinue(false);
+        // Back from the finale, the title goes straight on to the end screen.
+        if (IsAlive(GameManager.Instance) && GameManager.Instance.TakeGameCompleted()) ContinueGame();
+    }
+
+    /// <summary>
+    /// The end screen has been seen ("Level" 0): Continue begins the way of a new game, by the
+    /// first door, while the doors reached, the chapters revealed and the achievements stay.
+    /// </summary>
+    void BeginAgainAfterTheEnd()
+    {
+        startingLevel = 1;
+        startingDoor = 1;
+        realDoor = 0;
+        GameManager.PP_SetInt(Const.TAG.level, 1);
+        GameManager.PP_SetInt("Door", 1);
+        GameManager.PP_SetInt(Const.TAG.realDoor, 0);
+        GameManager.PP_Save();
     }
 
     void ShowContinue(bool shown)

@@ -28,25 +28,34 @@ public class ChainPlaythroughTests
             host.Step();
             if (SwapEffectControl.Instance != null) SwapEffectControl.Instance!.StartSwapEffect += () => worldSwitches++;
 
-            // In by the door that bears the number of the passage, and out onto its front tile.
+            // In by the door that bears the number of the passage, and out onto its front tile;
+            // the temple entrance's level begins with the walk in of its opening instead.
             var solution = Solution.Load(scene);
-            var doors = EngineObject.FindObjectsOfType<Door>();
-            var inDoor = Assert.Single(doors, d => d.doorNumber == entrance);
-            var outDoor = Assert.Single(doors, d => d.doorNumber == solution.ExitDoor);
-            Assert.Equal(next, outDoor.destination);
+            var warps = EngineObject.FindObjectsOfType<Warp>();
+            var inWarp = Assert.Single(warps, d => d.doorNumber == entrance);
+            var outWarp = Assert.Single(warps, d => d.doorNumber == solution.ExitDoor);
+            Assert.Equal(next, outWarp.destination);
             var player = Player.PLAYER!;
-            Assert.Same(inDoor.doorNodes[1], player.CurrentNode);
-            Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !player.IsPlayerMoving(), 5f), $"{scene}: never walked out");
-            Assert.Same(inDoor.nodeInFrontOfDoor, player.CurrentNode);
-            Assert.True(inDoor.isDoorClose);
-            Assert.True(outDoor.isDoorClose);
+            if (inWarp is Door inDoor)
+            {
+                Assert.Same(inDoor.doorNodes[1], player.CurrentNode);
+                Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !player.IsPlayerMoving(), 5f), $"{scene}: never walked out");
+                Assert.Same(inDoor.nodeInFrontOfDoor, player.CurrentNode);
+                Assert.True(inDoor.isDoorClose);
+            }
+            else
+            {
+                Assert.Same(Node.GetNodeUnder(inWarp.exitPos!.Transform.Position), player.CurrentNode);
+                Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !player.IsPlayerMoving(), 15f), $"{scene}: the opening never ended");
+            }
+            Assert.True(outWarp switch { Door d => d.isDoorClose, TempleEntrance t => t.isDoorClose, _ => false }, $"{scene}: the way out stands open");
 
             new SolutionPlayer(host).PlayThrough(solution);
             Assert.Equal(next, Scenes.ActiveName);
         }
 
-        // The first chapter crosses no world: the glasses only light the pattern tiles.
-        Assert.Equal(0, worldSwitches);
+        // Two crossings in the temple entrance's device room; the glasses only light the pattern tiles.
+        Assert.Equal(2, worldSwitches);
         Assert.Equal(4, Prefs.GetInt("Door"));
         Assert.Equal(4, Prefs.GetInt("mKey"));
     }

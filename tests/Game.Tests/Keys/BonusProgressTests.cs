@@ -58,10 +58,17 @@ public class BonusProgressTests
         ShippedGame.Host();
         var bonus = Scenes.List.ToList().IndexOf("B1-Tomb");
         Assert.Equal(Scenes.Count - 1, bonus);
+        // Until the chapters before them are built, the end of the game's scenes sit ahead of
+        // their place, after the last chapter built, where the chain of chapters ends.
+        var chainEnd = Scenes.List.ToList().IndexOf("23-End1");
+        Assert.True(chainEnd < bonus);
 
         // The last main-chain level left for the title: the saved level is the one after it.
-        var problem = SavedPlace.Problem(Menu.ContinueTarget(bonus, 10));
+        var problem = SavedPlace.Problem(Menu.ContinueTarget(chainEnd, 13));
+        Assert.Equal($"the saved game has come past level {chainEnd - 1}, the last this build has; Continue is not offered", problem);
 
-        Assert.Equal($"the saved game has come past level {bonus - 1}, the last this build has; Continue is not offered", problem);
+        // And a saved level at the bonus level's place never continues into it.
+        var intoTheBonus = SavedPlace.Problem(Menu.ContinueTarget(bonus, 10));
+        Assert.Equal($"the saved game continues at level {bonus}, but the game has levels 1 to {chainEnd - 1}; Continue is not offered", intoTheBonus);
     }
 }

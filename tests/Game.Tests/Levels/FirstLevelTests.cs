@@ -3,15 +3,15 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game.Tests;
 
-/// <summary>The first level as shipped: its real scene file, prefabs and pictures.</summary>
+/// <summary>A level of walking (the first level as it was before the temple entrance) with the game's own prefabs and pictures.</summary>
 public class FirstLevelTests
 {
-    const string Scene = "01-Desert";
+    const string Scene = WalkingLevel.Scene;
 
     static (HeadlessHost host, YamlSceneLoader loader) Load()
     {
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var loader = GameContent.CreateLoader(RepoPaths.Content, sprites);
+        var loader = WalkingLevel.Loader(sprites);
         var host = new HeadlessHost(loader);
         var problems = new ContentProblems();
         loader.Build(Scene, problems);

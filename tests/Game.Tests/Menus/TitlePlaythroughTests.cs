@@ -30,7 +30,8 @@ public class TitlePlaythroughTests
         {
             Assert.True(host.RunUntil(() => Scenes.ActiveName == scene && Player.PLAYER != null, 5f), $"never reached {scene}");
             host.Step();
-            Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 5f), $"{scene}: never walked in");
+            // The first level opens on the walk in out of the storm, which takes its time.
+            Assert.True(host.RunUntil(() => !GameController.ENV!.GetInputDisabled() && !Player.PLAYER!.IsPlayerMoving(), 15f), $"{scene}: never walked in");
             new SolutionPlayer(host).PlayThrough(Solution.Load(scene));
         }
 

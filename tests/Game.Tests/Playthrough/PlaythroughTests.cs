@@ -27,6 +27,9 @@ public class PlaythroughTests
     [InlineData("19-Shield")]
     [InlineData("05-Rune")]
     [InlineData("06-Lift")]
+    [InlineData("23-End1")]
+    [InlineData("24-End2")]
+    [InlineData("25-End3")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

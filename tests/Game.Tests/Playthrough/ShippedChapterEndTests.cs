@@ -17,6 +17,8 @@ public class ShippedChapterEndTests
             .Where(d => d.destination == GameContent.MenuScene && d.doorNumber > 1 && Const.CHAP.all.Contains(d.doorNumber.ToString()))
             .Select(d => d.doorNumber)
             .ToList();
+        // The finale ends the game, and so the last chapter, by door 29.
+        if (EngineObject.FindObjectsOfType<Finale>().Count > 0) chapterEnd.Add(Finale.EndDoor);
         var card = GameManager.Instance!.achManager as AchievementManager;
 
         if (chapterEnd.Count == 0)

@@ -11,12 +11,15 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// </summary>
 public class ShippedDoorTests
 {
+    const string EndScreen = "26-End";
+
     public static TheoryData<string> Levels()
     {
         var list = SceneList.Load(GameContent.Scenes(RepoPaths.Content), new ContentProblems());
         var levels = new TheoryData<string>();
+        // The title and the end screen are screens, with no wanderer and no way to play.
         foreach (var name in list.Names)
-            if (name != GameContent.MenuScene) levels.Add(name);
+            if (name != GameContent.MenuScene && name != EndScreen) levels.Add(name);
         return levels;
     }
 

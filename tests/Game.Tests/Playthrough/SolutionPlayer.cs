@@ -20,14 +20,17 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
     {
         var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
         if (exits.Count > 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
+        // The finale's way out is the end of the game, door 29 to the title, stored as 28.
+        var ending = exits.Count == 0 && solution.ExitDoor == Finale.EndDoor && EngineObject.FindObjectsOfType<Finale>().Count == 1;
         // Without a door of that number, the level's set piece makes the passage itself (the diamond's door 7 to the title).
-        var destination = exits.Count == 1 ? exits[0].destination : null;
+        var destination = ending ? GameContent.MenuScene : exits.Count == 1 ? exits[0].destination : null;
+        var arrival = ending ? Finale.EndDoor - 1 : solution.ExitDoor;
         var level = Scenes.Active;
 
         foreach (var step in solution.Steps) Play(step);
 
         // A door may lead back into its own level: the scene must have been loaded anew.
-        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && (destination is null || Scenes.ActiveName == destination) && CameThrough(solution.ExitDoor), SettleSeconds))
+        if (!host.RunUntil(() => !ReferenceEquals(Scenes.Active, level) && (destination is null || Scenes.ActiveName == destination) && CameThrough(arrival), SettleSeconds))
             throw new Xunit.Sdk.XunitException(
                 $"{solution.Scene}: the steps never took the wanderer out through door {solution.ExitDoor} into {destination ?? "another scene"} " +
                 $"(the scene is {Scenes.ActiveName}; the wanderer stands at {Player.PLAYER?.Transform.Position.ToString() ?? "nowhere"})");

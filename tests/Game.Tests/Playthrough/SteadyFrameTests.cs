@@ -15,7 +15,10 @@ public class SteadyFrameTests
     public static TheoryData<string> Scenes()
     {
         var data = new TheoryData<string>();
-        foreach (var name in SceneList.Load(Path.Combine(RepoPaths.Content, "scenes"), new ContentProblems()).Names) data.Add(name);
+        // The finale plays by itself to the end of the game and never settles; its frames are
+        // measured on their own (FinaleTests).
+        foreach (var name in SceneList.Load(Path.Combine(RepoPaths.Content, "scenes"), new ContentProblems()).Names)
+            if (name != "25-End3") data.Add(name);
         return data;
     }
 

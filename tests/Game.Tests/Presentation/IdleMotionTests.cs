@@ -3,15 +3,15 @@ using Twinpath.Game.Tests.Playthrough;
 
 namespace Twinpath.Game.Tests.Presentation;
 
-/// <summary>The light idle motion of the shipped content: the standing wanderer, the glints on the day's gold.</summary>
+/// <summary>The light idle motion of the shipped content (in a level of walking): the standing wanderer, the glints on the day's gold.</summary>
 public class IdleMotionTests
 {
     static HeadlessHost Desert()
     {
         var sprites = new SpriteLibrary(GameContent.Art(RepoPaths.Content), 0.25f);
-        var host = new HeadlessHost(GameContent.CreateLoader(RepoPaths.Content, sprites));
+        var host = new HeadlessHost(WalkingLevel.Loader(sprites));
         Animator.SpriteResolver = sprites.Find;
-        Assert.True(host.LoadScene("01-Desert"));
+        Assert.True(host.LoadScene(WalkingLevel.Scene));
         host.RunUntil(() => Player.PLAYER is { } p && !p.GetDisabled(), 10f);
         return host;
     }

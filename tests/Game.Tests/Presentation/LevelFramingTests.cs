@@ -109,6 +109,9 @@ public class LevelFramingTests
         Screen.Set(width, height);
         Assert.True(host.LoadScene(scene));
         host.Step(2);
+        // The temple entrance's level is framed as it is played, once its opening has brought the buttons in.
+        foreach (var temple in EngineObject.FindObjectsOfType<TempleEntrance>()) temple.FinishOpening();
+        host.Step(2);
         return host;
     }
 }
