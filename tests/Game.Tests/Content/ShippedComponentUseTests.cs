@@ -14,7 +14,7 @@ public sealed partial class ShippedComponentUseTests
     /// <summary>Built and tested, but no level places them yet; each leaves this list when its level arrives.</summary>
     static readonly string[] AwaitingTheirLevels =
     [
-        "AStar", "Block", "CameraShake", "CameraZoom", "CrossFadeManager", "CustomImageEffect",
+        "AStar", "Block", "CameraZoom", "CrossFadeManager", "CustomImageEffect",
         "EnemyInteractionModel", "EnemyMovementModel", "EnemyPushingModel", "Explosion", "HiddenPath",
         "InteractableCrate", "InteractableLever", "LocalizedTxt", "LockObjectOnPlatform", "MoveBG",
         "MovingPlatform", "MovingTile", "NodeCreator", "Obscurable", "ParticlesToTarget",
