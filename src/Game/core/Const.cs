@@ -13,6 +13,9 @@ public static class Const
         public const string wall = "Wall";
         public const string archer = "Archer";
         public const string Player = "Player";
+        /// <summary>The free-moving character while it pushes a block.</summary>
+        public const string playerIsPushing = "PlayerIsPushing";
+        public const string guardian = "Guardian";
         public const string door = "Door";
         public const string totem = "Totem";
         public const string realDoor = "RealDoor";
