@@ -34,7 +34,8 @@ public sealed class GuardianMovementModel : Component
 
     protected override void Awake()
     {
-        m_Target = GameObject.FindWithTag(Const.TAG.Player)?.Transform;
+        // A character already pushing a block as the guardian comes is the player all the same.
+        m_Target = (GameObject.FindWithTag(Const.TAG.Player) ?? GameObject.FindWithTag(Const.TAG.playerIsPushing))?.Transform;
         m_Body = GetComponent<Rigidbody2D>();
     }
 
