@@ -48,8 +48,11 @@ public static class Const
     public static class BONUS
     {
         public const string tomb = "B1-Tomb";
+        public const string runners = "B2-Runners";
+        public const string watcher = "B3-Watcher";
+        public const string courier = "B4-Courier";
 
-        public static readonly string[] all = { tomb };
+        public static readonly string[] all = { tomb, runners, watcher, courier };
 
         public static bool Is(string? scene) => scene is not null && Array.IndexOf(all, scene) >= 0;
     }

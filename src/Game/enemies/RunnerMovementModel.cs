@@ -29,6 +29,15 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
         m_LastPositionTime = Time.RealtimeSinceStartup;
     }
 
+    /// <summary>The runner passes through the player: it never stops, turns or shoves for it.</summary>
+    protected override void Start()
+    {
+        if (!IsAlive(m_Collider)) return;
+        foreach (var player in GameObject.FindGameObjectsWithTag(Const.TAG.Player))
+            foreach (var collider in player.GetComponents<Collider2D>())
+                if (!collider.isTrigger) Physics2D.IgnoreCollision(m_Collider, collider, true);
+    }
+
     public Vector3 GetRunnerDirection() => movementDirection;
 
     public float GetTimeInSamePosition() => Time.RealtimeSinceStartup - m_LastPositionTime;
@@ -49,17 +58,26 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
     {
         var other = collision.GameObject;
         if (other.CompareTag(Const.TAG.Player) || other.CompareTag(Const.TAG.playerIsPushing)) return;
-        if (other.CompareTag(Const.TAG.pushable) && !isPushing)
+        if (other.CompareTag(Const.TAG.pushable) && !isPushing && !HeldByAnother(collision.Collider))
         {
             // Only a block met ahead: the block just left behind touches again as its collisions
             // come back, and is not taken up again.
             if (IsAhead(other)) Take(other, collision.Collider);
             return;
         }
-        // Anything else, a second block too (one is carried at a time), is a bump.
+        // Anything else met head on, a second block too (one is carried at a time), is a bump; a
+        // wall the runner or its block only slides along is not.
+        if (!HeadOn(collision)) return;
         Drop();
         speed = -speed;
     }
+
+    bool HeadOn(Collision2D collision) => MathF.Abs(Vector2.Dot(collision.Normal, RunAxis)) > 0.5f;
+
+    Vector2 RunAxis => verticalMovement ? Vector2.UnitX : Vector2.UnitY;
+
+    /// <summary>A block another mover holds (the character pushing it, a guardian) rides on that mover's body; the runner does not wrest it away.</summary>
+    bool HeldByAnother(Collider2D block) => block.AttachedRigidbody is { } carrier && carrier.GameObject != GameObject;
 
     bool IsAhead(GameObject other) => Vector3.Dot(other.Transform.Position - Transform.Position, -movementDirection) > 0f;
 

@@ -20,7 +20,7 @@ public sealed class CharacterInteractionModel : Killable, ITriggerEnter2D, ITrig
     public SpriteRenderer? m_Sprite;
     public bool changeSpriteLayer;
     public bool correctLayer = true;
-    BoxCollider2D? m_Collider;
+    Collider2D? m_Collider;
     readonly List<Collider2D> close = new();
 
     /// <summary>Over a block it overlaps, and at rest among the others by row.</summary>
@@ -31,7 +31,7 @@ public sealed class CharacterInteractionModel : Killable, ITriggerEnter2D, ITrig
         m_Character = GetComponent<Character>();
         m_MovementModel = GetComponent<CharacterMovementModel>();
         m_PushModel = GetComponent<PushingMovementModel>();
-        m_Collider = GetComponent<BoxCollider2D>();
+        m_Collider = GetComponent<Collider2D>();
     }
 
     public void OnInteract()
@@ -46,14 +46,23 @@ public sealed class CharacterInteractionModel : Killable, ITriggerEnter2D, ITrig
         Log.Info("Found Interactable: " + usable.Name);
     }
 
-    /// <summary>Every collider within reach of the character's box; the list is reused.</summary>
+    /// <summary>Every collider within reach of the character's collider; the list is reused.</summary>
     public List<Collider2D> GetCloseColliders()
     {
         close.Clear();
         if (!IsAlive(m_Collider)) return close;
-        Physics2D.OverlapBoxAll(m_Collider.WorldCenter, m_Collider.size * (2f * Reach), 0f, close, ~0);
+        Physics2D.OverlapBoxAll(m_Collider.WorldCenter, SizeOf(m_Collider) * (2f * Reach), 0f, close, ~0);
         return close;
     }
+
+    /// <summary>The width and height of the character's collider; a round one (it slides past the seams of walls) counts as its square.</summary>
+    static Vector2 SizeOf(Collider2D collider) => collider switch
+    {
+        BoxCollider2D box => box.size,
+        CircleCollider2D circle => new Vector2(circle.radius * 2f),
+        CapsuleCollider2D capsule => capsule.size,
+        _ => Vector2.One,
+    };
 
     public InteractableBase? FindUsableInteractable() => InFront<InteractableBase>();
 

@@ -36,7 +36,7 @@ sealed class FreeRoom
         var body = go.AddComponent<Rigidbody2D>();
         body.gravityScale = 0f;
         body.freezeRotation = true;
-        go.AddComponent<BoxCollider2D>().size = new Vector2(0.6f, 0.6f);
+        go.AddComponent<CircleCollider2D>().radius = 0.3f;
         // The control comes first: what it hands on is taken over in the same frame.
         if (touch) go.AddComponent<CharacterTouchControl>(); else go.AddComponent<CharacterKeyboardControl>();
         var character = go.AddComponent<Character>();

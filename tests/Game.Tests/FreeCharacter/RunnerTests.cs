@@ -84,6 +84,16 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_block_carried_along_a_wall_it_touches_is_carried_on_to_the_wall_ahead()
+    {
+        FreeRoom.Wall(new Vector2(0f, 1f), new Vector2(10f, 1f), "Lane Side");   // its face at y = 0.5
+        var block = FreeRoom.Block(new Vector2(1.5f, 0.05f));                      // touching it
+        var runner = Runner(Vector2.Zero);
+        Assert.True(room.Host.RunUntil(() => runner.speed < 0f, 5f));
+        Assert.InRange(block.Transform.Position.X, 3.3f, 3.6f);
+    }
+
+    [Fact]
     public void A_runner_carries_one_block_at_a_time_and_turns_at_a_second()
     {
         var first = FreeRoom.Block(new Vector2(1.5f, 0f), "First");
