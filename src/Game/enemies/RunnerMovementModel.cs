@@ -5,8 +5,8 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// Runs the runner back and forth along its line while the first world is shown, turning back at
-/// whatever it bumps into. A block it runs into is carried along in front of it, one at a time,
-/// until the runner bumps into something else, where the block is left.
+/// whatever it bumps into head on. A block it runs into is carried along in front of it, one at a
+/// time and centred on its line, until the runner bumps into something else, where the block is left.
 /// <para><see cref="verticalMovement"/> is named as the levels know it: set, the runner runs
 /// along x. The sign of <see cref="speed"/> is the way it runs.</para>
 /// </summary>
@@ -86,6 +86,9 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
         pushable = block.GetComponent<Pushable>();
         pushableCollider = blockCollider;
         pushableParent = block.Transform.Parent;
+        // Carried centred on the runner's line, clear of the walls of a lane it runs along.
+        var at = block.Transform.Position;
+        block.Transform.Position = verticalMovement ? at with { Y = Transform.Position.Y } : at with { X = Transform.Position.X };
         block.Transform.SetParent(Transform, worldPositionStays: true);
         if (IsAlive(m_Collider)) Physics2D.IgnoreCollision(m_Collider, blockCollider, true);
         isPushing = true;

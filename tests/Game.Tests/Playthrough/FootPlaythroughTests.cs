@@ -42,4 +42,35 @@ public class FootPlaythroughTests
         host.Step(2);
         Assert.False(Assert.Single(EngineObject.FindObjectsOfType<Character>()).Interaction!.dead);
     }
+
+    static readonly string[] Progress = { "Level", "Door", "RealDoor", "mKey", "1", "4", "7" };
+
+    /// <summary>
+    /// Entered from the bonus card as its button enters it, the first level played on foot leads
+    /// into the second and the second into the third, whose gate leads to the title; the main
+    /// chain's saved progress stays as it was.
+    /// </summary>
+    [Fact]
+    public void The_levels_on_foot_lead_one_into_the_next_and_to_the_title_and_leave_the_saved_progress_as_it_was()
+    {
+        var host = ShippedGame.Host();
+        Prefs.SetInt("Level", 4);
+        Prefs.SetInt("Door", 4);
+        Prefs.SetInt("mKey", 4);
+        foreach (var chapter in new[] { "1", "4" }) Prefs.SetInt(chapter, 1);   // a game after the first chapter, its cards seen
+        var saved = Progress.Select(key => (key, Prefs.HasKey(key), Prefs.GetInt(key))).ToArray();
+        Assert.True(host.LoadScene(GameContent.MenuScene));
+        host.Step();
+        GameManager.Instance!.LoadScene(1, "B2-Runners", 0, 0);
+
+        foreach (var (scene, door) in new[] { ("B2-Runners", 1), ("B3-Watcher", 2), ("B4-Courier", 3) })
+        {
+            Assert.True(host.RunUntil(() => Scenes.ActiveName == scene && GameManager.Instance!.currentDoorNumber == door, 5f), $"never came into {scene} by door {door}");
+            host.Step(2);
+            new KeySolutionPlayer(host).PlayThrough(KeySolution.Load(scene));
+        }
+
+        Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
+        Assert.Equal(saved, Progress.Select(key => (key, Prefs.HasKey(key), Prefs.GetInt(key))).ToArray());
+    }
 }
