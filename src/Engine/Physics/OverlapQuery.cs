@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Twinpath.Engine;
@@ -86,7 +85,7 @@ internal sealed class OverlapQuery
         var c = (Collider2D)fixture.Tag;
         if (!Accepts(c)) return true;
         fixture.Body.GetTransform(out var xf);
-        if (AetherCollision.TestOverlap(box, 0, fixture.Shape, 0, ref boxTransform, ref xf)) found.Add(c);
+        if (ShapeOverlap.Test(box, 0, ref boxTransform, fixture.Shape, 0, ref xf)) found.Add(c);
         return true;
     }
 

@@ -117,25 +117,24 @@ public sealed class GuardianMovementModel : Component
             Vector3? destination = null;
             if (InRowBeam && target is not null && at.Y != target.Position.Y) destination = new Vector3(at.X, target.Position.Y, 0f);
             else if (InColumnBeam && target is not null && at.X != target.Position.X) destination = new Vector3(target.Position.X, at.Y, 0f);
+            if (destination is null) Stop();
             if (destination is { } goal)
             {
                 var blocked = Physics2D.Linecast(at.XY(), goal.XY(), wallDetection).Collider is not null;
-                Transform.Position = MathUtil.MoveTowards(at, blocked ? NearestGridPoint(at) : goal, speed * Time.DeltaTime);
+                BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, blocked ? NearestGridPoint(at) : goal, speed * Time.DeltaTime));
                 isSleeping = blocked;
             }
             PlaceBeams();
             return;
         }
-        if (InColumnBeam) Transform.Position = MathUtil.MoveTowards(at, new Vector3(hidePosition.X, at.Y, 0f), speed * Time.DeltaTime);
-        else if (InRowBeam) Transform.Position = MathUtil.MoveTowards(at, new Vector3(at.X, hidePosition.Y, 0f), speed * Time.DeltaTime);
-        Stop();
+        // Settling in line with what hides the player is its last move; then it stands.
+        if (InColumnBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, new Vector3(hidePosition.X, at.Y, 0f), speed * Time.DeltaTime));
+        else if (InRowBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, new Vector3(at.X, hidePosition.Y, 0f), speed * Time.DeltaTime));
+        else Stop();
         isSleeping = true;
     }
 
-    void Stop()
-    {
-        if (IsAlive(m_Body)) m_Body.Velocity = Vector2.Zero;
-    }
+    void Stop() => BodyStep.Stop(IsAlive(m_Body) ? m_Body : null);
 
     /// <summary>The tile place nearest to <paramref name="at"/>; halves round to the even one.</summary>
     public Vector3 NearestGridPoint(Vector3 at) =>

@@ -5,10 +5,14 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// Runs the runner back and forth along its line while the first world is shown, turning back at
-/// whatever it bumps into head on. A block it runs into is carried along in front of it, one at a
-/// time and centred on its line, until the runner bumps into something else, where the block is left.
+/// whatever it bumps into. A block it runs into is carried along in front of it, one at a time
+/// and centred on its line, until the runner bumps into something else, where the block is left.
+/// It never stops for the player, and passes through the player.
 /// <para><see cref="verticalMovement"/> is named as the levels know it: set, the runner runs
 /// along x. The sign of <see cref="speed"/> is the way it runs.</para>
+/// <para>It moves as a kinematic body, so it meets the level's fixed colliders by looking ahead
+/// of itself (or of the block it carries) as far as it goes in the frame, before it would enter
+/// them; what moves under the physics (a block a character pushes) it meets by contact.</para>
 /// </summary>
 public sealed class RunnerMovementModel : Component, ICollisionEnter2D
 {
@@ -18,14 +22,17 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
     public Vector3 movementDirection;
     float m_LastPositionTime;
     Collider2D? m_Collider;
+    Rigidbody2D? m_Body;
     public bool isPushing;
     public Pushable? pushable;
     Collider2D? pushableCollider;
     Transform? pushableParent;
+    readonly FrontProbe probe = new();
 
     protected override void Awake()
     {
         m_Collider = GetComponent<Collider2D>();
+        m_Body = GetComponent<Rigidbody2D>();
         m_LastPositionTime = Time.RealtimeSinceStartup;
     }
 
@@ -44,37 +51,52 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
 
     protected override void Update()
     {
-        if (!CameraController.isWorld1Active) return;
+        if (!CameraController.isWorld1Active)
+        {
+            BodyStep.Stop(m_Body);
+            return;
+        }
         // A physics step's worth a frame, not the frame's time: the run keeps its pace per frame.
         var d = speed * Time.FixedDeltaTime;
         var at = Transform.Position;
         var next = verticalMovement ? new Vector3(at.X + d, at.Y, 0f) : new Vector3(at.X, at.Y + d, 0f);
         if (next != at) movementDirection = Vector3.Normalize(at - next);
-        Transform.Position = MathUtil.MoveTowards(at, next, MathF.Abs(speed) * Time.FixedDeltaTime);
+        var leading = isPushing && IsAlive(pushableCollider) ? pushableCollider : m_Collider;
+        if (IsAlive(leading) && probe.Ahead(leading, Run, MathF.Abs(d), Transform) is { } ahead && Meet(ahead))
+        {
+            BodyStep.Stop(m_Body);
+            return;
+        }
+        BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, next, MathF.Abs(speed) * Time.FixedDeltaTime));
         m_LastPositionTime = Time.RealtimeSinceStartup;
     }
 
-    public void OnCollisionEnter2D(Collision2D collision)
+    /// <summary>The way the runner runs: the sign of its speed along its axis.</summary>
+    Vector2 Run => (verticalMovement ? Vector2.UnitX : Vector2.UnitY) * MathF.Sign(speed);
+
+    public void OnCollisionEnter2D(Collision2D collision) => Meet(collision.Collider);
+
+    /// <summary>
+    /// The runner meets <paramref name="other"/>: nothing for the player; a block, if it carries
+    /// none and nobody else holds it, is taken up; anything else (a second block too) turns it
+    /// back, leaving what it carried. True when it turned.
+    /// </summary>
+    bool Meet(Collider2D other)
     {
-        var other = collision.GameObject;
-        if (other.CompareTag(Const.TAG.Player) || other.CompareTag(Const.TAG.playerIsPushing)) return;
-        if (other.CompareTag(Const.TAG.pushable) && !isPushing && !HeldByAnother(collision.Collider))
+        var go = other.GameObject;
+        if (go.CompareTag(Const.TAG.Player) || go.CompareTag(Const.TAG.playerIsPushing)) return false;
+        if (go.CompareTag(Const.TAG.pushable) && !isPushing && !HeldByAnother(other))
         {
             // Only a block met ahead: the block just left behind touches again as its collisions
             // come back, and is not taken up again.
-            if (IsAhead(other)) Take(other, collision.Collider);
-            return;
+            if (IsAhead(go)) Take(go, other);
+            return false;
         }
-        // Anything else met head on, a second block too (one is carried at a time), is a bump; a
-        // wall the runner or its block only slides along is not.
-        if (!HeadOn(collision)) return;
+        if (other == pushableCollider) return false;
         Drop();
         speed = -speed;
+        return true;
     }
-
-    bool HeadOn(Collision2D collision) => MathF.Abs(Vector2.Dot(collision.Normal, RunAxis)) > 0.5f;
-
-    Vector2 RunAxis => verticalMovement ? Vector2.UnitX : Vector2.UnitY;
 
     /// <summary>A block another mover holds (the character pushing it, a guardian) rides on that mover's body; the runner does not wrest it away.</summary>
     bool HeldByAnother(Collider2D block) => block.AttachedRigidbody is { } carrier && carrier.GameObject != GameObject;
@@ -105,5 +127,4 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
         // Dropping lets go for good: the next block met may be taken.
         isPushing = false;
     }
-
 }

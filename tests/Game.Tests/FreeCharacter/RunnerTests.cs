@@ -21,6 +21,7 @@ public class RunnerTests
         go.SetActive(false);
         go.Transform.Position = new Vector3(at, 0f);
         var body = go.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
         body.gravityScale = 0f;
         body.freezeRotation = true;
         go.AddComponent<BoxCollider2D>().size = new Vector2(0.8f, 0.8f);
