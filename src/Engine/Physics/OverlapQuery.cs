@@ -23,7 +23,7 @@ internal sealed class OverlapQuery
     List<Collider2D> found = null!;
     int layerMask;
     nkast.Aether.Physics2D.Common.Vector2 point;
-    PolygonShape box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
+    readonly PolygonShape box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
     Vector2 boxHalfSize = new(0.5f);
     AetherTransform boxTransform;
 
@@ -48,15 +48,26 @@ internal sealed class OverlapQuery
     {
         Begin(mask, results);
         var half = new Vector2(AetherMath.AtLeastMinimum(size.X), AetherMath.AtLeastMinimum(size.Y)) / 2f;
-        if (half != boxHalfSize)
-        {
-            box = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y), 1f);
-            boxHalfSize = half;
-        }
+        if (half != boxHalfSize) Resize(half);
         boxTransform = new AetherTransform(AetherMath.ToAether(centre), degrees * MathF.PI / 180f);
         box.ComputeAABB(out var bounds, ref boxTransform, 0);
         world.Aether.QueryAABB(boxCandidate, ref bounds);
         End();
+    }
+
+    /// <summary>
+    /// Gives the query box a new size in place: a rectangle's normals and centre stay as they are,
+    /// so only its corners move, and queries of changing sizes allocate nothing.
+    /// </summary>
+    void Resize(Vector2 half)
+    {
+        var corners = box.Vertices;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            corners[i] = new nkast.Aether.Physics2D.Common.Vector2(MathF.Sign(c.X) * half.X, MathF.Sign(c.Y) * half.Y);
+        }
+        boxHalfSize = half;
     }
 
     void Begin(int mask, List<Collider2D> results)

@@ -115,8 +115,9 @@ public sealed class GuardianMovementModel : Component
         if (!IsHidden())
         {
             Vector3? destination = null;
-            if (InRowBeam && target is not null && at.Y != target.Position.Y) destination = new Vector3(at.X, target.Position.Y, 0f);
-            else if (InColumnBeam && target is not null && at.X != target.Position.X) destination = new Vector3(target.Position.X, at.Y, 0f);
+            // Depth is the drawing order here (by row): a slide keeps it.
+            if (InRowBeam && target is not null && at.Y != target.Position.Y) destination = at with { Y = target.Position.Y };
+            else if (InColumnBeam && target is not null && at.X != target.Position.X) destination = at with { X = target.Position.X };
             if (destination is null) Stop();
             if (destination is { } goal)
             {
@@ -128,8 +129,8 @@ public sealed class GuardianMovementModel : Component
             return;
         }
         // Settling in line with what hides the player is its last move; then it stands.
-        if (InColumnBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, new Vector3(hidePosition.X, at.Y, 0f), speed * Time.DeltaTime));
-        else if (InRowBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, new Vector3(at.X, hidePosition.Y, 0f), speed * Time.DeltaTime));
+        if (InColumnBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, at with { X = hidePosition.X }, speed * Time.DeltaTime));
+        else if (InRowBeam) BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, at with { Y = hidePosition.Y }, speed * Time.DeltaTime));
         else Stop();
         isSleeping = true;
     }
@@ -138,7 +139,7 @@ public sealed class GuardianMovementModel : Component
 
     /// <summary>The tile place nearest to <paramref name="at"/>; halves round to the even one.</summary>
     public Vector3 NearestGridPoint(Vector3 at) =>
-        new(MathF.Round(at.X / tileAspectRatio, MidpointRounding.ToEven) * tileAspectRatio, MathF.Round(at.Y, MidpointRounding.ToEven), 0f);
+        new(MathF.Round(at.X / tileAspectRatio, MidpointRounding.ToEven) * tileAspectRatio, MathF.Round(at.Y, MidpointRounding.ToEven), at.Z);
 
     void PlaceBeams()
     {

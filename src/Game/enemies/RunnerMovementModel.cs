@@ -45,6 +45,9 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
                 if (!collider.isTrigger) Physics2D.IgnoreCollision(m_Collider, collider, true);
     }
 
+    /// <summary>The frame rate at which the run goes a physics step's length a frame.</summary>
+    const float FramesPerSecond = 60f;
+
     public Vector3 GetRunnerDirection() => movementDirection;
 
     public float GetTimeInSamePosition() => Time.RealtimeSinceStartup - m_LastPositionTime;
@@ -56,18 +59,22 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
             BodyStep.Stop(m_Body);
             return;
         }
-        // A physics step's worth a frame, not the frame's time: the run keeps its pace per frame.
-        var d = speed * Time.FixedDeltaTime;
+        // A physics step's worth for each sixtieth of a second: the pace of a step a frame at 60
+        // frames a second, at any frame rate.
+        var d = speed * Time.FixedDeltaTime * Time.DeltaTime * FramesPerSecond;
         var at = Transform.Position;
-        var next = verticalMovement ? new Vector3(at.X + d, at.Y, 0f) : new Vector3(at.X, at.Y + d, 0f);
+        // Depth is the drawing order here (by row): the run keeps it.
+        var next = verticalMovement ? at with { X = at.X + d } : at with { Y = at.Y + d };
         if (next != at) movementDirection = Vector3.Normalize(at - next);
         var leading = isPushing && IsAlive(pushableCollider) ? pushableCollider : m_Collider;
-        if (IsAlive(leading) && probe.Ahead(leading, Run, MathF.Abs(d), Transform) is { } ahead && Meet(ahead))
+        // The body goes on at this pace until the next frame, which may come a physics step later.
+        var reach = Time.DeltaTime > 0f ? MathF.Abs(d) / Time.DeltaTime * MathF.Max(Time.DeltaTime, Time.FixedDeltaTime) : 0f;
+        if (IsAlive(leading) && probe.Ahead(leading, Run, reach, Transform) is { } ahead && Meet(ahead))
         {
             BodyStep.Stop(m_Body);
             return;
         }
-        BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, next, MathF.Abs(speed) * Time.FixedDeltaTime));
+        BodyStep.Towards(m_Body, Transform, MathUtil.MoveTowards(at, next, MathF.Abs(d)));
         m_LastPositionTime = Time.RealtimeSinceStartup;
     }
 
@@ -85,10 +92,10 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
     {
         var go = other.GameObject;
         if (go.CompareTag(Const.TAG.Player) || go.CompareTag(Const.TAG.playerIsPushing)) return false;
-        if (go.CompareTag(Const.TAG.pushable) && !isPushing && !HeldByAnother(other))
+        // A block it can carry on: one met ahead (the block just left behind touches again as its
+        // collisions come back) that nothing stops at once; a block stuck against a wall is a bump.
+        if (go.CompareTag(Const.TAG.pushable) && !isPushing && !HeldByAnother(other) && !Stuck(other))
         {
-            // Only a block met ahead: the block just left behind touches again as its collisions
-            // come back, and is not taken up again.
             if (IsAhead(go)) Take(go, other);
             return false;
         }
@@ -97,6 +104,12 @@ public sealed class RunnerMovementModel : Component, ICollisionEnter2D
         speed = -speed;
         return true;
     }
+
+    /// <summary>Something stands right in front of the block, in the way it would be carried.</summary>
+    bool Stuck(Collider2D block) => probe.Ahead(block, Run, StuckGap, Transform, m_Collider) is not null;
+
+    /// <summary>How close in front of a block something must stand for the block to be stuck.</summary>
+    const float StuckGap = 0.05f;
 
     /// <summary>A block another mover holds (the character pushing it, a guardian) rides on that mover's body; the runner does not wrest it away.</summary>
     bool HeldByAnother(Collider2D block) => block.AttachedRigidbody is { } carrier && carrier.GameObject != GameObject;

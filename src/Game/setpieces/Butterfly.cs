@@ -6,7 +6,8 @@ namespace Twinpath.Game;
 
 /// <summary>
 /// A butterfly of the day world: every 3 to 10 s it takes off from a new place and plays one
-/// flight of its animation. "Butterfly 3" and "Butterfly 2" cross the level from one side or the
+/// flight of its animation; <see cref="wait"/> is set between flights. One timed sequence flies
+/// every flight, so a butterfly costs nothing per frame once it has begun. "Butterfly 3" and "Butterfly 2" cross the level from one side or the
 /// other about their home; "Butterfly 1" starts in one of the areas of <see cref="pos"/>, which
 /// levels keep off the tiles a player reads.
 /// </summary>
@@ -29,22 +30,32 @@ public sealed class Butterfly : Component
     public bool wait = true;
     public Vector3 originalPos;
 
-    protected override void Start() => originalPos = Transform.Position;
+    float takeOffAt, landAt;
+    Wait? untilTakeOff, untilLanded;
+    bool homeTaken;
 
-    protected override void Update()
+    protected override void OnEnable()
     {
-        if (wait) StartSequence(Flight());
+        if (!homeTaken) (originalPos, homeTaken) = (Transform.Position, true);
+        untilTakeOff ??= Wait.Until(() => Time.TimeSinceStart >= takeOffAt);
+        untilLanded ??= Wait.Until(() => Time.TimeSinceStart >= landAt);
+        StartSequence(Flights());
     }
 
-    IEnumerator Flight()
+    IEnumerator Flights()
     {
-        wait = false;
-        yield return Wait.Seconds(Rng.Range(3f, 10f));
-        Move();
-        if (IsAlive(anim)) anim.Play(state);
-        yield return Wait.EndOfFrame;
-        yield return Wait.Seconds(IsAlive(anim) ? anim.CurrentStateLength : 0f);
-        wait = true;
+        while (true)
+        {
+            wait = false;
+            takeOffAt = Time.TimeSinceStart + Rng.Range(3f, 10f);
+            yield return untilTakeOff;
+            Move();
+            if (IsAlive(anim)) anim.Play(state);
+            yield return Wait.EndOfFrame;
+            landAt = Time.TimeSinceStart + (IsAlive(anim) ? anim.CurrentStateLength : 0f);
+            yield return untilLanded;
+            wait = true;
+        }
     }
 
     /// <summary>Puts the butterfly where its next flight starts, and turns it the way the flight goes.</summary>

@@ -95,6 +95,18 @@ public class RunnerTests
     }
 
     [Fact]
+    public void A_block_already_against_the_wall_is_a_bump_and_stays_where_it_is()
+    {
+        var block = FreeRoom.Block(new Vector2(3.5f, 0f), "Parked");   // its face against the east wall
+        var runner = Runner(Vector2.Zero);
+        Assert.True(room.Host.RunUntil(() => runner.speed < 0f, 5f));
+        Assert.False(runner.isPushing);
+        Assert.Null(block.Transform.Parent);
+        Assert.Equal(new Vector3(3.5f, 0f, 0f), block.Transform.Position);
+        Assert.InRange(runner.Transform.Position.X, 2.4f, 2.7f);   // it turned at the block's face, 3.05
+    }
+
+    [Fact]
     public void A_runner_carries_one_block_at_a_time_and_turns_at_a_second()
     {
         var first = FreeRoom.Block(new Vector2(1.5f, 0f), "First");
