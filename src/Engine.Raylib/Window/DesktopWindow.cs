@@ -127,11 +127,20 @@ public static class DesktopWindow
         UpdateScreen();
     }
 
+    /// <summary>Render pixels per inch of the window's monitor, from the size it reports in millimetres (0 when it reports none).</summary>
+    static float MonitorDpi(float scale)
+    {
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var millimetres = Raylib_cs.Raylib.GetMonitorPhysicalWidth(monitor);
+        return millimetres > 0 ? Raylib_cs.Raylib.GetMonitorWidth(monitor) * scale / (millimetres / 25.4f) : 0f;
+    }
+
     /// <summary>Tells the engine the render size and density (after every resize).</summary>
     public static void UpdateScreen()
     {
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         Screen.Set(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), scale.Y);
+        Screen.SetDpi(MonitorDpi(scale.Y));
         // Fullscreen covers the monitor: the window's own place is the one it had before, and comes back after.
         var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         if (fullscreen && Placement is { } windowed) Placement = windowed with { Fullscreen = true };

@@ -6,7 +6,7 @@ namespace Twinpath.Engine.Raylib;
 /// <summary>
 /// Turns raylib's keyboard and mouse state into engine input events once a frame: keys as they
 /// go down and up, the left mouse button (or a touch) as the finger, the pointer's position in
-/// render pixels, the mouse wheel; a click or a key pressed and released between two frames is
+/// render pixels, the mouse wheel, the first gamepad (<see cref="GamepadPump"/>); a click or a key pressed and released between two frames is
 /// down for one frame (see <see cref="StickyMouseButton"/> and raylib's queue of key presses).
 /// Alt+Enter belongs to the window (fullscreen): that Enter never reaches the game.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class InputPump
     bool pointerHeld;
     Vector2 lastPointer = new(float.NaN);
     readonly FullscreenChord chord = new();
+    readonly GamepadPump gamepad = new();
     StickyMouseButton? sticky;
     bool stickyTried;
 
@@ -65,6 +66,7 @@ public sealed class InputPump
         }
         var wheel = Raylib_cs.Raylib.GetMouseWheelMove();
         if (wheel != 0f) Input.QueueWheel(wheel);
+        gamepad.Poll();
     }
 
     bool IsDown(KeyboardKey key) => Raylib_cs.Raylib.IsKeyDown(key) || pressedSinceLastPoll.Contains(key);
@@ -76,5 +78,6 @@ public sealed class InputPump
         held.Clear();
         if (pointerHeld) Input.QueuePointerAtScreen(lastPointer, false);
         pointerHeld = false;
+        gamepad.ReleaseAll();
     }
 }

@@ -20,6 +20,7 @@ public static class Screen
         public int Width = DefaultWidth;
         public int Height = DefaultHeight;
         public float DpiScale = 1f;
+        public float Dpi;
         public Action? Resized;
         public Action? Settled;
         public int UnchangedUpdates = -1; // -1: settled
@@ -39,6 +40,12 @@ public static class Screen
 
     /// <summary>Render pixels per window point (1 on ordinary screens, 2 on most high-density ones).</summary>
     public static float DpiScale => Current.DpiScale;
+
+    /// <summary>Render pixels per inch of the monitor the window is on; 0 where no monitor tells its size (headless runs, some drivers).</summary>
+    public static float Dpi => Current.Dpi;
+
+    /// <summary>Set by the backend from the monitor's reported size.</summary>
+    public static void SetDpi(float dpi) => Current.Dpi = float.IsFinite(dpi) && dpi > 0f ? dpi : 0f;
 
     public static float Aspect
     {
@@ -88,6 +95,7 @@ public static class Screen
         size.Width = DefaultWidth;
         size.Height = DefaultHeight;
         size.DpiScale = 1f;
+        size.Dpi = 0f;
         size.UnchangedUpdates = -1;
     }
 }

@@ -37,6 +37,9 @@ sealed class InputState : EngineSystem
 
     public PointerDispatcher Dispatcher { get; }
 
+    /// <summary>The gamepad, applied with the keys at the start of the frame.</summary>
+    public GamepadState Pad { get; } = new();
+
     InputState(PointerDispatcher dispatcher) => Dispatcher = dispatcher;
 
     public static InputState Of(Runtime runtime) => runtime.State(static r =>
@@ -72,6 +75,7 @@ sealed class InputState : EngineSystem
         upThisFrame.Clear();
         PointerDownThisFrame = PointerUpThisFrame = false;
         FocusLostThisFrame = FocusGainedThisFrame = false;
+        Pad.FrameStart();
         while (queue.Count > 0)
         {
             var e = queue.Dequeue();

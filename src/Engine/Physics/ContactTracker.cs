@@ -2,7 +2,6 @@ using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Twinpath.Engine;
@@ -20,6 +19,8 @@ internal sealed class ContactTracker
     Dictionary<long, Contact2D> current = new();
     readonly List<(Contact2D contact, Phase phase)> events = new();
     readonly List<Component> scratch = new();
+    // Each side's view of the collision being reported, filled anew for every contact.
+    readonly Collision2D seenByA = new(), seenByB = new();
     readonly QueryReportFixtureDelegate overlapCandidate;
 
     // The fixture being tested against the broad phase's candidates.
@@ -87,7 +88,7 @@ internal sealed class ContactTracker
         var pair = ColliderPair.Of(probe, o);
         if (current.ContainsKey(pair.Key) || !world.PairCollides(probe, o)) return true;
         other.Body.GetTransform(out var otherTransform);
-        if (AetherCollision.TestOverlap(probeFixture.Shape, 0, other.Shape, 0, ref probeTransform, ref otherTransform))
+        if (ShapeOverlap.Test(probeFixture.Shape, 0, ref probeTransform, other.Shape, 0, ref otherTransform))
             current[pair.Key] = new Contact2D(pair, true, default, default);
         return true;
     }
@@ -124,8 +125,10 @@ internal sealed class ContactTracker
         else
         {
             var relative = VelocityOf(b) - VelocityOf(a);
-            DeliverCollision(a, new Collision2D(b, a, contact.Point, -contact.Normal, relative), phase);
-            DeliverCollision(b, new Collision2D(a, b, contact.Point, contact.Normal, -relative), phase);
+            seenByA.Set(b, a, contact.Point, -contact.Normal, relative);
+            DeliverCollision(a, seenByA, phase);
+            seenByB.Set(a, b, contact.Point, contact.Normal, -relative);
+            DeliverCollision(b, seenByB, phase);
         }
     }
 

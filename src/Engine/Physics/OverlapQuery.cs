@@ -3,7 +3,6 @@ using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using PolygonTools = nkast.Aether.Physics2D.Common.PolygonTools;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Twinpath.Engine;
@@ -24,7 +23,7 @@ internal sealed class OverlapQuery
     List<Collider2D> found = null!;
     int layerMask;
     nkast.Aether.Physics2D.Common.Vector2 point;
-    PolygonShape box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
+    readonly PolygonShape box = new(PolygonTools.CreateRectangle(0.5f, 0.5f), 1f);
     Vector2 boxHalfSize = new(0.5f);
     AetherTransform boxTransform;
 
@@ -49,15 +48,26 @@ internal sealed class OverlapQuery
     {
         Begin(mask, results);
         var half = new Vector2(AetherMath.AtLeastMinimum(size.X), AetherMath.AtLeastMinimum(size.Y)) / 2f;
-        if (half != boxHalfSize)
-        {
-            box = new PolygonShape(PolygonTools.CreateRectangle(half.X, half.Y), 1f);
-            boxHalfSize = half;
-        }
+        if (half != boxHalfSize) Resize(half);
         boxTransform = new AetherTransform(AetherMath.ToAether(centre), degrees * MathF.PI / 180f);
         box.ComputeAABB(out var bounds, ref boxTransform, 0);
         world.Aether.QueryAABB(boxCandidate, ref bounds);
         End();
+    }
+
+    /// <summary>
+    /// Gives the query box a new size in place: a rectangle's normals and centre stay as they are,
+    /// so only its corners move, and queries of changing sizes allocate nothing.
+    /// </summary>
+    void Resize(Vector2 half)
+    {
+        var corners = box.Vertices;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var c = corners[i];
+            corners[i] = new nkast.Aether.Physics2D.Common.Vector2(MathF.Sign(c.X) * half.X, MathF.Sign(c.Y) * half.Y);
+        }
+        boxHalfSize = half;
     }
 
     void Begin(int mask, List<Collider2D> results)
@@ -86,7 +96,7 @@ internal sealed class OverlapQuery
         var c = (Collider2D)fixture.Tag;
         if (!Accepts(c)) return true;
         fixture.Body.GetTransform(out var xf);
-        if (AetherCollision.TestOverlap(box, 0, fixture.Shape, 0, ref boxTransform, ref xf)) found.Add(c);
+        if (ShapeOverlap.Test(box, 0, ref boxTransform, fixture.Shape, 0, ref xf)) found.Add(c);
         return true;
     }
 

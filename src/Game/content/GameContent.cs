@@ -40,6 +40,7 @@ public static class GameContent
         roots.AddOrUpdate(reader, contentRoot);
         return reader
             .AddSection(new TileMapSection())
+            .AddSection(new GroundMapSection())
             .AddPlaceParser(GridPlace.TryParse)
             .AddCheck(new TilePlacementCheck())
             .AddCheck(new TileBordersCheck())

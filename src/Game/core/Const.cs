@@ -13,6 +13,9 @@ public static class Const
         public const string wall = "Wall";
         public const string archer = "Archer";
         public const string Player = "Player";
+        /// <summary>The free-moving character while it pushes a block.</summary>
+        public const string playerIsPushing = "PlayerIsPushing";
+        public const string guardian = "Guardian";
         public const string door = "Door";
         public const string totem = "Totem";
         public const string realDoor = "RealDoor";
@@ -45,8 +48,11 @@ public static class Const
     public static class BONUS
     {
         public const string tomb = "B1-Tomb";
+        public const string runners = "B2-Runners";
+        public const string watcher = "B3-Watcher";
+        public const string courier = "B4-Courier";
 
-        public static readonly string[] all = { tomb };
+        public static readonly string[] all = { tomb, runners, watcher, courier };
 
         public static bool Is(string? scene) => scene is not null && Array.IndexOf(all, scene) >= 0;
     }

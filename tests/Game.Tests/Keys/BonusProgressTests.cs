@@ -56,8 +56,10 @@ public class BonusProgressTests
     public void A_game_past_the_main_chain_does_not_continue_into_the_bonus_level()
     {
         ShippedGame.Host();
+        // The bonus levels end the list, the tomb first.
         var bonus = Scenes.List.ToList().IndexOf("B1-Tomb");
-        Assert.Equal(Scenes.Count - 1, bonus);
+        Assert.Equal(Scenes.Count - Const.BONUS.all.Length, bonus);
+        Assert.All(Scenes.List.Skip(bonus), scene => Assert.True(Const.BONUS.Is(scene), $"{scene} follows the tomb but is no bonus level"));
         // Until the chapters before them are built, the end of the game's scenes sit ahead of
         // their place, after the last chapter built, where the chain of chapters ends.
         var chainEnd = Scenes.List.ToList().IndexOf("23-End1");

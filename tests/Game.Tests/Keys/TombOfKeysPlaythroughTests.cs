@@ -44,12 +44,12 @@ public class TombOfKeysPlaythroughTests
         title.Click(Levels + "/Pager/Next");
         title.Settle(2.5f);
 
-        // The bonus card, last, with its one level open.
+        // The bonus card, last, with its levels open: the tomb first, then the three played on foot.
         Assert.Equal(pager.PageCount - 1, pager.CurrentPage);
         var shown = pager.PanelInUse!.levelButtons.Where(b => b.GameObject.ActiveSelf).ToArray();
-        var button = Assert.Single(shown);
-        Assert.Equal(("B1-Tomb", 1), (button.levelName, button.levelDoor));
-        Assert.True(button.GetComponent<Button>()!.IsInteractable());
+        Assert.Equal(new[] { ("B1-Tomb", 1), ("B2-Runners", 1), ("B3-Watcher", 2), ("B4-Courier", 3) }, shown.Select(b => (b.levelName, b.levelDoor)));
+        Assert.All(shown, b => Assert.True(b.GetComponent<Button>()!.IsInteractable()));
+        var button = shown[0];
         title.Click(button.GameObject);
 
         var solver = new SolutionPlayer(host);

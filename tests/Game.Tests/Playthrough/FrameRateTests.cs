@@ -28,8 +28,9 @@ public class FrameRateTests
             {
                 try
                 {
-                    var solution = Solution.Load(scene);
-                    new SolutionPlayer(PlaythroughTests.Load(scene, pace)).PlayThrough(solution);
+                    // A level played on foot has its keys to hold, the others their taps.
+                    if (File.Exists(KeySolution.PathOf(scene))) new KeySolutionPlayer(PlaythroughTests.Load(scene, pace)).PlayThrough(KeySolution.Load(scene));
+                    else new SolutionPlayer(PlaythroughTests.Load(scene, pace)).PlayThrough(Solution.Load(scene));
                     solved++;
                 }
                 catch (Xunit.Sdk.XunitException e)
