@@ -39,6 +39,11 @@ public sealed class LevelLook : Component
             marks.AddRange(TileVariety.Lay(tiles, floor, seed, looks.Pictures));
         }
         root.AddComponent<TileVarietyView>().Follow(marks);
+        if (looks.LightPool is { } pool)
+        {
+            var light = new GameObject("Light Pools");
+            light.AddComponent<LightPools>().Light(FindObjectsOfType<SpriteRenderer>(includeInactive: true), pool, looks.Glows, light.Transform);
+        }
 
         if (Transform.Parent is { } camera)
             GameObject.AddComponent<FarParallax>().Follow(camera, [.. dayFar.Concat(duskFar).Where(IsAlive).Select(f => f.Transform)], Middle(floors[0]), Middle(floors[1]));

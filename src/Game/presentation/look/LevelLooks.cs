@@ -19,12 +19,21 @@ public sealed class LevelLooks
     readonly IReadOnlyList<(ChapterLook Look, int First, int Last, string? Prefix)> chapters;
     readonly IReadOnlyDictionary<string, ChapterLook> byScene;
 
-    LevelLooks(IReadOnlyList<(ChapterLook, int, int, string?)> chapters, IReadOnlyDictionary<string, ChapterLook> byScene, Func<string, Sprite?> pictures)
+    LevelLooks(IReadOnlyList<(ChapterLook, int, int, string?)> chapters, IReadOnlyDictionary<string, ChapterLook> byScene, Func<string, Sprite?> pictures,
+        Sprite? lightPool, IReadOnlyList<string> glows)
     {
         this.chapters = chapters;
         this.byScene = byScene;
         Pictures = pictures;
+        LightPool = lightPool;
+        Glows = glows;
     }
+
+    /// <summary>The pool of light a glowing thing of the second world lays on the floor; null for none.</summary>
+    public Sprite? LightPool { get; }
+
+    /// <summary>The pictures that glow (a frame "NAME/n" of one counts as it).</summary>
+    public IReadOnlyList<string> Glows { get; }
 
     /// <summary>The pictures the looks were read with, by name: the floor's wear marks are found there.</summary>
     public Func<string, Sprite?> Pictures { get; }
@@ -72,13 +81,25 @@ public sealed class LevelLooks
         var byScene = new Dictionary<string, ChapterLook>(StringComparer.Ordinal);
         foreach (var (scene, chapter) in file.Content.Scenes)
             byScene[scene] = named.TryGetValue(chapter, out var look) ? look : throw file.At["scenes"][scene].Error(scene, $"no chapter named '{chapter}'");
-        return new LevelLooks(list, byScene, pictures);
+        var pools = file.Content.LightPools;
+        Sprite? pool = null;
+        if (pools.Picture.Length > 0) pool = pictures(pools.Picture) ?? throw file.At["lightPools"]["picture"].Error("picture", $"no picture named '{pools.Picture}'");
+        for (var i = 0; i < pools.Glows.Count; i++)
+            if (pictures(pools.Glows[i]) is null) throw file.At["lightPools"]["glows"][i].Error("glow", $"no picture named '{pools.Glows[i]}'");
+        return new LevelLooks(list, byScene, pictures, pool, pools.Glows);
     }
 
     internal sealed class LooksFile
     {
         public List<ChapterEntry> Chapters { get; set; } = [];
         public Dictionary<string, string> Scenes { get; set; } = [];
+        public LightPoolsEntry LightPools { get; set; } = new();
+    }
+
+    internal sealed class LightPoolsEntry
+    {
+        public string Picture { get; set; } = "";
+        public List<string> Glows { get; set; } = [];
     }
 
     internal sealed class ChapterEntry
