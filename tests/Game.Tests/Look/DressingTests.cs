@@ -93,6 +93,33 @@ public class DressingTests
         Assert.Equal(chapter, looks.For(scene)?.Chapter);
     }
 
+    [Theory]
+    [InlineData("01-Desert", "backdrop-far-day", "backdrop-far-dusk")]
+    [InlineData("09-Sentinel", "backdrop-far-ruins-day", "backdrop-far-ruins-dusk")]
+    [InlineData("07-Abyss1", "backdrop-far-abyss-day", "backdrop-far-abyss-dusk")]
+    [InlineData("11-Relay", "backdrop-far-light-day", "backdrop-far-light-dusk")]
+    public void Dressing_sets_the_far_silhouettes_of_the_chapter_behind_each_world(string scene, string day, string dusk)
+    {
+        PlaythroughTests.Load(scene);
+        var look = EngineObject.FindObjectOfType<LevelLook>()!;
+        Assert.All(look.dayFar, f => Assert.Equal(day, f.GetComponent<SpriteRenderer>()!.sprite!.Name));
+        Assert.All(look.duskFar, f => Assert.Equal(dusk, f.GetComponent<SpriteRenderer>()!.sprite!.Name));
+        Assert.Equal(3, look.dayFar.Length);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(5f, 0f, -0.3f, 0f)]
+    [InlineData(-2f, 4f, 0.12f, -0.24f)]
+    [InlineData(40f, -40f, -0.6f, 0.6f)]
+    public void Dressing_far_layer_drifts_a_little_against_the_camera_never_far(float dx, float dy, float driftX, float driftY)
+    {
+        var middle = new System.Numerics.Vector2(3f, 7f);
+        var drift = FarParallax.Drift(middle + new System.Numerics.Vector2(dx, dy), middle);
+        Assert.Equal(driftX, drift.X, 4);
+        Assert.Equal(driftY, drift.Y, 4);
+    }
+
     [Fact]
     public void Dressing_data_naming_a_picture_that_does_not_exist_is_refused_at_its_line()
     {
