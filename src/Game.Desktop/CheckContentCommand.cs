@@ -54,6 +54,7 @@ public static class CheckContentCommand
         counts.Add($"{CheckFiles(GameContent.Data(root), "*.yaml", p =>
         {
             if (Path.GetFileName(p) == AchievementDatabase.FileName) achievements = AchievementDatabase.Load(p, sprites.Find);
+            else if (Path.GetFileName(p) == LevelLooks.FileName) LevelLooks.Load(p, sprites.Find);
             else CurveLibrary.Load(p);
         }, problems)} data files");
         CheckSoundBank(Path.Combine(root, "audio"), problems);

@@ -10,9 +10,9 @@ public static class DrawBands
     public static readonly DrawBand UnderAll = new("under-all", "Background", -1000, 0, 0);
     /// <summary>The sky and the ground far beneath the floor (0), far silhouettes (1), glows and motes (2), sparks (3); drawn by the backdrop's own camera.</summary>
     public static readonly DrawBand Backdrop = new("backdrop", "Background", 0, 0, 3);
-    /// <summary>What shows through the floor's gaps: platform tracks and bridge hints (0), a platform's underside (1), the wanderer gone into an upper door (9), the elevator's shaft (16).</summary>
+    /// <summary>What shows through the floor's gaps: platform tracks and bridge hints (0), a platform's underside (1), the set dressing on the ground far beneath (2), the wanderer gone into an upper door (9), the elevator's shaft (16).</summary>
     public static readonly DrawBand BeneathFloor = new("beneath-floor", "Background", 4, 0, 16);
-    /// <summary>The floor's tiles (0) and the front of the elevator cab's floor, which a tile's edge hides (−1); plates laid by row go one further back for each row up.</summary>
+    /// <summary>The floor's tiles (0), over them the wear marks of plain tiles and the dusk's pools of light (0, made later), and the front of the elevator cab's floor, which a tile's edge hides (−1); plates laid by row go one further back for each row up.</summary>
     public static readonly DrawBand Floor = new("floor", "Tiles", 0, -1, 0);
     /// <summary>What lies on the floor: plates, pads, lamps and the elevator cab (0), the tap sparks and the rider in the shaft (1), the cab risen past the floor's edge (2), the tomb's key shaft (4).</summary>
     public static readonly DrawBand FloorDecals = new("floor-decals", "Tiles", 1, 0, 4);

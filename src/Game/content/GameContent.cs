@@ -30,7 +30,8 @@ public static class GameContent
             .Register("override set", OverrideSetFinder(Animations(contentRoot)))
             .Register("curve set", CurvesFinder(Data(contentRoot)))
             .Register("video clip", name => VideoClip.Find(Video(contentRoot), name))
-            .Register("achievement database", DataFinder(Data(contentRoot), ".yaml", path => AchievementDatabase.Load(path, sprites.Find)));
+            .Register("achievement database", DataFinder(Data(contentRoot), ".yaml", path => AchievementDatabase.Load(path, sprites.Find)))
+            .Register("level looks", DataFinder(Data(contentRoot), ".yaml", path => LevelLooks.Load(path, sprites.Find)));
         var types = ContentTypes.With([typeof(GameContent).Assembly, .. extraComponents]);
         var reader = new ContentReader(types, assets, Prefabs(contentRoot))
         {

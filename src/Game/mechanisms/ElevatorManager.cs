@@ -236,6 +236,7 @@ public sealed class ElevatorManager : Component, Triggerable
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 1f, false);
         player.Face(new Vector3(0f, 1f, 0f));
         if (IsAlive(playerVisual) && IsAlive(elevatorVisual)) playerVisual.Transform.SetParent(elevatorVisual.Transform);
+        RiderPose(true);
         PlayRide(HubDeparture, masked: false);
         yield return Wait.EndOfFrame;
 
@@ -265,6 +266,7 @@ public sealed class ElevatorManager : Component, Triggerable
 
         SetInput(false);
         if (IsAlive(env)) env.SetPushDisabled(true);
+        RiderPose(true);
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, false);
         // Below the floor's edge while it rides up the shaft.
         if (IsAlive(playerSprite)) Draw(playerSprite, DrawBands.FloorDecals.Layer, RiderInShaft);
@@ -296,6 +298,7 @@ public sealed class ElevatorManager : Component, Triggerable
             riderAnim.Enabled = true;
             riderAnim.applyRootMotion = false;
         }
+        RiderPose(false);
         yield return Wait.EndOfFrame;
 
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(true, 0.8f, false);
@@ -308,6 +311,7 @@ public sealed class ElevatorManager : Component, Triggerable
     {
         if (!IsAlive(playerVisual) || !IsAlive(elevatorVisual)) return;
         playerVisual.Transform.SetParent(elevatorVisual.Transform);
+        RiderPose(true);
         if (playerVisual.GetComponent<Animator>() is { } riderAnim && IsAlive(riderAnim)) riderAnim.applyRootMotion = rootMotion;
         playerVisual.Transform.LocalPosition = RiderOffset;
     }
@@ -338,6 +342,12 @@ public sealed class ElevatorManager : Component, Triggerable
     static void SetInput(bool enabled)
     {
         if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(!enabled);
+    }
+
+    /// <summary>The wanderer braced on board while it rides (the full arrival holds its picture still instead).</summary>
+    static void RiderPose(bool riding)
+    {
+        if (IsAlive(Player.PLAYER) && Player.PLAYER.GetComponentInChildren<PlayerMovement>() is { } poses && IsAlive(poses)) poses.Ride(riding);
     }
 
     static Animator? PlayerAnimator() => IsAlive(Player.PLAYER) ? Player.PLAYER.GetComponentInChildren<Animator>() : null;

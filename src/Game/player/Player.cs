@@ -141,7 +141,8 @@ public sealed class Player : Component, ITileWalker, IBeamTarget
         dead = true;
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, true);
         Audio.PlayOneShot(Audio.SFX.mirel_death, Transform.Position);
-        if (IsAlive(my_Sprite)) my_Sprite.Enabled = false;
+        // The picture goes at the end of the death's pose, or at once where none can play.
+        if (IsAlive(my_Sprite) && !(my_Sprite.GetComponent<PlayerMovement>() is { } poses && IsAlive(poses) && poses.Die())) my_Sprite.Enabled = false;
         if (IsAlive(playerShadow)) playerShadow.SetActive(false);
         if (enableGhost && IsAlive(playerGhost)) playerGhost.SetActive(false);
         if (IsAlive(my_Collider)) my_Collider.Enabled = false;

@@ -3,7 +3,11 @@ using Twinpath.Engine;
 
 namespace Twinpath.Game;
 
-/// <summary>Drives the animations of the player's picture from the walker's state.</summary>
+/// <summary>
+/// Drives the animations of the player's picture from the walker's state, and plays the poses
+/// scenes ask for. A pose holds the flag "Posed" from its first frame to its last (the animation
+/// calls <see cref="HoldPose"/> and <see cref="ReleasePose"/>), and the walker's states wait for it.
+/// </summary>
 public sealed class PlayerMovement : Component
 {
     Animator? anim;
@@ -44,6 +48,42 @@ public sealed class PlayerMovement : Component
     public void GiveAtom()
     {
         if (IsAlive(anim)) anim.SetTrigger("GiveAtom");
+    }
+
+    /// <summary>Braced on the elevator while <paramref name="riding"/>.</summary>
+    public void Ride(bool riding)
+    {
+        if (IsAlive(anim)) anim.SetBool("IsRiding", riding);
+    }
+
+    public void Fall() => Trigger("Fall");
+
+    /// <summary>A small celebration, arms up and a hop.</summary>
+    public void Celebrate() => Trigger("Celebrate");
+
+    /// <summary>Plays the death; false when no animation can play it (none, or switched off), so the caller hides the picture itself.</summary>
+    public bool Die()
+    {
+        if (!IsAlive(anim) || !anim.IsActiveAndEnabled) return false;
+        anim.SetTrigger("Die");
+        return true;
+    }
+
+    void Trigger(string pose)
+    {
+        if (IsAlive(anim)) anim.SetTrigger(pose);
+    }
+
+    // ---- called by the animation ----
+
+    void HoldPose() => anim?.SetBool("Posed", true);
+
+    void ReleasePose() => anim?.SetBool("Posed", false);
+
+    /// <summary>The death's last frame: the wanderer is gone, as the chime fades.</summary>
+    void DeathPoseEnded()
+    {
+        if (GetComponent<SpriteRenderer>() is { } picture) picture.Enabled = false;
     }
 
     /// <summary>
