@@ -28,6 +28,8 @@ public class ShippedAchievementCardTests
     [InlineData("05-Rune")]
     [InlineData("10-Vigil")]
     [InlineData("14-Prism")]
+    [InlineData("16-Ferry")]
+    [InlineData("19-Shield")]
     public void A_chapters_card_shows_whole_for_its_full_time_before_the_title(string scene)
     {
         var host = PlaythroughTests.Load(scene);

@@ -154,6 +154,31 @@ public class Hub2Tests
     }
 
     /// <summary>
+    /// By door 14 the dusk cut-scene waits for its tile: a world switch that lands the wanderer
+    /// elsewhere at dusk starts nothing, and the scene runs at once when it walks onto the tile.
+    /// </summary>
+    [Fact]
+    public void By_door_14_at_dusk_the_cut_scene_waits_for_its_tile_and_then_runs_at_once()
+    {
+        var (host, hub) = EnterBy(14);
+        var player = AfterTheDayScene(host, hub);
+        var elsewhere = Node.GetNodeUnder(TileLevel.At(2, 12) with { X = TileLevel.At(2, 12).X + GridConstants.DIST_BTW_WORLD })!;
+        ButtonController.Instance!.SetTarget(elsewhere);
+        ButtonController.Instance.SwitchWorld();
+        Assert.True(host.RunUntil(() => !CameraController.isWorld1Active && hub.worldSwitch, 3f), "the switch never ended at dusk");
+        host.RunSeconds(2f);
+        Assert.Same(elsewhere, Player.PLAYER!.CurrentNode);
+        Assert.False(hub.key);
+        Assert.False(hub.CutScenePlaying);
+
+        player.Play(Step("tap w2 3,10"));
+        host.Step(2);
+        Assert.True(hub.key);
+        Assert.True(hub.CutScenePlaying);
+        Assert.True(PushOff);
+    }
+
+    /// <summary>
     /// The visit by door 14 played as a player plays it: the switch block woken at dusk is pushed
     /// onto its pattern tile and sent to the day plate, which raises the bridge to door 18, the
     /// way into chapter 6.
