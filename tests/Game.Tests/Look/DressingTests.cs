@@ -49,7 +49,7 @@ public class DressingTests
         Assert.True(once.Count < SetDressing.Spots(floor, Lamp, 1f, seed: 11).Count);
     }
 
-    [Theory, MemberData(nameof(ShippedDoorTests.Levels), MemberType = typeof(ShippedDoorTests))]
+    [Theory, MemberData(nameof(TiledLevels.All), MemberType = typeof(TiledLevels))]
     public void Dressing_of_every_level_is_drawn_behind_the_floor_off_its_tiles_and_takes_no_tap(string scene)
     {
         PlaythroughTests.Load(scene);

@@ -15,10 +15,11 @@ public class PoseTests
         return host;
     }
 
-    static (HeadlessHost Host, Animator Anim, PlayerMovement Poses, SpriteRenderer Picture) Desert()
+    // A plain level: the wanderer stands facing down, with no opening scene to turn it.
+    static (HeadlessHost Host, Animator Anim, PlayerMovement Poses, SpriteRenderer Picture) PlainLevel()
     {
         var host = Host();
-        Assert.True(host.LoadScene("01-Desert"));
+        Assert.True(host.LoadScene("11-Relay"));
         host.RunUntil(() => Player.PLAYER is { } p && !p.GetDisabled(), 10f);
         var picture = Player.PLAYER!.PlayerSprite!;
         return (host, picture.GetComponent<Animator>()!, picture.GetComponent<PlayerMovement>()!, picture);
@@ -50,7 +51,7 @@ public class PoseTests
     [Theory, MemberData(nameof(Poses))]
     public void Pose_trigger_reaches_its_frames_and_the_walker_waits_for_it(string trigger, string[] frames, float seconds, bool standsAgain)
     {
-        var (host, anim, poses, picture) = Desert();
+        var (host, anim, poses, picture) = PlainLevel();
         switch (trigger)
         {
             case "GiveAtom": poses.GiveAtom(); break;
@@ -71,7 +72,7 @@ public class PoseTests
     [Fact]
     public void Pose_riding_holds_while_the_elevator_carries_the_wanderer_and_ends_with_the_ride()
     {
-        var (host, anim, poses, picture) = Desert();
+        var (host, anim, poses, picture) = PlainLevel();
         poses.Ride(true);
         Assert.Equal(["player-ride"], Shown(host, picture, 2f).SkipWhile(s => s.StartsWith("player-idle")));
         poses.Ride(false);
@@ -83,7 +84,7 @@ public class PoseTests
     [Fact]
     public void Pose_of_the_death_plays_as_the_chime_sounds_and_then_the_wanderer_is_gone()
     {
-        var (host, _, _, picture) = Desert();
+        var (host, _, _, picture) = PlainLevel();
         PlayerDeath.Kill(PlayerDeath.Hold.Dying);
         Assert.True(Player.PLAYER!.dead);
         var shown = Shown(host, picture, 0.6f);

@@ -32,7 +32,7 @@ public class TileVarietyTests
         Assert.True(kinds.Count >= 5, $"only {string.Join(", ", kinds)}");
     }
 
-    [Theory, MemberData(nameof(ShippedDoorTests.Levels), MemberType = typeof(ShippedDoorTests))]
+    [Theory, MemberData(nameof(TiledLevels.All), MemberType = typeof(TiledLevels))]
     public void TileVariety_never_marks_a_mechanism_tile(string scene)
     {
         PlaythroughTests.Load(scene);
