@@ -18,6 +18,9 @@ public class PlaythroughTests
     [InlineData("11-Relay")]
     [InlineData("12-Ribbon")]
     [InlineData("14-Prism")]
+    [InlineData("20-Rise")]
+    [InlineData("21-Lantern")]
+    [InlineData("22-Summit")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);
