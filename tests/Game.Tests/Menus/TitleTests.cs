@@ -182,8 +182,8 @@ public class TitleTests
     [InlineData(0, 0, 0, false, "")]                // nothing saved: a new game, no Continue
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
-    [InlineData(13, 13, 13, true, "")]              // past the last level there is: Continue leads to the level select
-    [InlineData(14, 3, 3, false, "level 14")]       // a level past the scene list
+    [InlineData(13, 22, 22, true, "")]              // in chapter 7's first level, come in by its door 22
+    [InlineData(99, 3, 3, false, "level 99")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1
     [InlineData(10, 10, 10, true, "")]              // the third chapter done: on into 11-Relay
@@ -212,10 +212,11 @@ public class TitleTests
     {
         var title = Title(() =>
         {
-            Prefs.SetInt("Level", 13);
-            Prefs.SetInt("Door", 13);
-            Prefs.SetInt("mKey", 13);
-            foreach (var revealed in new[] { "1", "4", "7", "10" }) Prefs.SetInt(revealed, 1);
+            // Just past the main chain, at the first bonus level's index, by a door no hub reroutes.
+            Prefs.SetInt("Level", Scenes.List.ToList().FindIndex(Const.BONUS.Is));
+            Prefs.SetInt("Door", 16);
+            Prefs.SetInt("mKey", 16);
+            foreach (var revealed in new[] { "1", "4", "7", "10", "13" }) Prefs.SetInt(revealed, 1);
         });
         title.Click(Main + "/Buttons/Continue");
         title.Settle(2f);

@@ -28,6 +28,7 @@ public class ShippedAchievementCardTests
     [InlineData("09-Sentinel")]
     [InlineData("10-Vigil")]
     [InlineData("14-Prism")]
+    [InlineData("22-Summit")]
     public void A_chapters_card_shows_whole_for_its_full_time_before_the_title(string scene)
     {
         var host = PlaythroughTests.Load(scene);
