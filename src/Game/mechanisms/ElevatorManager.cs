@@ -70,9 +70,17 @@ public sealed class ElevatorManager : Component, Triggerable
             SetCameraSize(0f);
             StartSequence(GettingUp());
         }
-        else if (door <= 9) StartSequence(Arrival(AbyssArrival, full: true));
-        else if (door == 23) StartSequence(Arrival(LaserArrival, full: false));
+        // A wanderer who came in by another door finds the elevator waiting at rest.
+        else if (RiderStartsInCab())
+        {
+            if (door <= 9) StartSequence(Arrival(AbyssArrival, full: true));
+            else if (door == 23) StartSequence(Arrival(LaserArrival, full: false));
+        }
     }
+
+    bool RiderStartsInCab() => IsAlive(Player.PLAYER)
+        && Vector2.Distance(new Vector2(Player.PLAYER.Transform.Position.X, Player.PLAYER.Transform.Position.Y),
+            new Vector2(Transform.Position.X, Transform.Position.Y)) < 0.5f;
 
     protected override void Update()
     {

@@ -35,7 +35,7 @@ public sealed class ElevatorLevel
     public HeadlessHost Host => Doors.Host;
     public Player Player => Level.Player!;
 
-    public ElevatorLevel(bool solve, int door = 8, bool[]? initialPos = null)
+    public ElevatorLevel(bool solve, int door = 8, bool[]? initialPos = null, int cabTile = 2)
     {
         Doors.Scene("beyond", _ => { });
         DoorLevel.AddManager();
@@ -70,7 +70,7 @@ public sealed class ElevatorLevel
         cam.Spawn();
 
         var root = GameObject.CreateDormant("Elevator");
-        root.Transform.Position = Level[2, 0].NodePosition;
+        root.Transform.Position = Level[cabTile, 0].NodePosition;
         Cab = CabPart(root, "Cab");
         CabMasked = CabPart(root, "Cab Masked");
         Bottom = Cab.GameObject.AddComponent<SpriteRenderer>();

@@ -186,7 +186,7 @@ public class ElevatorTests
     [InlineData(23, ElevatorManager.LaserArrival, "Rest", false)]
     public void An_arrival_rides_the_wanderer_up_into_the_level_in_the_variant_of_its_door(int door, string cab, string masked, bool shadowRides)
     {
-        var level = new ElevatorLevel(solve: false, door: door);
+        var level = new ElevatorLevel(solve: false, door: door, cabTile: 0);
 
         Assert.Equal(cab, level.Cab.CurrentStateName);
         Assert.Equal(masked, level.CabMasked.CurrentStateName);
@@ -207,6 +207,21 @@ public class ElevatorTests
         Assert.False(level.Level.Controller.GetInputDisabled());
         Assert.False(level.Level.Controller.GetPushDisabled());
         Assert.Equal(Vector3.Zero, level.Rider.Transform.LocalPosition);  // where the picture stands on the wanderer
+    }
+
+    /// <summary>A wanderer who came in by another door walks to the elevator later: it waits at rest, and the level's input is free.</summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(23)]
+    public void An_arrival_elevator_whose_cab_the_wanderer_does_not_start_in_plays_no_ride(int door)
+    {
+        var level = new ElevatorLevel(solve: false, door: door, cabTile: 2);
+        level.Host.Step();
+        Assert.Equal("Rest", level.Cab.CurrentStateName);
+        Assert.Equal("Rest", level.CabMasked.CurrentStateName);
+        Assert.Same(level.Player.Transform, level.Rider.Transform.Parent);
+        Assert.False(level.Level.Controller!.GetInputDisabled());
+        Assert.False(level.Level.Controller.GetPushDisabled());
     }
 
     [Fact]

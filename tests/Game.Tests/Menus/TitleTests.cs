@@ -183,6 +183,7 @@ public class TitleTests
     [InlineData(2, 2, 2, true, "")]                 // in the second level
     [InlineData(4, 4, 4, true, "")]                 // the first chapter done: on into the second
     [InlineData(13, 13, 13, true, "")]              // the fourth chapter done: on into 13-Hub2
+    [InlineData(20, 22, 22, true, "")]              // in chapter 7's first level, come in by its door 22
     [InlineData(99, 3, 3, false, "level 99")]       // a level past the scene list
     [InlineData(2, 5, 5, false, "door 5")]          // a door the level does not have
     [InlineData(7, 7, 7, true, "")]                 // the second chapter done: on into 07-Abyss1

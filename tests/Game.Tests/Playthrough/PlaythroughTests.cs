@@ -30,6 +30,9 @@ public class PlaythroughTests
     [InlineData("23-End1")]
     [InlineData("24-End2")]
     [InlineData("25-End3")]
+    [InlineData("20-Rise")]
+    [InlineData("21-Lantern")]
+    [InlineData("22-Summit")]
     public void The_solution_takes_the_wanderer_through_the_exit_door_into_the_next_scene(string scene)
     {
         var solution = Solution.Load(scene);

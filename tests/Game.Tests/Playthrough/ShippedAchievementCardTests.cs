@@ -30,6 +30,7 @@ public class ShippedAchievementCardTests
     [InlineData("14-Prism")]
     [InlineData("16-Ferry")]
     [InlineData("19-Shield")]
+    [InlineData("22-Summit")]
     public void A_chapters_card_shows_whole_for_its_full_time_before_the_title(string scene)
     {
         var host = PlaythroughTests.Load(scene);
