@@ -71,7 +71,7 @@ public class ChapterSixPlaythroughTests
         Assert.Equal(21, Prefs.GetInt("RealDoor"));
         var hub = EngineObject.FindObjectsOfType<Hub2>().Single();
         Assert.Same(EngineObject.FindObjectsOfType<Door>().Single(d => d.doorNumber == 18).nodeInFrontOfDoor, Player.PLAYER!.CurrentNode);
-        Assert.All(hub.hubDoors, d => Assert.True(d.isDoorClose, $"door {d.doorNumber} is open"));
+        Assert.Equal([(14, true), (18, true), (22, false)], hub.hubDoors.Select(d => (d.doorNumber, d.isDoorClose)));
         Assert.Same(hub.switchNode, hub.sBlock!.GetMyNode());
         Assert.False(hub.sBlock.IsSwitchable());
 

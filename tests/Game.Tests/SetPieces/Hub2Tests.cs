@@ -57,11 +57,13 @@ public class Hub2Tests
     {
         var (_, hub) = EnterBy(arrival);
 
-        Assert.Equal([14, 18], hub.hubDoors.Select(d => d.doorNumber));
+        Assert.Equal([14, 18, 22], hub.hubDoors.Select(d => d.doorNumber));
         Assert.Equal(!door14Open, DoorNumbered(14).isDoorClose);
         Assert.Equal(!door18Open, DoorNumbered(18).isDoorClose);
-        Assert.Equal((door14Open, door18Open), (Lit(hub.doorLights[0]), Lit(hub.doorLights[1])));
-        Assert.Equal((!door14Open, !door18Open), (Dark(hub.doorLights[0]), Dark(hub.doorLights[1])));
+        // Chapter 7's door is above every door the hub is entered by.
+        Assert.False(DoorNumbered(22).isDoorClose);
+        Assert.Equal((door14Open, door18Open, true), (Lit(hub.doorLights[0]), Lit(hub.doorLights[1]), Lit(hub.doorLights[2])));
+        Assert.Equal((!door14Open, !door18Open, false), (Dark(hub.doorLights[0]), Dark(hub.doorLights[1]), Dark(hub.doorLights[2])));
     }
 
     [Theory]
