@@ -49,8 +49,11 @@ public static class PlayerDeath
         if (EngineObject.IsAlive(GameController.ENV)) GameController.ENV.CloseForGood();
     }
 
+    /// <summary>Hidden even while a scripted scene holds the buttons as they are (the totem's candle): a kill takes them whatever it holds.</summary>
     static void HideButtons()
     {
-        if (EngineObject.IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, -1f, false);
+        if (!EngineObject.IsAlive(ButtonController.Instance)) return;
+        ButtonController.Instance.OverrideButtonActivator(false);
+        ButtonController.Instance.ButtonActivator(false, -1f, false);
     }
 }

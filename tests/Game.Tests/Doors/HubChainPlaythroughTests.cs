@@ -53,7 +53,9 @@ public class HubChainPlaythroughTests
         // Each visit leaves one mural more lit than it found; the diamond's scene darkens them all.
         Assert.Equal(new[] { (3, true, false, false, false), (4, true, true, false, false), (5, true, true, true, false), (6, false, false, false, false) }, muralsAtHubVisit);
         Assert.Equal(7, Prefs.GetInt("mKey"));
-        Assert.True(Prefs.GetInt(nameof(AchievementID.DiamondVanishes)) == 1 && Prefs.GetInt(nameof(AchievementID.TakeGlasses)) == 1);
+        // The glasses, the diamond, and the ends of both chapters (the hub's door 4 and the diamond's door 7) unlocked their achievements.
+        Assert.All(new[] { AchievementID.TakeGlasses, AchievementID.Chap1, AchievementID.DiamondVanishes, AchievementID.Chap2 },
+            id => Assert.True(Prefs.GetInt(id.ToString()) == 1, $"{id} was never unlocked"));
     }
 
     /// <summary>What the hub's murals showed on the last frame of the hub.</summary>

@@ -13,7 +13,7 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// </summary>
 public class ScriptedSceneInterruptionTests
 {
-    public enum ScriptedScene { Door, Elevator, Atom, KeySteps, WorldSwitch, Restart }
+    public enum ScriptedScene { Door, Elevator, Atom, KeySteps, TotemVisit, WorldSwitch, Restart }
     public enum Interruption { PauseAndResume, Restart, Death, ButtonPressed }
 
     const string Pause = "Buttons/Pause Menu/Pause Panel";
@@ -168,6 +168,20 @@ public class ScriptedSceneInterruptionTests
                 var keys = EngineObject.FindObjectsOfType<KeyManager>().Single();
                 host.RunSeconds(3f);
                 return new UnderWay("B1-Tomb", () => keys.doorW1!.isDoorClose);
+            }
+            case ScriptedScene.TotemVisit:
+            {
+                // Back in the hub by door 5: from the pattern tile to dusk and back, and the candle's scene.
+                Enter("03-Hub1", 5);
+                WalkIn();
+                var totem = EngineObject.FindObjectsOfType<TotemManager>().Single();
+                solver.Play(Tap("w1 5,14"));
+                solver.TapButton(ButtonController.Instance!.switchWorldButton!);
+                host.RunSeconds(1.5f);
+                solver.TapButton(ButtonController.Instance.switchWorldButton!);
+                Assert.True(host.RunUntil(() => totem.candleScene.Running, 4f), "the candle's scene never began");
+                host.RunSeconds(1f);
+                return new UnderWay("03-Hub1", () => totem.candleScene.Running);
             }
             case ScriptedScene.WorldSwitch:
             {

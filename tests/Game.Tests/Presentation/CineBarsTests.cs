@@ -164,6 +164,24 @@ public class CineBarsTests
         Assert.Equal(CameraRig.World1Anchor.Y, rig.Object.Transform.Position.Y);
     }
 
+    /// <summary>In a scene whose view is not at height 0 (the totem hub), the camera rises by the bars' own height from where it stands, and comes back there.</summary>
+    [Fact]
+    public void With_a_rise_the_camera_climbs_that_far_from_where_it_stands_along_the_curve_and_comes_back()
+    {
+        bars.camRise = 5f;
+        var from = rig.Object.Transform.Position.Y;
+        bars.MoveBars(200f, 2f, true, true, true);
+        rig.Host.Step(60);
+        var halfway = rig.Object.Transform.Position.Y;
+        StepUntilBarsRest();
+        Assert.Equal(from + 5f, rig.Object.Transform.Position.Y, 4);
+        Assert.InRange(halfway, from + 0.5f, from + 4.5f);
+
+        bars.MoveBars(200f, 2f, true, false, true);
+        Assert.True(rig.Host.RunUntil(() => rig.Controller.Enabled, 5f));
+        Assert.Equal(from, rig.Object.Transform.Position.Y, 4);
+    }
+
     [Fact]
     public void Without_the_camera_move_the_camera_stays_where_the_controller_left_it()
     {

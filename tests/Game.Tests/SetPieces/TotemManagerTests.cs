@@ -71,6 +71,10 @@ public class TotemManagerTests
         Assert.True(Lit(TotemManager.MuralType.flower));
         Assert.True(MenuManager.Instance!.enableEsc);
         Assert.Equal(1, Prefs.GetInt(t.flowerScene.SeenKey));
+        // The light over the door just opened shines; the one over the door still shut stays dark.
+        DoorLight LightOf(Door d) => EngineObject.FindObjectsOfType<DoorLight>().Single(l => l.door == d);
+        Assert.True(LightOf(t.doorW1!).lit!.ActiveSelf);
+        Assert.False(LightOf(t.doorW2!).lit!.ActiveSelf);
     }
 
     /// <summary>A world switch made earlier in the visit left the flag set; the candle still waits for a switch made from the third tile.</summary>
