@@ -125,5 +125,6 @@ public sealed class CharacterInteractionModel : Killable, ITriggerEnter2D, ITrig
         }
     }
 
+    /// <summary>The character this is part of.</summary>
     public Character? Character => m_Character;
 }

@@ -30,6 +30,7 @@ public sealed class CharacterMovementModel : Component
     bool m_IsOverrideSpeed;
     float m_OverrideSpeed;
 
+    /// <summary>When the game was last frozen with the character, in real seconds since start-up.</summary>
     public float LastFreezeTime => m_LastFreezeTime;
 
     protected override void Awake()
@@ -59,7 +60,6 @@ public sealed class CharacterMovementModel : Component
     public bool IsBeingPushed() => IsAlive(m_PushModel) && m_PushModel.IsPushing();
 
     public bool IsFrozen() => m_IsFrozen;
-    public bool IsDirectionFrozen => m_IsDirectionFrozen;
 
     public void SetFrozen(bool isFrozen, bool isDirectionFrozen, bool affectGameTime)
     {

@@ -43,6 +43,20 @@ public class FootPlaythroughTests
         Assert.False(Assert.Single(EngineObject.FindObjectsOfType<Character>()).Interaction!.dead);
     }
 
+    [Fact]
+    public void The_key_hint_stays_while_the_wanderer_stands_and_fades_once_it_has_walked_a_while()
+    {
+        var host = PlaythroughTests.Load("B2-Runners");
+        var hint = Assert.Single(EngineObject.FindObjectsOfType<KeyHintFade>());
+        host.RunSeconds(10f);
+        Assert.True(hint.GameObject.ActiveInHierarchy);
+
+        new KeySolutionPlayer(host).Play(new KeyStep([Key.S], 3f, "down"));
+        Assert.True(hint.GameObject.ActiveInHierarchy);   // 3 s of walking: still there
+        host.RunSeconds(2.5f);
+        Assert.False(hint.GameObject.ActiveInHierarchy);
+    }
+
     static readonly string[] Progress = { "Level", "Door", "RealDoor", "mKey", "1", "4", "7" };
 
     /// <summary>
