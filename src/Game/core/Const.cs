@@ -51,8 +51,11 @@ public static class Const
         public const string runners = "B2-Runners";
         public const string watcher = "B3-Watcher";
         public const string courier = "B4-Courier";
+        // The first chapters' old levels of the rune block and the lifts, kept as practice.
+        public const string rune = "05-Rune";
+        public const string lift = "06-Lift";
 
-        public static readonly string[] all = { tomb, runners, watcher, courier };
+        public static readonly string[] all = { tomb, runners, watcher, courier, rune, lift };
 
         public static bool Is(string? scene) => scene is not null && Array.IndexOf(all, scene) >= 0;
     }
