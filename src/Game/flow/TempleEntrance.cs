@@ -305,6 +305,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
         yield return Wait.Until(() => !IsAlive(Player.PLAYER) || !Player.PLAYER.IsPlayerMoving());
         if (IsAlive(Player.PLAYER)) Player.PLAYER.DisablePlayer(HoldWhileOpening);
+        // A pause hands back on resume what it took, the closed gate included: the gate opens after it.
+        yield return Wait.Until(() => !IsAlive(MenuManager.Instance) || !MenuManager.Instance.isMenuOpen);
         if (!OpeningRunning && IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(false);
     }
 

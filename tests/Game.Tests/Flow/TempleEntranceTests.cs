@@ -160,6 +160,25 @@ public class TempleEntranceTests
     }
 
     [Fact]
+    public void A_pause_caught_in_the_doors_hold_gives_the_controls_back_once_resumed()
+    {
+        RunOpening();
+        temple.m_Handles[0]!.Trigger();
+        temple.m_Handles[1]!.Trigger();
+        host.Step();
+        Assert.True(temple.openOnce);
+        Assert.True(GameController.ENV!.GetInputDisabled(), "the door's hold did not take the input");
+        // Paused while the hold has the gate closed: the pause keeps that closed gate to hand back.
+        MenuManager.Instance!.OpenPauseMenu();
+        host.Step(3);
+        Assert.True(MenuManager.Instance.isMenuOpen);
+        host.RunSeconds(3f);
+        new TitleDriver(host).Click(Pause + "/Resume");
+        Assert.False(MenuManager.Instance.isMenuOpen);
+        Assert.True(host.RunUntil(() => !ControlsHeld(), 4f), "the controls were kept for good after the pause");
+    }
+
+    [Fact]
     public void A_tap_on_the_door_while_it_is_shut_or_the_wanderer_is_held_shows_its_feedback_at_the_inner_tile()
     {
         RunOpening();
