@@ -7,7 +7,8 @@ namespace Twinpath.TrailerRecorder;
 
 /// <summary>
 /// The trailer's script, played on the real levels with taps through the input queue, the way a
-/// player's finger reaches the game: 01-Desert's walk up to its gate, then 05-Rune's crossing
+/// player's finger reaches the game: 01-Desert's walk in out of the storm and the first tap, on
+/// the tutorial's glowing tile, then 05-Rune's crossing
 /// from day to dusk. Every step waits for the game (a walk ends when the wanderer stands still).
 /// </summary>
 public sealed class Walkthrough(Runtime runtime, WindowHost host)
@@ -23,8 +24,8 @@ public sealed class Walkthrough(Runtime runtime, WindowHost host)
 
     public void Play()
     {
-        Seconds(0.5f);
-        WalkTo("w1 5,18");
+        Seconds(10f);           // the opening: the walk in out of the storm, the camera climbing to the temple
+        WalkTo("w1 5,7");       // the tutorial's glowing tile
         Seconds(1f);
 
         Load("05-Rune");

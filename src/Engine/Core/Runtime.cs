@@ -68,6 +68,7 @@ public sealed class Runtime
         PageRequested = page;
         PageOpener?.Invoke(page);
     }
+
     public int RunningSequences => Sequences.Count;
 
     public Runtime(int seed = 0)

@@ -64,6 +64,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
     D2FogsPE?[] fogs = Array.Empty<D2FogsPE?>();
     EventInstance stormSFX;
     Sequence? opening;
+    /// <summary>Where the opening's zoom stands on <see cref="smoothZoom"/>: 1 close in, 0 the level's own size.</summary>
+    float zoom = 1f;
 
     /// <summary>The opening cut-scene is under way: it, not the door's hold, gives the controls back at its end.</summary>
     public bool OpeningRunning { get; private set; }
@@ -91,8 +93,9 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
             playerAnim = Player.PLAYER.GetComponentInChildren<Animator>();
             if (IsAlive(playerAnim) && noGlassesController != null) playerAnim.overrides = noGlassesController;
         }
-        // The opening moves the camera itself, from the first frame on.
-        if (IsAlive(cameraController)) cameraController.Enabled = false;
+        // The opening moves the camera itself, from the first frame on; the controller still fits
+        // the view to the window's shape, should it change meanwhile.
+        if (IsAlive(cameraController)) cameraController.updateCamPos = true;
         PlaceWings(1f, closing: true);
         isDoorClose = true;
         Node.DisconnectGroup(DoorTiles());
@@ -118,6 +121,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
 
     protected override void LateUpdate()
     {
+        // After every update, the camera controller's fit to a new window shape included.
+        if (OpeningRunning) SetZoom(zoom);
         if (camFollow && IsAlive(m_Camera) && IsAlive(Player.PLAYER))
             SmoothCameraTowards(Player.PLAYER.Transform.Position.Y - offset.Y, float.PositiveInfinity);
     }
@@ -148,7 +153,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         // 2. The camera takes the wanderer.
         camFollow = true;
         var t = 1f;
-        SetZoom(t);
+        zoom = t;
         yield return null;
 
         // 3. It zooms out as the wanderer walks on, until it stands where the walk ends.
@@ -156,10 +161,10 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         {
             t -= 0.2f * Time.UnscaledDeltaTime;
             if (t <= 0f) break;
-            SetZoom(t);
+            zoom = t;
             yield return null;
         }
-        SetZoom(0f);
+        zoom = 0f;
         yield return Wait.Until(() => !IsAlive(Player.PLAYER) || startGame == null || Player.PLAYER.Transform.Position == startGame.NodePosition);
 
         // 4. A breath.
@@ -213,7 +218,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
             player.EnablePlayer();
         }
         camFollow = false;
-        SetZoom(0f);
+        zoom = 0f;
+        SetZoom(zoom);
         if (IsAlive(m_Camera) && IsAlive(finalCamPos))
         {
             var at = m_Camera.Transform.Position;
@@ -237,7 +243,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         foreach (var fog in fogs)
             if (IsAlive(fog)) fog.Enabled = false;
         camToFinalPos = false;
-        if (IsAlive(cameraController)) cameraController.Enabled = true;
+        if (IsAlive(cameraController)) cameraController.updateCamPos = false;
         if (IsAlive(bars)) bars.MoveBars(BarHeight, BarSeconds, false, false, false);
         if (IsAlive(tile)) tile.Init();
     }
@@ -305,6 +311,8 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
         yield return Wait.Until(() => !IsAlive(Player.PLAYER) || !Player.PLAYER.IsPlayerMoving());
         if (IsAlive(Player.PLAYER)) Player.PLAYER.DisablePlayer(HoldWhileOpening);
+        // A pause hands back on resume what it took, the closed gate included: the gate opens after it.
+        yield return Wait.Until(() => !IsAlive(MenuManager.Instance) || !MenuManager.Instance.isMenuOpen);
         if (!OpeningRunning && IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(false);
     }
 

@@ -43,8 +43,8 @@ public sealed class TutorialTile : Component, Triggerable
 
     /// <summary>
     /// While <see cref="glow"/> holds: from opaque white the glow fades to transparent white over
-    /// <see cref="timer"/> seconds, and back; a glow caught between the two first fades on to
-    /// whichever end it left last. One sequence for the whole pulse, so it costs nothing a frame.
+    /// <see cref="timer"/> seconds, and back; a glow between the two first comes up to opaque
+    /// white. One sequence for the whole pulse, so it costs nothing a frame.
     /// </summary>
     IEnumerator Pulse()
     {

@@ -9,12 +9,15 @@ public class ResizeWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
     WindowSession Session => window.Session;
 
-    /// <summary>Loads 01-Desert at the window's size, runs <paramref name="test"/>, and gives the window its size back.</summary>
+    /// <summary>Loads 01-Desert at the window's size (past its opening), runs <paramref name="test"/>, and gives the window its size back.</summary>
     T InLevel<T>(Func<SpriteLibrary, T> test) => Session.Run(() =>
     {
         var art = GameContent.LoadInto(Session.Runtime, WindowSession.ContentFolder);
         Assert.True(Session.Runtime.Scenes.LoadNow("01-Desert"));
         Session.Frames(30);
+        // The level as it is played, once its opening has brought the buttons in.
+        foreach (var temple in EngineObject.FindObjectsOfType<TempleEntrance>()) temple.FinishOpening();
+        Session.Frames(90);
         try
         {
             return test(art);

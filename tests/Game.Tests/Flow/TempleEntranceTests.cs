@@ -81,8 +81,16 @@ public class TempleEntranceTests
         var fogs = Camera.Main!.GameObject.GetComponentsInChildren<D2FogsPE>();
         Assert.Equal(2, fogs.Count);
         Assert.Single(sounds.Of(Audio.SFX.desert_storm), c => c.Kind == SoundCallKind.Started);
+        var camera = Camera.Main!;
+        var bars = temple.bars!.topBar!;
+        var (lowest, highest) = (float.MaxValue, float.MinValue);
+        var (closest, widest) = (float.MaxValue, float.MinValue);
+        var tallestBars = 0f;
         for (var frames = 0; temple.OpeningRunning; frames++)
         {
+            (lowest, highest) = (MathF.Min(lowest, camera.Transform.Position.Y), MathF.Max(highest, camera.Transform.Position.Y));
+            (closest, widest) = (MathF.Min(closest, camera.orthographicSize), MathF.Max(widest, camera.orthographicSize));
+            tallestBars = MathF.Max(tallestBars, bars.sizeDelta.Y);
             Assert.True(frames < 900, "the opening never ended");
             Assert.True(GameController.ENV!.GetInputDisabled(), $"frame {frames}: input came back during the opening");
             Assert.False(ButtonController.Instance!.settingButton!.GameObject.ActiveSelf, $"frame {frames}: the settings button shows during the opening");
@@ -91,6 +99,12 @@ public class TempleEntranceTests
         }
         Assert.Equal(temple.startGame!.NodePosition, player.Transform.Position);
         Assert.Equal(temple.finalCamPos!.Position.Y, Camera.Main!.Transform.Position.Y, 3);
+        // Never a still picture: the camera climbed and zoomed out, framed by the cinematic bars.
+        Assert.True(highest - lowest > 5f, $"the camera climbed only from {lowest} to {highest}");
+        Assert.True(widest - closest > 5f, $"the camera zoomed only from {closest} to {widest}");
+        Assert.True(tallestBars > 100f, "the cinematic bars never came in");
+        host.RunSeconds(1.5f);
+        Assert.Equal(0f, bars.sizeDelta.Y);
         Assert.All(fogs, f => Assert.False(f.Enabled));
         Assert.Contains(sounds.Of(Audio.SFX.desert_storm), c => c.Kind == SoundCallKind.ParameterSet && c.Parameter == Audio.PARAM.end && c.Value == 1f);
         Assert.False(GameController.ENV!.GetInputDisabled());
@@ -122,6 +136,34 @@ public class TempleEntranceTests
         Assert.False(ControlsHeld());
         Assert.True(ButtonController.Instance!.settingButton!.GameObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_window_reshaped_during_the_opening_frames_the_level_as_one_opened_at_that_shape()
+    {
+        host.RunSeconds(3f);
+        Screen.Set(1920, 1080);
+        host.Step(5);
+        var camera = Camera.Main!;
+        // Boxed to the new shape at once, while the opening goes on.
+        Assert.True(temple.OpeningRunning);
+        var whileOpening = camera.PixelRect;
+        RunOpening();
+        host.Step(2);
+        var reshaped = (camera.orthographicSize, camera.PixelRect, camera.Transform.Position);
+
+        var fresh = ShippedGame.Host();
+        Screen.Set(1920, 1080);
+        Assert.True(fresh.LoadScene(Level));
+        fresh.Step(2);
+        EngineObject.FindObjectsOfType<TempleEntrance>().Single().FinishOpening();
+        fresh.Step(2);
+        camera = Camera.Main!;
+        Assert.True(camera.PixelRect.Width < 1920, "a wide window boxes the level short of the other world");
+        Assert.Equal(camera.orthographicSize, reshaped.orthographicSize, 3);
+        Assert.Equal(camera.PixelRect, reshaped.PixelRect);
+        Assert.Equal(camera.PixelRect, whileOpening);
+        Assert.Equal(camera.Transform.Position.Y, reshaped.Position.Y, 3);
     }
 
     [Fact]
@@ -157,6 +199,25 @@ public class TempleEntranceTests
         host.Step();
         Assert.True(player.GetDisabled(), "the wanderer was not held as the door opened");
         Assert.True(host.RunUntil(() => !ControlsHeld(), 3f), "the controls never came back after the door opened");
+    }
+
+    [Fact]
+    public void A_pause_caught_in_the_doors_hold_gives_the_controls_back_once_resumed()
+    {
+        RunOpening();
+        temple.m_Handles[0]!.Trigger();
+        temple.m_Handles[1]!.Trigger();
+        host.Step();
+        Assert.True(temple.openOnce);
+        Assert.True(GameController.ENV!.GetInputDisabled(), "the door's hold did not take the input");
+        // Paused while the hold has the gate closed: the pause keeps that closed gate to hand back.
+        MenuManager.Instance!.OpenPauseMenu();
+        host.Step(3);
+        Assert.True(MenuManager.Instance.isMenuOpen);
+        host.RunSeconds(3f);
+        new TitleDriver(host).Click(Pause + "/Resume");
+        Assert.False(MenuManager.Instance.isMenuOpen);
+        Assert.True(host.RunUntil(() => !ControlsHeld(), 4f), "the controls were kept for good after the pause");
     }
 
     [Fact]
