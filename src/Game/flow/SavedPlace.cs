@@ -43,20 +43,13 @@ public static class SavedPlace
         return $"the saved game continues in '{scene}' by door {to.door}, but its doors are {string.Join(", ", doors)}; Continue is not offered";
     }
 
-    /// <summary>
-    /// The index just past the main chain: the first bonus level's, else the length of the list.
-    /// Until the chapters before them are built, the end of the game's scenes sit ahead of their
-    /// place, after the last chapter built: the chain of chapters ends where they begin.
-    /// </summary>
+    /// <summary>The index just past the main chain: the first bonus level's, else the length of the list.</summary>
     static int MainChainEnd(IReadOnlyList<string> scenes)
     {
         for (var i = 0; i < scenes.Count; i++)
-            if (Const.BONUS.Is(scenes[i]) || (scenes[i] == FirstEndScene && i != FirstEndSceneIndex)) return i;
+            if (Const.BONUS.Is(scenes[i])) return i;
         return scenes.Count;
     }
-
-    const string FirstEndScene = "23-End1";
-    const int FirstEndSceneIndex = 23;
 
     /// <summary>The door numbers of a scene, read from its file without bringing it to life; null when the scenes are not files.</summary>
     static int[]? DoorsOf(string scene)

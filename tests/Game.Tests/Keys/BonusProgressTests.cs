@@ -60,17 +60,17 @@ public class BonusProgressTests
         var bonus = Scenes.List.ToList().IndexOf("B1-Tomb");
         Assert.Equal(Scenes.Count - Const.BONUS.all.Length, bonus);
         Assert.All(Scenes.List.Skip(bonus), scene => Assert.True(Const.BONUS.Is(scene), $"{scene} follows the tomb but is no bonus level"));
-        // Until the chapters before them are built, the end of the game's scenes sit ahead of
-        // their place, after the last chapter built, where the chain of chapters ends.
-        var chainEnd = Scenes.List.ToList().IndexOf("23-End1");
-        Assert.True(chainEnd < bonus);
+        // The main chain ends with the end screen, just before the bonus levels.
+        Assert.Equal("26-End", Scenes.List[bonus - 1]);
 
-        // The last main-chain level left for the title: the saved level is the one after it.
-        var problem = SavedPlace.Problem(Menu.ContinueTarget(chainEnd, 13));
-        Assert.Equal($"the saved game has come past level {chainEnd - 1}, the last this build has; Continue is not offered", problem);
+        // The saved level just past the main chain, the first bonus level's index, is the one the
+        // game's rule sends back into the finale, never into the bonus level.
+        var justPast = Menu.ContinueTarget(bonus, 10);
+        Assert.Equal(("25-End3", 28), (justPast.destination, justPast.door));
+        Assert.Null(SavedPlace.Problem(justPast));
 
-        // And a saved level at the bonus level's place never continues into it.
-        var intoTheBonus = SavedPlace.Problem(Menu.ContinueTarget(bonus, 10));
-        Assert.Equal($"the saved game continues at level {bonus}, but the game has levels 1 to {chainEnd - 1}; Continue is not offered", intoTheBonus);
+        // And a saved level past the bonus level's place never continues into one.
+        var intoTheBonus = SavedPlace.Problem(Menu.ContinueTarget(bonus + 1, 10));
+        Assert.Equal($"the saved game continues at level {bonus + 1}, but the game has levels 1 to {bonus - 1}; Continue is not offered", intoTheBonus);
     }
 }

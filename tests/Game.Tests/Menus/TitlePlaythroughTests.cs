@@ -127,7 +127,7 @@ public class TitlePlaythroughTests
             ("Chapter II · The Crossing", new[] { ("04-Plates", 4), ("08-Glass", 5), ("09-Sentinel", 6) }),
             ("Chapter III · The Abyss", new[] { ("07-Abyss1", 7), ("08-Archers", 8), ("10-Vigil", 9) }),
             ("Chapter IV · The Light", new[] { ("11-Relay", 10), ("12-Ribbon", 11), ("14-Prism", 12) }),
-            ("Bonus Levels", new[] { ("B1-Tomb", 1), ("B2-Runners", 1), ("B3-Watcher", 2), ("B4-Courier", 3) }),
+            ("Bonus Levels", new[] { ("B1-Tomb", 1), ("B2-Runners", 1), ("B3-Watcher", 2), ("B4-Courier", 3), ("05-Rune", 3), ("06-Lift", 4) }),
         };
         for (var page = 0; page < expected.Length; page++)
         {

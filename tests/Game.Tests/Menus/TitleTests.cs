@@ -209,22 +209,21 @@ public class TitleTests
     }
 
     [Fact]
-    public void Continue_past_the_last_level_opens_the_level_select_on_the_last_chapter()
+    public void Continue_from_just_past_the_main_chain_enters_the_finale_by_door_28()
     {
         var title = Title(() =>
         {
-            // Just past the main chain, at the first bonus level's index, by a door no hub reroutes.
-            Prefs.SetInt("Level", Scenes.List.ToList().FindIndex(Const.BONUS.Is));
-            Prefs.SetInt("Door", 16);
-            Prefs.SetInt("mKey", 16);
-            foreach (var revealed in new[] { "1", "4", "7", "10", "13" }) Prefs.SetInt(revealed, 1);
+            // The main chain ends with the end screen at index 26: a saved "Level" 27 is just past
+            // it, where the game's rule sends Continue back into the finale.
+            Assert.Equal(27, Scenes.List.ToList().FindIndex(Const.BONUS.Is));
+            Prefs.SetInt("Level", 27);
+            Prefs.SetInt("Door", 28);
+            Prefs.SetInt("mKey", 28);
+            foreach (var revealed in Const.CHAP.all) Prefs.SetInt(revealed, 1);
         });
         title.Click(Main + "/Buttons/Continue");
-        title.Settle(2f);
-        Assert.Equal(GameContent.MenuScene, Scenes.ActiveName);
-        Assert.Same(Panel("Menu Canvas/Level Select Panel"), UI_Panel_State.ActivePanel);
-        Assert.True(TitleDriver.Shown("Menu Canvas/Level Select Panel"));
-        Assert.False(TitleDriver.Shown(Main));
+        Assert.True(title.Host.RunUntil(() => Scenes.ActiveName == "25-End3", 5f), $"Continue led to {Scenes.ActiveName}");
+        Assert.Equal(28, GameManager.Instance!.currentDoorNumber);
         Assert.DoesNotContain(Log.Lines, l => l.Text.Contains("Continue is not offered"));
     }
 

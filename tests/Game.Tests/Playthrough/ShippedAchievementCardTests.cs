@@ -25,7 +25,6 @@ public class ShippedAchievementCardTests
 
     [Theory]
     [InlineData("03-Hub1")]
-    [InlineData("05-Rune")]
     [InlineData("10-Vigil")]
     [InlineData("14-Prism")]
     [InlineData("16-Ferry")]

@@ -13,8 +13,9 @@ public class ShippedChapterEndTests
     public void A_door_that_ends_a_chapter_shows_that_chapters_achievement_card(string scene)
     {
         PlaythroughTests.Load(scene);
+        // A bonus level counts its own doors: leaving one for the title ends no chapter.
         var chapterEnd = EngineObject.FindObjectsOfType<Door>()
-            .Where(d => d.destination == GameContent.MenuScene && d.doorNumber > 1 && Const.CHAP.all.Contains(d.doorNumber.ToString()))
+            .Where(d => !Const.BONUS.Is(scene) && d.destination == GameContent.MenuScene && d.doorNumber > 1 && Const.CHAP.all.Contains(d.doorNumber.ToString()))
             .Select(d => d.doorNumber)
             .ToList();
         // The finale ends the game, and so the last chapter, by door 29.
