@@ -8,7 +8,7 @@ namespace Twinpath.Desktop.Tests.Window;
 /// The seventh chapter's levels played through in a real window from their shipped solutions,
 /// with the mouse on the tiles and the keys for the buttons, as a player's hands would; a
 /// screenshot at the start and after every press and button, LEVEL-0.png, LEVEL-1.png, ..., for a
-/// person to look at.
+/// person to look at; and the chapter's card in the level select, chapter-7-levels.png.
 /// </summary>
 public class ChapterSevenWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
@@ -47,5 +47,36 @@ public class ChapterSevenWindowTests(DemoWindow window) : IClassFixture<DemoWind
         {
             XCloseDisplay(display);
         }
+    }
+
+    [WindowFact]
+    public void The_level_select_opens_on_the_chapters_card_with_its_three_levels_open()
+    {
+        var (title, open) = Session.Run(() =>
+        {
+            Prefs.Store = KeyValueStore.InMemory();
+            Prefs.SetInt("Language", (int)SupportedLang.English);
+            Prefs.SetInt("Level", Scenes.List.ToList().IndexOf("22-Summit"));
+            Prefs.SetInt("Door", 24);
+            Prefs.SetInt("mKey", 24);
+            foreach (var revealed in new[] { "1", "4", "7", "10", "13", "17", "21" }) Prefs.SetInt(revealed, 1);
+            LocalizationSystem.SetLanguage(SupportedLang.English);
+            var sprites = new SpriteLibrary(GameContent.Art(WindowSession.ContentFolder), Screen.Height / (2f * Const.AR.defaultOrthoSize) / 83f);
+            Session.Runtime.Scenes.Loader = GameContent.CreateLoader(WindowSession.ContentFolder, sprites);
+            Animator.SpriteResolver = sprites.Find;
+            Assert.True(Session.Runtime.Scenes.LoadNow(GameContent.MenuScene));
+            Session.Frames(40);
+            MenuClicks.Press(Session, Key.Space);
+            Session.Frames(60);
+            MenuClicks.Click(Session, "Menu Canvas/Main Panel/Buttons/Levels");
+            Session.Frames(150);
+            Session.Capture("chapter-7-levels");
+            var pager = MenuClicks.Find("Menu Canvas/Level Select Panel/Pager").GetComponent<ScrollSnapRect>()!;
+            var card = MenuClicks.Find("Menu Canvas/Level Select Panel/Pager/Chapters").Transform.GetChild(pager.CurrentPage);
+            return (card.Find("Title")!.GameObject.GetComponent<TextLabel>()!.text,
+                pager.PanelInUse!.levelButtons.Count(b => b.GameObject.ActiveSelf && b.GetComponent<Button>()!.IsInteractable()));
+        });
+        Assert.Equal("Chapter VII · The Ascent", title);
+        Assert.Equal(3, open);
     }
 }

@@ -23,6 +23,9 @@ public class LevelFramingTests
     [InlineData("12-Ribbon", 1920, 1080)]
     [InlineData("14-Prism", 2560, 1080)]
     [InlineData("B1-Tomb", 1920, 1080)]
+    [InlineData("21-Lantern", 1080, 1920)] // rows from the elevator's cab at the foot to the door's step at the top
+    [InlineData("21-Lantern", 1920, 1080)]
+    [InlineData("22-Summit", 1080, 2340)]
     [InlineData("07-Abyss1", 1920, 1080)] // places its camera itself: the default size, in a wider frame
     public void The_level_fills_the_window_s_height_and_keeps_every_tile_on_screen_and_clear_of_the_buttons(string scene, int width, int height)
     {
