@@ -50,7 +50,11 @@ public sealed class Finale : Component
     protected override void Awake()
     {
         if (IsAlive(fadeInObject)) fadeInObject.GameObject.SetActive(true);
+        endingScene = new CutScene("Finale") { FinishAtOnce = FinishEnding };
     }
+
+    /// <summary>The ending as a cut-scene a player who has seen it can skip.</summary>
+    CutScene? endingScene;
 
     protected override void Start()
     {
@@ -77,6 +81,7 @@ public sealed class Finale : Component
     {
         // 1. Everything of the controls goes away.
         playEndCutScene = true;
+        endingScene?.Begin();
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, true);
         if (IsAlive(GameController.ENV)) GameController.ENV.SetInputDisabled(true);
         if (IsAlive(bars)) bars.MoveBars(BarHeight, BarSeconds, false, true, false);
@@ -170,6 +175,7 @@ public sealed class Finale : Component
     {
         if (left) return;
         left = true;
+        endingScene?.End();
         var manager = GameManager.Instance;
         if (IsAlive(manager)) manager.LoadScene(EndDoor, GameContent.MenuScene, 0, 0);
         else Log.Error("the finale ends the game, but there is no game manager to change scene");

@@ -75,7 +75,11 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         if (IsAlive(LeftWing)) doorLeftOpenPos = LeftWing.Transform.LocalPosition;
         if (IsAlive(RightWing)) doorRightOpenPos = RightWing.Transform.LocalPosition;
         playStartCutScene = true;
+        openingScene = new CutScene("TempleOpening") { FinishAtOnce = FinishOpening };
     }
+
+    /// <summary>The opening as a cut-scene a player who has seen it can skip.</summary>
+    CutScene? openingScene;
 
     protected override void Start()
     {
@@ -142,6 +146,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         // 1. The wanderer walks in out of the storm, with everything of the level's controls away.
         playStartCutScene = false;
         OpeningRunning = true;
+        openingScene?.Begin();
         if (IsAlive(cube)) cube.canMoveWithPlayer = false;
         stormSFX = Audio.Play(Audio.SFX.desert_storm);
         if (IsAlive(ButtonController.Instance)) ButtonController.Instance.ButtonActivator(false, 0f, true);
@@ -193,6 +198,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
 
         // 9. And with them the pause menu's back key.
         AllowPause();
+        openingScene?.End();
     }
 
     bool CameraArrived() =>
@@ -229,6 +235,7 @@ public sealed class TempleEntrance : Warp, Triggerable, IPointerPressHandler
         ArriveAtTemple();
         GiveControlsBack();
         AllowPause();
+        openingScene?.End();
     }
 
     void EndStorm()

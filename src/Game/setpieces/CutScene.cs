@@ -8,13 +8,17 @@ namespace Twinpath.Game;
 /// and waits through <see cref="Seconds"/> and <see cref="Length"/>. A cut-scene the player has
 /// seen to its end once can be skipped (<see cref="CutSceneSkip"/> holds the one playing): from
 /// then on its waits end at once and its motions take a single frame, so the same steps run in
-/// the same order and leave the level exactly as watching it would.
+/// the same order and leave the level exactly as watching it would. A cut-scene whose sequence
+/// cannot be hurried that way names instead the step that puts the level where it ends
+/// (<see cref="FinishAtOnce"/>), which a skip runs.
 /// </summary>
 public sealed class CutScene(string name)
 {
     /// <summary>The saved key that marks the cut-scene as seen.</summary>
     public string SeenKey { get; } = "CutScene_" + name;
     public bool Running { get; private set; }
+    /// <summary>Puts the level at once where the cut-scene leaves it; run by a skip instead of hurrying the waits.</summary>
+    public Action? FinishAtOnce { get; init; }
     public bool Skipped { get; private set; }
     bool seenBefore;
 
@@ -51,7 +55,11 @@ public sealed class CutScene(string name)
 
     public void Skip()
     {
-        if (Skippable) Skipped = true;
+        if (!Skippable) return;
+        Skipped = true;
+        if (FinishAtOnce is null) return;
+        FinishAtOnce();
+        End();
     }
 
     /// <summary>Scaled seconds that end early the moment the cut-scene is skipped; a single frame once it is.</summary>

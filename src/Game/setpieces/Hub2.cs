@@ -40,6 +40,8 @@ public sealed class Hub2 : Component
     /// <summary>The cut-scene on screen (past its wait) and the method that puts the level where it ends.</summary>
     Sequence? playing;
     Action? playingEnd;
+    CutScene? playingCut;
+    CutScene? switchDayScene, switchDuskScene, laserDayScene, laserDuskScene;
     bool barsIn;
     readonly List<Sequence> glowFades = new(2);
 
@@ -52,7 +54,17 @@ public sealed class Hub2 : Component
     static readonly Wait afterLaserBlockWakes = Wait.Seconds(3.2f);
     const float GlowSeconds = 1.5f;
 
-    protected override void Awake() => StartSequence(InitDoorsLater());
+    protected override void Awake()
+    {
+        // Each cut-scene, once seen, can be skipped: the skip ends it at once by its own last step.
+        switchDayScene = new CutScene("Hub2SwitchDay") { FinishAtOnce = SkipAtOnce };
+        switchDuskScene = new CutScene("Hub2SwitchDusk") { FinishAtOnce = SkipAtOnce };
+        laserDayScene = new CutScene("Hub2LaserDay") { FinishAtOnce = SkipAtOnce };
+        laserDuskScene = new CutScene("Hub2LaserDusk") { FinishAtOnce = SkipAtOnce };
+        StartSequence(InitDoorsLater());
+    }
+
+    void SkipAtOnce() => SkipCutScene();
 
     protected override void Start()
     {
@@ -133,7 +145,7 @@ public sealed class Hub2 : Component
     {
         HoldEscAndButtons();
         yield return Wait.Until(() => PlayerOn(cutSceneNode2));
-        BeginPlaying(firstWorldScene, EndSwitchBlockW1, firstWorld: true);
+        BeginPlaying(firstWorldScene, EndSwitchBlockW1, switchDayScene, firstWorld: true);
         yield return afterBarsIn;
         Glow(muralSwitchBlockGlowW1);
         yield return afterSwitchBlockGlowW1;
@@ -153,7 +165,7 @@ public sealed class Hub2 : Component
     {
         HoldEscAndButtonController();
         yield return Wait.Until(() => worldSwitch);
-        BeginPlaying(secondWorldScene, EndSwitchBlockActivation, firstWorld: false);
+        BeginPlaying(secondWorldScene, EndSwitchBlockActivation, switchDuskScene, firstWorld: false);
         yield return afterBarsIn;
         Glow(muralSwitchBlockGlowW2);
         yield return afterGlow;
@@ -176,7 +188,7 @@ public sealed class Hub2 : Component
     {
         HoldEscAndButtons();
         yield return Wait.Until(() => PlayerOn(cutSceneNode3));
-        BeginPlaying(firstWorldScene, EndLaserBlockActW1, firstWorld: true);
+        BeginPlaying(firstWorldScene, EndLaserBlockActW1, laserDayScene, firstWorld: true);
         yield return afterBarsIn;
         Glow(muralLaserBlockGlowW1);
         yield return afterGlow;
@@ -199,7 +211,7 @@ public sealed class Hub2 : Component
     {
         HoldEscAndButtonController();
         yield return Wait.Until(() => worldSwitch);
-        BeginPlaying(secondWorldScene, EndLaserBlockActivation, firstWorld: false);
+        BeginPlaying(secondWorldScene, EndLaserBlockActivation, laserDuskScene, firstWorld: false);
         yield return afterBarsIn;
         Glow(muralLaserBlockGlowW2);
         yield return afterGlow;
@@ -253,10 +265,12 @@ public sealed class Hub2 : Component
     /// the taps stop too (a tap would otherwise walk the wanderer off during the scene); the
     /// second world's scene also stops pushes.
     /// </summary>
-    void BeginPlaying(Sequence? scene, Action end, bool firstWorld)
+    void BeginPlaying(Sequence? scene, Action end, CutScene? cut, bool firstWorld)
     {
         playing = scene;
         playingEnd = end;
+        playingCut = cut;
+        cut?.Begin();
         var env = GameController.ENV;
         if (IsAlive(env))
         {
@@ -306,6 +320,9 @@ public sealed class Hub2 : Component
     {
         playing = null;
         playingEnd = null;
+        var cut = playingCut;
+        playingCut = null;
+        cut?.End();
     }
 
     /// <summary>The mural's glow comes up from transparent white over 1.5 s, with its sound.</summary>
