@@ -52,6 +52,19 @@ public sealed class Runtime
 
     public int PhysicsStepsLastFrame { get; private set; }
 
+    /// <summary>What was done in the active scene since it loaded.</summary>
+    public InputTape Tape { get; internal set; } = new("", 0);
+
+    /// <summary>The tape being played back, if one is.</summary>
+    InputTape? playback;
+    int playbackFrame;
+
+    /// <summary>A tape is being played back: its frames run in place of the live ones.</summary>
+    public bool Replaying => playback is not null;
+
+    /// <summary>How long the end of a drawn frame may spend running further played-back frames, which are not drawn.</summary>
+    public TimeSpan ReplayBudgetPerFrame { get; set; } = TimeSpan.FromMilliseconds(10);
+
     /// <summary>Set once the game has asked to end (its quit button); the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -69,6 +82,22 @@ public sealed class Runtime
     }
 
     internal void Seed(int seed) => Random = new Random(seed);
+
+    /// <summary>The fixed steps count afresh from a scene's load, so that a played-back scene steps as it did.</summary>
+    internal void RestartFixedSteps() => accumulator = 0;
+
+    /// <summary>
+    /// At the end of this frame, loads the tape's scene anew with the tape's seed and runs its
+    /// frames with their lengths and input, as many as the budget allows at the end of each drawn
+    /// frame; live input waits until the tape is over. Ignored while a scene load is pending.
+    /// </summary>
+    public void Replay(InputTape tape)
+    {
+        if (Scenes.PendingLoad is not null) return;
+        Scenes.LoadForReplay(tape);
+        playback = tape;
+        playbackFrame = 0;
+    }
 
     /// <summary>
     /// This runtime's one <typeparamref name="T"/>, made the first time it is asked for: the
@@ -120,6 +149,12 @@ public sealed class Runtime
 
     void RunFrameBody(float realDeltaSeconds)
     {
+        if (playback is { } tape && Scenes.PendingLoad is null)
+        {
+            InputState.Of(this).PlayBack(tape, playbackFrame);
+            realDeltaSeconds = tape.DeltaOf(playbackFrame);
+        }
+        Tape.BeginFrame(realDeltaSeconds);
         var time = Clock;
         time.Advance(realDeltaSeconds);
         foreach (var s in systems) s.FrameStart();
@@ -173,11 +208,28 @@ public sealed class Runtime
 
     void EndFrameBody()
     {
+        EndOneFrame();
+        if (playback is null) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (playback is not null && System.Diagnostics.Stopwatch.GetElapsedTime(started) < ReplayBudgetPerFrame)
+        {
+            RunFrameBody(0f);
+            EndOneFrame();
+        }
+    }
+
+    void EndOneFrame()
+    {
         Sequences.ResumeEndOfFrame();
         foreach (var s in systems) s.EndOfFrame();
         ApplyDestroys();
+        var loading = Scenes.PendingLoad is not null;
         Scenes.ApplyPendingLoad();
         Lifecycle.ApplyListChanges();
+        // A played-back frame has run; the tape's load counts as none of them.
+        if (playback is not null && !loading && ++playbackFrame >= playback.Frames) playback = null;
+        // Over at once when there is nothing to play, or when the scene could not be loaded.
+        if (playback is not null && loading && (playback.Frames == 0 || Tape.Source != playback)) playback = null;
     }
 
     public void Frame(float realDeltaSeconds)
