@@ -23,7 +23,7 @@ public class KeyboardPlayWindowTests(DemoWindow window) : IClassFixture<DemoWind
     [WindowFact]
     public void The_rune_level_is_solved_with_the_mouse_on_the_tiles_and_the_keyboard_for_the_world_switch_and_the_block()
     {
-        var steps = File.ReadLines(Path.Combine(RepositoryFolder.Path, "tests", "Game.Tests", "Playthrough", "Solutions", Level + ".solution"))
+        var steps = File.ReadLines(Path.Combine(RepositoryFolder.Path, "content", "solutions", Level + ".solution"))
             .Select(l => l.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(w => w.Length > 0 && w[0] != "exit").ToList();
         Assert.Contains(steps, w => w is ["button", "world"]);
         Assert.Contains(steps, w => w is ["button", "block"]);
