@@ -60,7 +60,7 @@ public sealed class InputTape
         events.EnsureCapacity(FramesReserved / 4);
     }
 
-    /// <summary>The first <paramref name="frames"/> frames of this tape, to be played back.</summary>
+    /// <summary>The first <paramref name="frames"/> frames of this tape (with their gestures and marks), to be played back or looked through.</summary>
     public InputTape Clip(int frames)
     {
         frames = Math.Clamp(frames, 0, Frames);
@@ -72,6 +72,8 @@ public sealed class InputTape
             clip.firstEvent.Add(firstEvent[i]);
         }
         for (var i = 0; i < end; i++) clip.events.Add(events[i]);
+        foreach (var g in gestures) if (g < frames) clip.gestures.Add(g);
+        foreach (var m in marks) if (m < frames) clip.marks.Add(m);
         return clip;
     }
 

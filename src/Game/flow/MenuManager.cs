@@ -108,6 +108,7 @@ public sealed class MenuManager : Component
 
     public void RestartButton()
     {
+        if (!isRestarting) HintGuide.CountRestart();
         var manager = GameManager.Instance;
         if (!LeaveLevel() || manager == null) return;
         manager.LoadScene(manager.currentDoorNumber, manager.currentLevel, 0, GameManager.PP_GetInt(Const.TAG.realDoor));
@@ -118,6 +119,13 @@ public sealed class MenuManager : Component
     {
         ClosePauseMenu();
         Rewind.Undo();
+    }
+
+    /// <summary>Shows the next step of the level's solution from where the player stands.</summary>
+    public void HintButton()
+    {
+        ClosePauseMenu();
+        if (FindObjectOfType<HintGuide>() is { } guide) guide.Ask();
     }
 
     public void MainMenu()

@@ -57,17 +57,23 @@ public static class Rewind
         }
     }
 
-    public static bool Undo()
+    public static bool Undo() => CanUndo && ReturnTo(TargetBefore(Runtime.Current.Tape, Now));
+
+    /// <summary>Goes back to the moment at the start of <paramref name="frame"/> of the level's tape (a hint's); redo comes back here.</summary>
+    public static bool ReturnTo(int frame)
     {
-        if (!CanUndo) return false;
+        if (!Usable || frame < 0 || frame >= Now) return false;
         var tape = Runtime.Current.Tape;
         var history = Of;
         if (!CanRedo) history.undone.Clear();
-        // This frame holds the press that asked for the undo; the frames before it are what it takes away.
+        // This frame holds the press that asked for it; the frames before it are what it takes away.
         history.undone.Push(tape.Clip(Now));
-        Play(tape.Clip(TargetBefore(tape, Now)));
+        Play(tape.Clip(frame));
         return true;
     }
+
+    /// <summary>The playback the latest undo, redo or return asked for.</summary>
+    public static InputTape? LastPlayback => Of.played;
 
     public static bool Redo()
     {
