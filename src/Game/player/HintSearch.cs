@@ -29,9 +29,16 @@ public static class HintSearch
     public static Task<Hint?> Start(Func<ISceneLoader> loader, LevelSolution solution, string live, InputTape tape, (int width, int height) screen, int door)
     {
         var copy = tape.Clip(tape.Frames);
+        var found = new TaskCompletionSource<Hint?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var search = new Thread(() =>
+        {
+            try { found.SetResult(Find(loader, solution, live, copy, screen, door)); }
+            catch (Exception ex) { found.SetException(ex); }
+        }) { IsBackground = true, Name = "hint search" };
         // The search's runtime must not be made on the caller's flow: that would end the caller's.
-        using (ExecutionContext.SuppressFlow())
-            return Task.Run(() => Find(loader, solution, live, copy, screen, door));
+        // A thread of its own, as the search takes a while and must not wait for a pool's thread.
+        using (ExecutionContext.SuppressFlow()) search.Start();
+        return found.Task;
     }
 
     /// <summary>

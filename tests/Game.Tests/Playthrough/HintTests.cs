@@ -66,7 +66,7 @@ public class HintTests
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"{what} never came");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"{what} never came (the offer is {(Guide.OfferShown ? "up" : "down")}; the log ends: {string.Join(" | ", host.Log.TakeLast(3))})");
             host.Step();
         }
     }
