@@ -12,6 +12,8 @@ public static class ComfortOptions
     public const string pauseUnfocused = "Comfort.PauseUnfocused";
     /// <summary>No shake, lens or ripple and short fades (off unless turned on: it changes how the game looks).</summary>
     public const string reduceMotion = "Comfort.ReduceMotion";
+    /// <summary>The second world is told from the first by a pattern and the tap cursor's shape as well as by colour (off unless turned on).</summary>
+    public const string colourCue = "Comfort.ColourCue";
     /// <summary>Set once a keyboard shortcut was used: the key hints on the level's buttons have done their job.</summary>
     public const string shortcutsLearned = "Comfort.ShortcutsLearned";
 

@@ -11,6 +11,7 @@ public class ComfortOptionsTests
     [InlineData("Mute Unfocused", ComfortOptions.muteUnfocused, true)]
     [InlineData("Pause Unfocused", ComfortOptions.pauseUnfocused, true)]
     [InlineData("Reduce Motion", ComfortOptions.reduceMotion, false)]
+    [InlineData("Colour Cue", ComfortOptions.colourCue, false)]
     public void Each_switch_shows_its_default_stores_nothing_until_changed_then_keeps_the_change_under_its_own_key(string name, string key, bool byDefault)
     {
         var title = TitleDriver.Open(() => Prefs.SetInt("Language", (int)SupportedLang.English));
