@@ -11,8 +11,8 @@ namespace Twinpath.Engine;
 /// </summary>
 public sealed class InputTape
 {
-    /// <summary>Room for two minutes at 60 frames a second before the lists grow (once in a long while, by doubling).</summary>
-    const int FramesReserved = 60 * 60 * 2;
+    /// <summary>Room for a quarter of an hour at 60 frames a second (under a megabyte) before the lists grow, by doubling, once in a long while.</summary>
+    const int FramesReserved = 60 * 60 * 15;
 
     readonly List<float> deltas;
     /// <summary>Index of each frame's first event in <see cref="events"/>.</summary>

@@ -118,4 +118,29 @@ public class RewindTests
         Assert.Equal(playerAt, Player.PLAYER!.Transform.Position);
         Assert.Equal(!reduced, ComfortOptions.IsOn(ComfortOptions.reduceMotion));
     }
+
+    [Fact]
+    public void Tab_walks_the_pause_menu_in_reading_order_through_undo_and_hint_and_enter_on_undo_goes_back()
+    {
+        var before = Straight("04-Plates", 1);
+        var (host, player) = Played("04-Plates", 2);
+        player.PressKey(Key.Escape);
+        host.RunSeconds(0.5f);
+
+        var order = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            player.PressKey(Key.Tab);
+            order.Add(UiSystem.Current.Focused!.GameObject.Name);
+        }
+        Assert.Equal(["Resume", "Restart", "Undo", "Hint", "Settings", "Main Menu"], order);
+
+        for (var i = 0; i < 3; i++) player.PressKey(Key.Tab);
+        Assert.Equal("Undo", UiSystem.Current.Focused!.GameObject.Name);
+        host.KeyDown(Key.Enter);
+        host.Step();
+        while (host.Runtime.Replaying) host.Step();
+
+        Assert.Equal(before, LevelSnapshot.Take());
+    }
 }
