@@ -63,7 +63,7 @@ public sealed class Runtime
     public bool Replaying => playback is not null;
 
     /// <summary>How long the end of a drawn frame may spend running further played-back frames, which are not drawn.</summary>
-    public TimeSpan ReplayBudgetPerFrame { get; set; } = TimeSpan.FromMilliseconds(10);
+    static readonly TimeSpan ReplayBudgetPerFrame = TimeSpan.FromMilliseconds(10);
 
     /// <summary>Set once the game has asked to end (its quit button); the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }

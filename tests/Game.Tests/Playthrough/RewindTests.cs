@@ -143,4 +143,25 @@ public class RewindTests
 
         Assert.Equal(before, LevelSnapshot.Take());
     }
+
+    [Fact]
+    public void The_veil_is_over_the_screen_through_the_playback_and_clears_within_half_a_second_after()
+    {
+        var (host, _) = Played("04-Plates", 2);
+        var veil = EngineObject.FindObjectOfType<RewindEffect>()!;
+        Assert.False(veil.Shown);
+
+        host.KeyDown(Key.Z);
+        host.Step();
+        Assert.True(veil.Shown);
+        while (host.Runtime.Replaying)
+        {
+            host.Step();
+            Assert.True(veil.Shown);
+        }
+        host.Step();
+        Assert.True(veil.Shown, "the veil went at once");
+        host.RunSeconds(0.5f);
+        Assert.False(veil.Shown);
+    }
 }
