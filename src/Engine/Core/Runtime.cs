@@ -123,15 +123,17 @@ public sealed class Runtime
 
     /// <summary>
     /// The body of one frame, top to bottom:
-    /// 1. the clock advances (long frames clamped, time scale applied) and systems start the
-    ///    frame (queued input is read);
+    /// 1. the frame goes on the active scene's tape (while a tape plays back, its next frame's
+    ///    length and input stand in for the live ones); the clock advances (long frames clamped,
+    ///    time scale applied) and systems start the frame (queued input is read);
     /// 2. components that became enabled since the last frame start;
     /// 3. physics: as many fixed steps as the scaled time allows, each running the fixed-step
     ///    calls, then the physics systems (which deliver contact callbacks);
     /// 4. pointer and key events are delivered;
     /// 5. per-frame calls; 6. timed sequences and delayed calls resume; 7. systems after update
     ///    (animation, particles); 8. late per-frame calls; 9. systems after late update.
-    /// The host then draws, and calls <see cref="EndFrame"/>.
+    /// The host then draws, and calls <see cref="EndFrame"/>, which also runs the further frames
+    /// of a tape being played back, undrawn, as many as fit in a few milliseconds.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {

@@ -111,8 +111,8 @@ public class RewindTests
         player.PressKey(Key.Escape);
         host.RunSeconds(0.5f);
         Tap(host, "Pause Panel/Undo");
+        while (host.Runtime.Replaying) host.Step();
 
-        Assert.False(host.Runtime.Replaying);
         Assert.False(MenuManager.Instance!.isMenuOpen);
         Assert.Equal(blockAt, EngineObject.FindObjectsOfType<PushableObject>().Single(b => b.GameObject.Name == block.GameObject.Name).Transform.Position);
         Assert.Equal(playerAt, Player.PLAYER!.Transform.Position);
