@@ -32,6 +32,7 @@ public sealed class GameManager : Component
         {
             KeepAcrossScenes(GameObject);
             Run.Publish(this);
+            ComfortOptions.ApplyTextSize();
         }
         else if (Instance != this)
         {
