@@ -61,6 +61,7 @@ public static class CheckContentCommand
         counts.Add($"{TextsCheck.Check(root, GameTexts.KeysOfCode.Concat(achievements?.TextKeys ?? []), GameTexts.ArgumentsOfCode, problems)} texts");
 
         LabelFitCheck.Check(root, scenes.Select(s => s.Build), problems);
+        LabelFitCheck.Check(root, scenes.Select(s => s.Build), problems, largeText: true);
 
         foreach (var problem in problems.All) Console.WriteLine(problem);
         if (problems.Any)

@@ -52,6 +52,19 @@ public sealed class Runtime
 
     public int PhysicsStepsLastFrame { get; private set; }
 
+    /// <summary>What was done in the active scene since it loaded.</summary>
+    public InputTape Tape { get; internal set; } = new("", 0);
+
+    /// <summary>The tape being played back, if one is.</summary>
+    InputTape? playback;
+    int playbackFrame;
+
+    /// <summary>A tape is being played back: its frames run in place of the live ones.</summary>
+    public bool Replaying => playback is not null;
+
+    /// <summary>How long the end of a drawn frame may spend running further played-back frames, which are not drawn.</summary>
+    static readonly TimeSpan ReplayBudgetPerFrame = TimeSpan.FromMilliseconds(10);
+
     /// <summary>Set once the game has asked to end (its quit button); the host closes after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -83,6 +96,22 @@ public sealed class Runtime
 
     internal void Seed(int seed) => Random = new Random(seed);
 
+    /// <summary>The fixed steps count afresh from a scene's load, so that a played-back scene steps as it did.</summary>
+    internal void RestartFixedSteps() => accumulator = 0;
+
+    /// <summary>
+    /// At the end of this frame, loads the tape's scene anew with the tape's seed and runs its
+    /// frames with their lengths and input, as many as the budget allows at the end of each drawn
+    /// frame; live input waits until the tape is over. Ignored while a scene load is pending.
+    /// </summary>
+    public void Replay(InputTape tape)
+    {
+        if (Scenes.PendingLoad is not null) return;
+        Scenes.LoadForReplay(tape);
+        playback = tape;
+        playbackFrame = 0;
+    }
+
     /// <summary>
     /// This runtime's one <typeparamref name="T"/>, made the first time it is asked for: the
     /// per-run state of the engine's parts outside the core, and of the game.
@@ -107,15 +136,17 @@ public sealed class Runtime
 
     /// <summary>
     /// The body of one frame, top to bottom:
-    /// 1. the clock advances (long frames clamped, time scale applied) and systems start the
-    ///    frame (queued input is read);
+    /// 1. the frame goes on the active scene's tape (while a tape plays back, its next frame's
+    ///    length and input stand in for the live ones); the clock advances (long frames clamped,
+    ///    time scale applied) and systems start the frame (queued input is read);
     /// 2. components that became enabled since the last frame start;
     /// 3. physics: as many fixed steps as the scaled time allows, each running the fixed-step
     ///    calls, then the physics systems (which deliver contact callbacks);
     /// 4. pointer and key events are delivered;
     /// 5. per-frame calls; 6. timed sequences and delayed calls resume; 7. systems after update
     ///    (animation, particles); 8. late per-frame calls; 9. systems after late update.
-    /// The host then draws, and calls <see cref="EndFrame"/>.
+    /// The host then draws, and calls <see cref="EndFrame"/>, which also runs the further frames
+    /// of a tape being played back, undrawn, as many as fit in a few milliseconds.
     /// </summary>
     public void RunFrame(float realDeltaSeconds)
     {
@@ -133,6 +164,12 @@ public sealed class Runtime
 
     void RunFrameBody(float realDeltaSeconds)
     {
+        if (playback is { } tape && Scenes.PendingLoad is null)
+        {
+            InputState.Of(this).PlayBack(tape, playbackFrame);
+            realDeltaSeconds = tape.DeltaOf(playbackFrame);
+        }
+        Tape.BeginFrame(realDeltaSeconds);
         var time = Clock;
         time.Advance(realDeltaSeconds);
         foreach (var s in systems) s.FrameStart();
@@ -186,11 +223,28 @@ public sealed class Runtime
 
     void EndFrameBody()
     {
+        EndOneFrame();
+        if (playback is null) return;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (playback is not null && System.Diagnostics.Stopwatch.GetElapsedTime(started) < ReplayBudgetPerFrame)
+        {
+            RunFrameBody(0f);
+            EndOneFrame();
+        }
+    }
+
+    void EndOneFrame()
+    {
         Sequences.ResumeEndOfFrame();
         foreach (var s in systems) s.EndOfFrame();
         ApplyDestroys();
+        var loading = Scenes.PendingLoad is not null;
         Scenes.ApplyPendingLoad();
         Lifecycle.ApplyListChanges();
+        // A played-back frame has run; the tape's load counts as none of them.
+        if (playback is not null && !loading && ++playbackFrame >= playback.Frames) playback = null;
+        // Over at once when there is nothing to play, or when the scene could not be loaded.
+        if (playback is not null && loading && (playback.Frames == 0 || Tape.Source != playback)) playback = null;
     }
 
     public void Frame(float realDeltaSeconds)

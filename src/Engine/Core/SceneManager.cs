@@ -12,6 +12,7 @@ public sealed class SceneManager
     readonly Runtime runtime;
     readonly Scene kept = new("(kept across scenes)", -1);
     string? pendingLoad;
+    InputTape? pendingReplay;
 
     internal SceneManager(Runtime runtime)
     {
@@ -30,7 +31,18 @@ public sealed class SceneManager
     public int ActiveIndex => Active.BuildIndex;
     public string? PendingLoad => pendingLoad;
 
-    public void Load(string sceneName) => pendingLoad = sceneName;
+    public void Load(string sceneName)
+    {
+        pendingLoad = sceneName;
+        pendingReplay = null;
+    }
+
+    /// <summary>Loads the tape's scene at the end of the frame with the tape's seed, to be played back (<see cref="Runtime.Replay"/>).</summary>
+    internal void LoadForReplay(InputTape tape)
+    {
+        pendingLoad = tape.Scene;
+        pendingReplay = tape;
+    }
 
     public void Load(int buildIndex)
     {
@@ -40,18 +52,27 @@ public sealed class SceneManager
             return;
         }
         pendingLoad = SceneList[buildIndex];
+        pendingReplay = null;
     }
 
     internal void ApplyPendingLoad()
     {
         if (pendingLoad is null) return;
         var name = pendingLoad;
+        var replay = pendingReplay;
         pendingLoad = null;
-        LoadNow(name);
+        pendingReplay = null;
+        LoadNow(name, replay);
     }
 
-    /// <summary>Replaces the active scene at once; false (and the old scene kept) when the scene cannot be prepared.</summary>
-    public bool LoadNow(string sceneName)
+    /// <summary>
+    /// Replaces the active scene at once; false (and the old scene kept) when the scene cannot be
+    /// prepared. Each scene starts with a seed of its own drawn from the run's random source, and
+    /// a new <see cref="Runtime.Tape"/>.
+    /// </summary>
+    public bool LoadNow(string sceneName) => LoadNow(sceneName, null);
+
+    bool LoadNow(string sceneName, InputTape? replay)
     {
         if (Loader is null)
         {
@@ -77,6 +98,10 @@ public sealed class SceneManager
         for (var i = 0; i < list.Count; i++)
             if (list[i] == sceneName) { index = i; break; }
         Active = new Scene(sceneName, index);
+        var seed = replay?.Seed ?? runtime.Random.Next();
+        runtime.Seed(seed);
+        runtime.RestartFixedSteps();
+        runtime.Tape = new InputTape(sceneName, seed, replay);
         build();
         SceneLoaded?.Invoke(Active);
         return true;

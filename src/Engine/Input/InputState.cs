@@ -9,10 +9,13 @@ namespace Twinpath.Engine;
 /// </summary>
 sealed class InputState : EngineSystem
 {
-    enum EventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, FocusLost, FocusGained }
-    readonly record struct RawEvent(EventKind Kind, Key Key, Vector2 Screen, Vector2 World);
+    internal enum EventKind { KeyDown, KeyUp, PointerDown, PointerUp, PointerMove, FocusLost, FocusGained }
+    internal readonly record struct RawEvent(EventKind Kind, Key Key, Vector2 Screen, Vector2 World);
 
+    readonly Runtime runtime;
     readonly Queue<RawEvent> queue = new();
+    /// <summary>A played-back frame's events; while there are any, the live ones wait in <see cref="queue"/>.</summary>
+    readonly Queue<RawEvent> playedBack = new();
     readonly HashSet<Key> held = new();
     readonly HashSet<Key> downThisFrame = new();
     readonly HashSet<Key> upThisFrame = new();
@@ -40,11 +43,15 @@ sealed class InputState : EngineSystem
     /// <summary>The gamepad, applied with the keys at the start of the frame.</summary>
     public GamepadState Pad { get; } = new();
 
-    InputState(PointerDispatcher dispatcher) => Dispatcher = dispatcher;
+    InputState(Runtime runtime, PointerDispatcher dispatcher)
+    {
+        this.runtime = runtime;
+        Dispatcher = dispatcher;
+    }
 
     public static InputState Of(Runtime runtime) => runtime.State(static r =>
     {
-        var state = r.AddSystem(new InputState(new PointerDispatcher()));
+        var state = r.AddSystem(new InputState(r, new PointerDispatcher()));
         r.AddSystem(state.Dispatcher);
         return state;
     });
@@ -67,6 +74,13 @@ sealed class InputState : EngineSystem
 
     public void QueueFocus(bool focused) => queue.Enqueue(new RawEvent(focused ? EventKind.FocusGained : EventKind.FocusLost, Key.None, default, default));
 
+    /// <summary>Queues one frame of <paramref name="tape"/> to be read at the next frame start, in place of the live input.</summary>
+    internal void PlayBack(InputTape tape, int frame)
+    {
+        var (from, to) = tape.EventsOf(frame);
+        for (var i = from; i < to; i++) playedBack.Enqueue(tape.EventAt(i));
+    }
+
     public override void FrameStart()
     {
         Wheel = wheelQueued;
@@ -76,9 +90,12 @@ sealed class InputState : EngineSystem
         PointerDownThisFrame = PointerUpThisFrame = false;
         FocusLostThisFrame = FocusGainedThisFrame = false;
         Pad.FrameStart();
-        while (queue.Count > 0)
+        var source = runtime.Replaying ? playedBack : queue;
+        var tape = runtime.Tape;
+        while (source.Count > 0)
         {
-            var e = queue.Dequeue();
+            var e = source.Dequeue();
+            tape.Add(e);
             switch (e.Kind)
             {
                 case EventKind.KeyDown:

@@ -39,6 +39,18 @@ public sealed class TextLabel : Graphic
 
     public TextLabel() => raycastTarget = false;
 
+    sealed class Sizing
+    {
+        public float scale = 1f;
+    }
+
+    /// <summary>Every label's asked size is this many times its own in the current run (the player's larger text); a fitted label still shrinks to its box, down to its own smallest size.</summary>
+    public static float Scale
+    {
+        get => Runtime.Current.State<Sizing>().scale;
+        set => Runtime.Current.State<Sizing>().scale = value;
+    }
+
     /// <summary>The text as last drawn (its size after fitting, in pixels); null before the first draw.</summary>
     public RenderedText? Rendered { get; private set; }
 
@@ -50,7 +62,7 @@ public sealed class TextLabel : Graphic
     public TextRequest RequestFor(Vector2 box, float pixelsPerUnit)
     {
         var pixels = box * pixelsPerUnit;
-        var sizePixels = MathF.Max(fontSize * pixelsPerUnit, MinimumPixels);
+        var sizePixels = MathF.Max(fontSize * Scale * pixelsPerUnit, MinimumPixels);
         var min = MathF.Min(MathF.Max(fontSizeMin * pixelsPerUnit, MinimumPixels), sizePixels);
         var width = MathF.Max(pixels.X - 2f * SideMargin * sizePixels, 1f);
         return new TextRequest(text, fontStyle, sizePixels, horizontalAlignment,

@@ -43,20 +43,21 @@ public static class Audio
     {
         var instance = Middleware.CreateInstance(sound);
         if (param is not null) instance.SetParameter(param, value);
-        if (playback) instance.Start();
+        // An undo's playback runs many frames at once: what they would sound is left unheard.
+        if (playback && !Rewind.Rewinding) instance.Start();
         return instance;
     }
 
     public static void PlayOneShot(string? sound, Vector3 position)
     {
-        if (sound is null) return;
+        if (sound is null || Rewind.Rewinding) return;
         Middleware.PlayOneShot(sound, position);
     }
 
     /// <summary>A one-shot placed at <paramref name="obj"/>; it frees itself when it ends.</summary>
     public static void PlayOneShot(string? sound, GameObject obj, string? param = null, float value = 0f)
     {
-        if (sound is null) return;
+        if (sound is null || Rewind.Rewinding) return;
         Middleware.PlayOneShot(sound, obj.Transform.Position, param, value);
     }
 

@@ -5,7 +5,7 @@ using Twinpath.Engine.Text;
 namespace Twinpath.Game;
 
 /// <summary>
-/// Every localized label of the scenes in every language, measured as the label draws it
+/// Every localized label of the scenes in every language, at the normal or the large text size, measured as the label draws it
 /// (its own request: wrapping, shrinking to fit) in its box on the reference canvas, hidden
 /// panels too: a text that overflows its box is a problem at the label's place (the object
 /// written in the scene, or the prefab instance that brings it), naming the language and key.
@@ -15,13 +15,30 @@ public static class LabelFitCheck
     // A text's width is a sum of fractional advances; a hair over the box is no overflow.
     const float Slack = 0.5f;
 
-    public static void Check(string contentRoot, IEnumerable<SceneBuild> scenes, ContentProblems problems)
+    /// <summary>Measures at the normal text size, or with <paramref name="largeText"/> at the player's large one.</summary>
+    public static void Check(string contentRoot, IEnumerable<SceneBuild> scenes, ContentProblems problems, bool largeText = false)
     {
         var fonts = FontSource.Shared;
         if (!fonts.Available) return;  // the text check reports that no text can be measured
         var renderer = new TextRenderer(fonts);
         var measured = new Dictionary<TextRequest, RenderedText>();
         var languages = Texts(contentRoot);
+        var size = largeText ? " with large text" : "";
+        var scaleBefore = TextLabel.Scale;
+        TextLabel.Scale = largeText ? ComfortOptions.LargeTextScale : 1f;
+        try
+        {
+            Measure(scenes, problems, renderer, measured, languages, size);
+        }
+        finally
+        {
+            TextLabel.Scale = scaleBefore;
+        }
+    }
+
+    static void Measure(IEnumerable<SceneBuild> scenes, ContentProblems problems, TextRenderer renderer, Dictionary<TextRequest, RenderedText> measured,
+        List<(SupportedLang, Dictionary<string, string>)> languages, string size)
+    {
 
         foreach (var build in scenes)
         foreach (var go in build.AllObjects())
@@ -40,7 +57,7 @@ public static class LabelFitCheck
                 if (!measured.TryGetValue(request, out var shown)) measured[request] = shown = renderer.Render(request);
                 if (shown.UseBuiltInFont || (shown.Width <= box.X + Slack && shown.Height <= box.Y + Slack)) continue;
                 var smallest = label.autoSize ? $", even at its smallest size {label.fontSizeMin:0.#}" : "";
-                build.Problem(DeclaredPlace(build, go), $"the {language} text of '{key}' is {shown.Width:0}×{shown.Height:0}{smallest}, " +
+                build.Problem(DeclaredPlace(build, go), $"the {language} text of '{key}'{size} is {shown.Width:0}×{shown.Height:0}{smallest}, " +
                     $"past the {box.X:0}×{box.Y:0} box of the label '{PathOf(go)}' (widen the box or shorten the text)");
             }
             label.fontStyle = ownStyle;

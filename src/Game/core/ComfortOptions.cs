@@ -1,3 +1,5 @@
+using Twinpath.Engine;
+
 namespace Twinpath.Game;
 
 /// <summary>
@@ -12,6 +14,11 @@ public static class ComfortOptions
     public const string pauseUnfocused = "Comfort.PauseUnfocused";
     /// <summary>No shake, lens or ripple and short fades (off unless turned on: it changes how the game looks).</summary>
     public const string reduceMotion = "Comfort.ReduceMotion";
+    /// <summary>The second world is told from the first by a pattern and the tap cursor's shape as well as by colour (off unless turned on).</summary>
+    public const string colourCue = "Comfort.ColourCue";
+    /// <summary>Every label asks for <see cref="LargeTextScale"/> times its size, and shrinks to its box where it must (off unless turned on).</summary>
+    public const string largeText = "Comfort.LargeText";
+    public const float LargeTextScale = 1.25f;
     /// <summary>Set once a keyboard shortcut was used: the key hints on the level's buttons have done their job.</summary>
     public const string shortcutsLearned = "Comfort.ShortcutsLearned";
 
@@ -23,7 +30,11 @@ public static class ComfortOptions
     {
         GameManager.PP_SetBool(key, on);
         GameManager.PP_Save();
+        if (key == largeText) ApplyTextSize();
     }
+
+    /// <summary>Every label of the run takes the saved text size; the labels draw anew at once.</summary>
+    public static void ApplyTextSize() => TextLabel.Scale = IsOn(largeText) ? LargeTextScale : 1f;
 
     public static bool ReduceMotion => IsOn(reduceMotion);
 }

@@ -34,7 +34,7 @@ public sealed class FocusWatch : Component
         }
         // Only where the back key could pause: not during a cut scene, nor in the title.
         var menu = MenuManager.Instance;
-        if (ComfortOptions.IsOn(ComfortOptions.pauseUnfocused) && IsAlive(menu) && menu.enableEsc) menu.OpenPauseMenu();
+        if (ComfortOptions.IsOn(ComfortOptions.pauseUnfocused) && IsAlive(menu) && menu.enableEsc) menu.OpenPauseMenuUnasked();
     }
 
     static Bus Master => Audio.Middleware.GetBus(Bus.MasterPath);

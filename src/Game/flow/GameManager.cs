@@ -34,6 +34,7 @@ public sealed class GameManager : Component
         {
             KeepAcrossScenes(GameObject);
             Run.Publish(this);
+            ComfortOptions.ApplyTextSize();
         }
         else if (Instance != this)
         {
@@ -170,6 +171,7 @@ public sealed class GameManager : Component
         if (Instance != this) return;
         // Whatever slowed or froze the scene left (a world switch, a pause, a catch) went with it.
         Time.TimeScale = 1f;
+        Rewind.LevelLoaded();
         warpArray = GameObject.FindGameObjectsWithTag(Const.TAG.door).ToArray();
         // Into or out of a bonus level the door taken is known only here; the saved one is the main chain's.
         if (PP_GetInt("Door") > 0 && !bonusPassage) currentDoorNumber = PP_GetInt("Door");

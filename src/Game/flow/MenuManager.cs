@@ -21,6 +21,8 @@ public sealed class MenuManager : Component
     [NonSerialized] public bool enableEsc = true;
     Player? listenedTo;
     float timeScaleBeforePause = 1f;
+    /// <summary>The tape's frame from which the pause and the gesture that opened it are not to be played back, and the frame it opened in.</summary>
+    int interludeFrom, openedAt;
 
     UI_Panel_State? Panel => inGamePanelAnim != null ? inGamePanelAnim.GetComponent<UI_Panel_State>() : null;
 
@@ -51,19 +53,31 @@ public sealed class MenuManager : Component
     protected override void Update()
     {
         if (!enableEsc || !Input.BackPressed || isRestarting) return;
-        if (!isMenuOpen) StartSequence(OpenMenu());
+        if (!isMenuOpen) StartSequence(OpenMenu(Tape.Frames - 1));
         else if (UI_Panel_State.ActivePanel is { isMainP: false }) UI_Panel_State.GoBack();
         else ClosePauseMenu();
     }
 
+    /// <summary>The settings button's: the press on the button belongs to the pause.</summary>
     public void OpenPauseMenu()
     {
         if (isMenuOpen || isRestarting) return;
-        StartSequence(OpenMenu());
+        StartSequence(OpenMenu(Math.Max(Tape.LastGestureFrame, 0)));
     }
 
-    IEnumerator OpenMenu()
+    /// <summary>Pauses with no press of the player's (another window took the focus).</summary>
+    public void OpenPauseMenuUnasked()
     {
+        if (isMenuOpen || isRestarting) return;
+        StartSequence(OpenMenu(Tape.Frames - 1));
+    }
+
+    static InputTape Tape => Runtime.Current.Tape;
+
+    IEnumerator OpenMenu(int pressedAt)
+    {
+        interludeFrom = pressedAt;
+        openedAt = Tape.Frames - 1;
         timeScaleBeforePause = Time.TimeScale;
         Time.TimeScale = 0f;
         isMenuOpen = true;
@@ -77,6 +91,8 @@ public sealed class MenuManager : Component
     public void ClosePauseMenu()
     {
         if (!isMenuOpen) return;
+        // What was done in the menu (settings changed, say) must not be done again by an undo's playback.
+        Tape.Elide(interludeFrom, openedAt);
         // A world switch paused in its slow part goes on as slow as it was.
         Time.TimeScale = timeScaleBeforePause;
         isMenuOpen = false;
@@ -92,9 +108,24 @@ public sealed class MenuManager : Component
 
     public void RestartButton()
     {
+        if (!isRestarting) HintGuide.CountRestart();
         var manager = GameManager.Instance;
         if (!LeaveLevel() || manager == null) return;
         manager.LoadScene(manager.currentDoorNumber, manager.currentLevel, 0, GameManager.PP_GetInt(Const.TAG.realDoor));
+    }
+
+    /// <summary>Back to the moment before the last push, world switch or platform start.</summary>
+    public void UndoButton()
+    {
+        ClosePauseMenu();
+        Rewind.Undo();
+    }
+
+    /// <summary>Shows the next step of the level's solution from where the player stands.</summary>
+    public void HintButton()
+    {
+        ClosePauseMenu();
+        if (FindObjectOfType<HintGuide>() is { } guide) guide.Ask();
     }
 
     public void MainMenu()

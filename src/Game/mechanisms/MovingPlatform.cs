@@ -29,7 +29,11 @@ public sealed class MovingPlatform : WaypointPlatform, ITriggerEnter2D, ITrigger
     public bool isBoxOnPlatform { get; private set; }
     GameObject? pushable;
 
-    public void ActivatePlatform(bool state) => isActive = state;
+    public void ActivatePlatform(bool state)
+    {
+        if (state && !isActive) Rewind.MarkMoment();
+        isActive = state;
+    }
 
     protected override void Start()
     {

@@ -30,6 +30,7 @@ public sealed class PathFindingplatform : WaypointPlatform, Triggerable, Plat
 
     public void ActivatePlatform(bool state)
     {
+        if (state && !isActive) Rewind.MarkMoment();
         isActive = state;
         if (state) hoverSFX.Start();
         else Audio.Stop(hoverSFX, true);

@@ -218,6 +218,7 @@ public sealed class PushableObject : Component, IPointerPressHandler, IPointerRe
         {
             CubePushedByPlayer = this;
             pushing = playerPushing = true;
+            Rewind.MarkMoment();
             // The player faces the block.
             player.Direction = Vector3.Normalize(playerTile.NodePosition - tile.NodePosition);
             env.SetInputDisabled(true);

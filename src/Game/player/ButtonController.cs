@@ -155,6 +155,7 @@ public sealed class ButtonController : Component
     public void SwitchWorld()
     {
         if (targetNode == null) return;
+        Rewind.MarkMoment();
         StopSequence(newWorldLoad);
         newWorldLoad = StartSequence(NewWorldLoad());
     }

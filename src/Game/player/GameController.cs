@@ -126,6 +126,7 @@ public sealed class GameController : Component
         PlayClickSound(0);
         if (!IsAlive(cursorMove)) return;
         cursorMove.Transform.Position = pos;
+        if (WorldCue.Instance is { } cue) cue.Tapped(pos, CameraController.isWorld1Active);
         if (cursorMovePS is null) return;
         cursorMovePS.startColor = CameraController.isWorld1Active ? ColorW1CM : ColorW2CM;
         if (cursorMovePS.IsPlaying) cursorMovePS.Stop(clear: true);

@@ -10,7 +10,8 @@ namespace Twinpath.Desktop.Tests.Window;
 /// tiles and blocks with the mouse and the world switch and the block sent with the keyboard
 /// alone, all sent through the X server's test extension as a player's hands would; in German,
 /// the longest language, with the level's key hints and the pause menu's list of keys saved as
-/// keyboard-level.png and keyboard-pause.png.
+/// keyboard-level.png and keyboard-pause.png; the pause menu's Hint then lays its marker over the
+/// first step's tile (keyboard-hint.png).
 /// </summary>
 public class KeyboardPlayWindowTests(DemoWindow window) : IClassFixture<DemoWindow>
 {
@@ -43,9 +44,13 @@ public class KeyboardPlayWindowTests(DemoWindow window) : IClassFixture<DemoWind
                 Session.Frames(60);
                 Assert.True(MenuManager.Instance!.isMenuOpen);
                 Session.Capture("keyboard-pause");
-                hands.Press(0xff1b);
-                Session.Frames(60);
+                hands.Click(SolutionDriver.ScreenPointOf(MenuClicks.Find("Buttons/Pause Menu/Pause Panel/Hint").GetComponent<Button>()!));
+                var guide = EngineObject.FindObjectOfType<HintGuide>()!;
+                for (var i = 0; i < 1200 && !guide.MarkerShown; i++) Session.Frames(1);
+                Assert.True(guide.MarkerShown, "the hint's marker never showed");
                 Assert.False(MenuManager.Instance!.isMenuOpen);
+                Session.Frames(20);
+                Session.Capture("keyboard-hint");
                 foreach (var step in steps) hands.Play(step);
                 for (var i = 0; i < 1200 && Scenes.ActiveName == Level; i++) Session.Frames(1);
                 return Scenes.ActiveName;

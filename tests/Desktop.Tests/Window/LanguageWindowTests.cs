@@ -6,8 +6,8 @@ namespace Twinpath.Desktop.Tests.Window;
 
 /// <summary>
 /// The title, its settings, the level select, the achievement list and the new-game and quit questions in each language, in a real window: every
-/// text is drawn by an installed font and fits its place. Each screen is saved as
-/// out/screenshots/texts-ASPECT-LANGUAGE-SCREEN.png.
+/// text is drawn by an installed font and fits its place, also with large text in the longest
+/// languages. Each screen is saved as out/screenshots/texts-ASPECT-LANGUAGE[-large]-SCREEN.png.
 /// </summary>
 public abstract class LanguageWindowTests(WindowSession session, string aspect)
 {
@@ -21,12 +21,16 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
     [InlineData(SupportedLang.Italian)]
     [InlineData(SupportedLang.German)]
     [InlineData(SupportedLang.Chinese)]
-    public void The_title_settings_and_achievements_show_every_text_whole(SupportedLang language)
+    [InlineData(SupportedLang.German, true)]
+    [InlineData(SupportedLang.Russian, true)]
+    public void The_title_settings_and_achievements_show_every_text_whole(SupportedLang language, bool largeText = false)
     {
         var faults = session.Run(() =>
         {
             Prefs.Store = KeyValueStore.InMemory();
             Prefs.SetInt("Language", (int)language);
+            Prefs.SetInt(ComfortOptions.largeText, largeText ? 1 : 0);
+            ComfortOptions.ApplyTextSize();
             Prefs.SetInt("Level", 2);
             Prefs.SetInt("Door", 2);
             Prefs.SetInt("mKey", 5);
@@ -45,7 +49,7 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
             var found = new List<string>();
             void Look(string screen, string panel)
             {
-                session.Capture($"texts-{aspect}-{language}-{screen}");
+                session.Capture($"texts-{aspect}-{language}{(largeText ? "-large" : "")}-{screen}");
                 found.AddRange(Faults(MenuClicks.Find(panel)).Select(f => $"{screen}: {f}"));
             }
             Look("title", "Menu Canvas/Main Panel");
@@ -73,6 +77,7 @@ public abstract class LanguageWindowTests(WindowSession session, string aspect)
             session.Frames(40);
             Look("quit", "Menu Canvas/Quit Panel");
             found.AddRange(Log.Lines.Skip(logged).Where(l => l.Text.StartsWith("no font covers", StringComparison.Ordinal)).Select(l => l.Text));
+            TextLabel.Scale = 1f;
             return found;
         });
         Assert.Empty(faults);

@@ -17,7 +17,7 @@ sealed class WindowHands(WindowSession session, nint display)
 
     /// <summary>The steps of the level's solution file, each split into its words, the exit line left out.</summary>
     public static List<string[]> Steps(string level) =>
-        File.ReadLines(Path.Combine(RepositoryFolder.Path, "tests", "Game.Tests", "Playthrough", "Solutions", level + ".solution"))
+        File.ReadLines(Path.Combine(RepositoryFolder.Path, "content", "solutions", level + ".solution"))
             .Select(l => l.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(w => w.Length > 0 && w[0] != "exit").ToList();
 
     public void Play(string[] step)
@@ -84,6 +84,16 @@ sealed class WindowHands(WindowSession session, nint display)
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
         XTestFakeMotionEvent(display, -1, (int)(corner.X + pixel.X / scale.X), (int)(corner.Y + pixel.Y / scale.Y), 0);
         XSync(display, 0);
+    }
+
+    /// <summary>A click of the left button at a render pixel of the window.</summary>
+    public void Click(Vector2 pixel)
+    {
+        Point(pixel);
+        Button(true);
+        session.Frames(1);
+        Button(false);
+        session.Frames(2);
     }
 
     void Button(bool down)

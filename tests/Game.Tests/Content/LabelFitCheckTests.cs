@@ -48,7 +48,17 @@ public sealed class LabelFitCheckTests : IDisposable
         Assert.Contains(", even at its smallest size 36, past", Assert.Single(problems));
     }
 
-    string[] Check(string label, string english, string german, bool hidden)
+    [Fact]
+    public void A_label_that_fits_only_at_the_normal_size_is_reported_with_large_text()
+    {
+        const string label = "sizeDelta: [300, 200] } | wordWrap: true";
+        const string text = "Start again from the very beginning";
+        Assert.Empty(Check(label, text, "Spielen", hidden: false));
+        Assert.Equal(["level.yaml:9:13: the English text of 'k' with large text is "],
+            Check(label, text, "Spielen", hidden: false, largeText: true).Select(p => p[..p.IndexOf(" is ", StringComparison.Ordinal)] + " is "));
+    }
+
+    string[] Check(string label, string english, string german, bool hidden, bool largeText = false)
     {
         var (rect, text) = (label.Split(" | ")[0], label.Split(" | ")[1]);
         Directory.CreateDirectory(Path.Combine(root, "localization"));
@@ -74,7 +84,7 @@ public sealed class LabelFitCheckTests : IDisposable
         var problems = new ContentProblems();
         var build = LevelFixtures.Loader(scenes).Build("level", problems);
         Assert.Empty(problems.All);
-        LabelFitCheck.Check(root, [build!], problems);
+        LabelFitCheck.Check(root, [build!], problems, largeText);
         return problems.All.Select(p => $"{Path.GetFileName(p.File)}:{p.Line}:{p.Column}: {p.Text}").ToArray();
     }
 }

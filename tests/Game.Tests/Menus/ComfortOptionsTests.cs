@@ -11,6 +11,8 @@ public class ComfortOptionsTests
     [InlineData("Mute Unfocused", ComfortOptions.muteUnfocused, true)]
     [InlineData("Pause Unfocused", ComfortOptions.pauseUnfocused, true)]
     [InlineData("Reduce Motion", ComfortOptions.reduceMotion, false)]
+    [InlineData("Colour Cue", ComfortOptions.colourCue, false)]
+    [InlineData("Large Text", ComfortOptions.largeText, false)]
     public void Each_switch_shows_its_default_stores_nothing_until_changed_then_keeps_the_change_under_its_own_key(string name, string key, bool byDefault)
     {
         var title = TitleDriver.Open(() => Prefs.SetInt("Language", (int)SupportedLang.English));
@@ -99,5 +101,23 @@ public class ComfortOptionsTests
         Input.QueueFocus(true);
         title.Host.Step(2);
         Assert.False(Master.Muted);
+    }
+
+    [Fact]
+    public void Large_text_asks_every_label_for_a_quarter_more_at_once_and_normal_text_gives_its_size_back()
+    {
+        _ = ShippedGame.Host();
+        var label = new GameObject("Label").AddComponent<TextLabel>();
+        label.text = "Im Hintergrund pausieren";
+        label.fontSize = 40f;
+        label.fontSizeMin = 30f;
+        var box = new System.Numerics.Vector2(2000f, 200f);
+        Assert.Equal(40f, label.RequestFor(box, 1f).SizePixels);
+
+        ComfortOptions.Set(ComfortOptions.largeText, true);
+        Assert.Equal(40f * ComfortOptions.LargeTextScale, label.RequestFor(box, 1f).SizePixels);
+
+        ComfortOptions.Set(ComfortOptions.largeText, false);
+        Assert.Equal(40f, label.RequestFor(box, 1f).SizePixels);
     }
 }

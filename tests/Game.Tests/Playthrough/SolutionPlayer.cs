@@ -4,19 +4,19 @@ using Twinpath.Engine;
 namespace Twinpath.Game.Tests.Playthrough;
 
 /// <summary>
-/// Plays a solution on a loaded level as a person does: every tap and press goes in as the
-/// pointer at the place's pixel on the screen (through the main camera), and the engine's hit
-/// test decides what it lands on. A solution is done only when the level's exit door has loaded
-/// the next scene. Failures name the solution's line. With <paramref name="keys"/>, the buttons
-/// it names are pressed by their keyboard shortcuts instead of tapped.
+/// Plays a solution on a loaded level as a person does, through the game's own
+/// <see cref="SolutionDriver"/> (the one its hints play): every tap and press goes in as the
+/// pointer at the place's pixel on the screen. A solution is done only when the level's exit door
+/// has loaded the next scene. Failures name the solution's line. With <paramref name="keys"/>,
+/// the buttons it names are pressed by their keyboard shortcuts instead of tapped.
 /// </summary>
 public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string, Key>? keys = null)
 {
-    /// <summary>No single step of a level takes longer than this to settle.</summary>
-    const float SettleSeconds = 20f;
+    const float SettleSeconds = SolutionDriver.SettleSeconds;
+    readonly SolutionDriver driver = new(host);
 
     /// <summary>Plays every step, then waits for the passage through the exit door into the door's destination.</summary>
-    public void PlayThrough(Solution solution)
+    public void PlayThrough(LevelSolution solution)
     {
         var exits = EngineObject.FindObjectsOfType<Warp>().Where(w => w.doorNumber == solution.ExitDoor).ToList();
         if (exits.Count > 1) throw new Xunit.Sdk.XunitException($"{solution.Scene}: expected one door {solution.ExitDoor}, found {exits.Count}");
@@ -48,84 +48,23 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
 
     public void Play(SolutionStep step)
     {
-        switch (step.Action)
+        if (step.Action == SolutionAction.Button && keys is not null && keys.TryGetValue(step.Button!, out var key))
         {
-            case SolutionAction.Tap:
-                // A set piece that stands on a wall cell (the glasses, the diamond) is tapped where it stands.
-                if (Node.GetNodeUnder(step.Place) is null && Physics2D.OverlapPoint(new Vector2(step.Place.X, step.Place.Y)) is null) TileAt(step);
-                TapScreen(ScreenPoint(step));
-                Settle(step);
-                break;
-            case SolutionAction.Hold:
-                var tile = TileAt(step);
-                var block = EngineObject.FindObjectsOfType<PushableObject>().FirstOrDefault(b => ReferenceEquals(b.GetMyNode(), tile))
-                    ?? throw Fail(step, "no block stands there");
-                var at = ScreenPoint(step);
-                host.PressScreen(at);
-                host.RunSeconds(step.Seconds);
-                host.ReleaseScreen(at);
-                host.Step();
-                if (!host.RunUntil(() => !block.InTransition, SettleSeconds)) throw Fail(step, "the block never came to rest");
-                if (ReferenceEquals(block.GetMyNode(), tile)) throw Fail(step, "the press did not move the block");
-                Settle(step);
-                break;
-            case SolutionAction.Button:
-                Click(step);
-                break;
-            case SolutionAction.Wait:
-                host.RunSeconds(step.Seconds);
-                break;
+            var button = ButtonNamed(step.Button!);
+            if (button == null || !button.IsActiveAndEnabled || !button.IsInteractable()) throw Fail(step, "the button cannot be used now");
+            PressKey(key);
+            return;
         }
+        if (!driver.Play(step, out var failure)) throw Fail(step, failure!);
     }
 
     /// <summary>A finger's tap: down on one frame, up on the next, at one pixel.</summary>
-    public void TapScreen(Vector2 screen)
-    {
-        host.PressScreen(screen);
-        host.Step();
-        host.ReleaseScreen(screen);
-        host.Step();
-    }
+    public void TapScreen(Vector2 screen) => driver.TapScreen(screen);
 
-    /// <summary>Where the place is drawn: its pixel through the main camera, which must show it.</summary>
-    static Vector2 ScreenPoint(SolutionStep step)
-    {
-        var camera = Camera.Main ?? throw Fail(step, "there is no main camera");
-        var pixel = camera.WorldToScreenPoint(step.Place);
-        var view = camera.PixelRect;
-        if (pixel.X < view.X || pixel.X >= view.X + view.Width || pixel.Y < view.Y || pixel.Y >= view.Y + view.Height)
-            throw Fail(step, $"the place is off the screen (pixel {pixel.X:0}, {pixel.Y:0})");
-        return new Vector2(pixel.X, pixel.Y);
-    }
-
-    void Settle(SolutionStep step)
-    {
-        host.Step();
-        if (!host.RunUntil(() => Player.PLAYER is not { } player || !player.IsPlayerMoving(), SettleSeconds)) throw Fail(step, "the wanderer never stopped walking");
-        host.Step(2);
-    }
-
-    void Click(SolutionStep step)
-    {
-        if (ButtonController.Instance is null) throw Fail(step, "the level has no buttons");
-        if (!ButtonNames.Contains(step.Button)) throw Fail(step, $"the buttons are {string.Join(", ", ButtonNames)}");
-        var button = ButtonNamed(step.Button!);
-        if (button == null || !button!.IsActiveAndEnabled || !button.IsInteractable()) throw Fail(step, "the button cannot be used now");
-        if (keys is not null && keys.TryGetValue(step.Button!, out var key)) PressKey(key);
-        else TapButton(button);
-    }
-
-    public static readonly string[] ButtonNames = ["world", "block", "settings", "restart"];
+    public static readonly string[] ButtonNames = SolutionDriver.ButtonNames;
 
     /// <summary>The level's on-screen button of that name; null where the level has none.</summary>
-    public static Button? ButtonNamed(string name) => ButtonController.Instance is not { } buttons ? null : name switch
-    {
-        "world" => buttons.switchWorldButton,
-        "block" => buttons.blockButton,
-        "settings" => buttons.settingButton,
-        "restart" => buttons.restartButton,
-        _ => null,
-    };
+    public static Button? ButtonNamed(string name) => SolutionDriver.ButtonNamed(name);
 
     /// <summary>A key pressed on one frame and let go on the next.</summary>
     public void PressKey(Key key)
@@ -137,14 +76,7 @@ public sealed class SolutionPlayer(HeadlessHost host, IReadOnlyDictionary<string
     }
 
     /// <summary>A tap at the button's centre on the screen.</summary>
-    public void TapButton(Button button)
-    {
-        UiSystem.Current.Layout();
-        var rt = button.GetComponent<RectTransform>()!;
-        TapScreen(rt.GetComponentInParent<Canvas>()!.ToScreen(rt.CanvasRect.Center));
-    }
-
-    static Node TileAt(SolutionStep step) => Node.GetNodeUnder(step.Place) ?? throw Fail(step, "there is no tile there");
+    public void TapButton(Button button) => TapScreen(SolutionDriver.ScreenPointOf(button));
 
     static Exception Fail(SolutionStep step, string why) => new Xunit.Sdk.XunitException($"{step.Where}: {why}");
 }
