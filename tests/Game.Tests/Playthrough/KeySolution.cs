@@ -15,7 +15,7 @@ namespace Twinpath.Game.Tests.Playthrough;
 /// </summary>
 public sealed record KeySolution(string Scene, IReadOnlyList<KeyStep> Steps, int ExitDoor)
 {
-    public static string PathOf(string scene) => System.IO.Path.Combine(RepoPaths.Root, "tests", "Game.Tests", "Playthrough", "Solutions", scene + ".keys");
+    public static string PathOf(string scene) => System.IO.Path.Combine(RepoPaths.Content, "solutions", scene + ".keys");
 
     public static KeySolution Load(string scene) => Parse(scene, System.IO.Path.GetFileName(PathOf(scene)), File.ReadLines(PathOf(scene)));
 
