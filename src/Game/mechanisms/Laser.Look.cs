@@ -76,8 +76,10 @@ public sealed partial class Laser
         }
         if (laserTower)
         {
-            if (IsAlive(topGlow)) topGlow.color = start;
-            if (IsAlive(baseGlow)) baseGlow.color = start;
+            // A dark tower shows no glow, so that it does not look armed.
+            var glow = isLaserActive ? start : ClearWhite;
+            if (IsAlive(topGlow)) topGlow.color = glow;
+            if (IsAlive(baseGlow)) baseGlow.color = glow;
         }
     }
 

@@ -431,6 +431,21 @@ public class LaserTests
     }
 
     [Fact]
+    public void A_dark_tower_shows_no_glow_and_glows_with_its_beam_once_switched_on()
+    {
+        var r = new Row(">.");
+        var tower = r.Source;
+        tower.isLaserActive = false;
+        tower.UpdateColorAndWidth();
+        Assert.Equal(0f, tower.topGlow!.color.a);
+
+        tower.isLaserActive = true;
+        tower.UpdateColorAndWidth();
+        Assert.Equal(tower.laserMat!.GetColor("_TintColor"), tower.topGlow.color);
+        Assert.True(tower.topGlow.color.a > 0.5f);
+    }
+
+    [Fact]
     public void A_faded_beam_keeps_tracing_but_never_regains_its_colours()
     {
         var r = new Row(">..B");
