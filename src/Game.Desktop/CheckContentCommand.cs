@@ -42,6 +42,7 @@ public static class CheckContentCommand
         foreach (var scene in loader.SceneNames)
             if (loader.Build(scene, problems) is { } build) scenes.Add((scene, build));
         DoorGraphCheck.Check(scenes);
+        SolutionFilesCheck.Check(root, scenes);
         counts.Add($"{loader.SceneNames.Count} scenes");
 
         var prefabs = loader.Reader.Prefabs.Names.ToArray();
