@@ -28,10 +28,19 @@ public static class Gamepad
     // ---- feeding (backend and host) ----
 
     /// <summary>Whether a pad is connected; disconnecting lets go of everything it held.</summary>
-    public static void QueueConnected(bool connected) => State.QueueConnected(connected);
+    public static void QueueConnected(bool connected)
+    {
+        State.QueueConnected(connected);
+        if (!connected) State.Keys.ReleaseAll();
+    }
 
     /// <summary>The stick's raw reading, y up.</summary>
     public static void QueueStick(Vector2 stick) => State.QueueStick(stick);
 
-    public static void QueueButton(GamepadButton button, bool down) => State.QueueButton(button, down);
+    /// <summary>A button's press or release; the buttons that stand for keys press those keys too (<see cref="GamepadKeys"/>).</summary>
+    public static void QueueButton(GamepadButton button, bool down)
+    {
+        State.QueueButton(button, down);
+        State.Keys.Button(button, down);
+    }
 }

@@ -12,6 +12,8 @@ sealed class GamepadState
 
     public bool Connected { get; private set; }
     public Vector2 Stick { get; private set; }
+    /// <summary>The keys its buttons stand for, held while they are.</summary>
+    public GamepadKeys Keys { get; } = new();
 
     public bool Held(GamepadButton b) => (held & Bit(b)) != 0;
     public bool DownThisFrame(GamepadButton b) => (down & Bit(b)) != 0;

@@ -72,4 +72,45 @@ public class GamepadTests
         host.Step();
         Assert.Equal(new Vector2(readX, readY), Gamepad.LeftStick);
     }
+
+    [Theory]
+    [InlineData(GamepadButton.DpadUp, Key.Up)]
+    [InlineData(GamepadButton.DpadRight, Key.Right)]
+    [InlineData(GamepadButton.FaceSouth, Key.Enter)]
+    [InlineData(GamepadButton.Start, Key.Escape)]
+    [InlineData(GamepadButton.LeftShoulder, Key.Space)]
+    [InlineData(GamepadButton.RightShoulder, Key.B)]
+    public void A_button_that_stands_for_a_key_presses_that_key_while_it_is_held(GamepadButton button, Key key)
+    {
+        var host = new HeadlessHost();
+        Gamepad.QueueConnected(true);
+        Gamepad.QueueButton(button, true);
+        host.Step();
+        Assert.True(Input.GetKeyDown(key));
+        host.Step();
+        Assert.True(Input.GetKey(key));
+        Gamepad.QueueButton(button, false);
+        host.Step();
+        Assert.True(Input.GetKeyUp(key));
+        Assert.False(Input.GetKey(key));
+    }
+
+    [Fact]
+    public void A_pad_unplugged_while_a_button_is_held_lets_go_of_its_key_and_a_button_of_no_key_presses_none()
+    {
+        var host = new HeadlessHost();
+        Gamepad.QueueConnected(true);
+        Gamepad.QueueButton(GamepadButton.FaceNorth, true);
+        host.Step();
+        Assert.True(Gamepad.GetButton(GamepadButton.FaceNorth));
+        Assert.False(Input.AnyKeyHeld);
+
+        Gamepad.QueueButton(GamepadButton.DpadDown, true);
+        host.Step();
+        Assert.True(Input.GetKey(Key.Down));
+        Gamepad.QueueConnected(false);
+        host.Step();
+        Assert.False(Input.GetKey(Key.Down));
+        Assert.False(Input.AnyKeyHeld);
+    }
 }

@@ -59,6 +59,32 @@ public class KeyboardShortcutTests
     }
 
     [Fact]
+    public void A_gamepad_s_left_shoulder_switches_worlds_and_its_start_button_pauses_as_their_keys_do()
+    {
+        var (host, _) = AtTheWorldSwitch();
+        var x = Player.PLAYER!.Transform.Position.X;
+        Gamepad.QueueConnected(true);
+        Press(host, GamepadButton.LeftShoulder);
+        host.RunSeconds(2f);
+        Assert.True(Player.PLAYER!.Transform.Position.X > x + GridConstants.DIST_BTW_WORLD / 2f, "the shoulder did not switch worlds");
+
+        Press(host, GamepadButton.Start);
+        host.RunSeconds(0.5f);
+        Assert.True(MenuManager.Instance!.isMenuOpen, "Start did not pause");
+        Press(host, GamepadButton.Start);
+        host.RunSeconds(0.5f);
+        Assert.False(MenuManager.Instance!.isMenuOpen);
+    }
+
+    static void Press(HeadlessHost host, GamepadButton button)
+    {
+        Gamepad.QueueButton(button, true);
+        host.Step();
+        Gamepad.QueueButton(button, false);
+        host.Step();
+    }
+
+    [Fact]
     public void R_restarts_the_level_at_once_without_a_question()
     {
         var (host, player) = AtTheWorldSwitch();
