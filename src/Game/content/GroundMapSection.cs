@@ -22,6 +22,9 @@ public sealed class GroundMapSection : ISceneSection
 
     public string Key => "ground";
 
+    /// <summary>The root that holds a world's ground cells.</summary>
+    public static string GroupName(int world) => $"Ground {world}";
+
     public void Read(SceneBuild b, YamlNode node)
     {
         if (node is not YamlMappingNode map)
@@ -44,7 +47,7 @@ public sealed class GroundMapSection : ISceneSection
         for (var world = 1; world <= 2; world++)
         {
             if (b.File.Optional(map, $"world{world}") is not { } mapNode) continue;
-            var group = GameObject.CreateDormant($"Ground {world}");
+            var group = GameObject.CreateDormant(GroupName(world));
             b.Declare(group, SourcePlace.Of(mapNode));
             b.AddRoot(group);
             foreach (var cell in TileMapText.Read(b, mapNode, $"world{world}"))

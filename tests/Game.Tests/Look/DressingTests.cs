@@ -49,7 +49,7 @@ public class DressingTests
         Assert.True(once.Count < SetDressing.Spots(floor, Lamp, 1f, seed: 11).Count);
     }
 
-    [Theory, MemberData(nameof(TiledLevels.All), MemberType = typeof(TiledLevels))]
+    [Theory, MemberData(nameof(ShippedDoorTests.Levels), MemberType = typeof(ShippedDoorTests))]
     public void Dressing_of_every_level_is_drawn_behind_the_floor_off_its_tiles_and_takes_no_tap(string scene)
     {
         PlaythroughTests.Load(scene);
@@ -58,14 +58,19 @@ public class DressingTests
         var pieces = root!.GetComponentsInChildren<SpriteRenderer>();
         Assert.NotEmpty(pieces);
         Assert.Empty(root.GetComponentsInChildren<Collider2D>());
-        var tiles = EngineObject.FindObjectsOfType<Node>(includeInactive: true);
+        // The floor: the tiles, or in a level played on foot the drawn cells of its ground.
+        var floor = EngineObject.FindObjectsOfType<Node>(includeInactive: true).Select(t => (t.NodeWorld, FloorCells.CellOf(t.Transform.Position, t.NodeWorld)))
+            .Concat(new[] { 1, 2 }.SelectMany(w => Scenes.Active.RootObjects.Where(r => r.Name == GroundMapSection.GroupName(w))
+                .SelectMany(r => r.GetComponentsInChildren<SpriteRenderer>()).Select(c => (w, FloorCells.CellOf(c.Transform.Position, w)))))
+            .ToHashSet();
+        Assert.NotEmpty(floor);
         foreach (var piece in pieces)
         {
             Assert.Equal((DrawBands.BeneathFloor.Layer, DrawBands.BeneathFloor.Order(2)), (piece.drawLayer, piece.orderInLayer));
             Assert.StartsWith("dressing-", piece.sprite!.Name);
             var world = FloorCells.WorldOf(piece.Transform.Position);
             var cell = FloorCells.CellOf(piece.Transform.Position + new System.Numerics.Vector3(0f, 0.45f, 0f), world);
-            Assert.DoesNotContain(tiles, t => t.NodeWorld == world && FloorCells.CellOf(t.Transform.Position, world) == cell);
+            Assert.DoesNotContain((world, cell), floor);
         }
     }
 

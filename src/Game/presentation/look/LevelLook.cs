@@ -64,6 +64,18 @@ public sealed class LevelLook : Component
                 var (c, r) = FloorCells.CellOf(tile.Transform.Position, world);
                 floor.Add(c, r);
             }
+        // A level played on foot has no tiles: its floor is the drawn cells of its ground.
+        foreach (var root in Scenes.Active.RootObjects)
+        {
+            if (root.Name != GroundMapSection.GroupName(world)) continue;
+            for (var i = 0; i < root.Transform.ChildCount; i++)
+            {
+                var cell = root.Transform.GetChild(i);
+                if (cell.GameObject.GetComponent<SpriteRenderer>() is null) continue;
+                var (c, r) = FloorCells.CellOf(cell.Position, world);
+                floor.Add(c, r);
+            }
+        }
         return floor;
     }
 
