@@ -34,6 +34,25 @@ public class BankFileTests
         Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(message));
     }
 
+    [Theory]
+    [InlineData("start: -0.35")]
+    [InlineData("start: 61")]
+    [InlineData("length: -1")]
+    [InlineData("attack: -0.1")]
+    [InlineData("notes: [A5, B5], every: -0.2")]
+    public void A_part_placed_outside_its_sound_leaves_the_sound_and_its_event_out_with_a_clear_error(string part)
+    {
+        Log.Clear();
+        var bank = SoundBank.Parse($$"""
+            sounds:
+              bad: { length: 0.5, parts: [{ wave: sine, note: A5, {{part}} }] }
+            events:
+              event:/Bad: { layers: [{ sound: bad }] }
+            """);
+        Assert.False(bank.Contains("event:/Bad"));
+        Assert.Contains(Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("a part's start, length, attack and the spacing of its notes"));
+    }
+
     [Fact]
     public void A_missing_folder_gives_an_empty_bank_that_plays_silence()
     {

@@ -14,6 +14,10 @@ internal static class RecipeReader
         if (entry.Reverb is { Size: not (>= 0 and <= 1) }) throw new BankException($"sound '{name}': reverb size must be from 0 to 1");
         if (entry.Parts.Any(p => p.Release is not (>= 0 and <= LongestSound)))
             throw new BankException($"sound '{name}': a part's release must be from 0 to {LongestSound} s");
+        // A part rendered before the sound's start, or past its end, would write outside it.
+        if (entry.Parts.Any(p => p.Start is not (>= 0 and <= LongestSound) || p.Every is not (>= 0 and <= LongestSound)
+                                 || p.Length is < 0 or > LongestSound || p.Attack is not (>= 0 and <= LongestSound)))
+            throw new BankException($"sound '{name}': a part's start, length, attack and the spacing of its notes must be from 0 to {LongestSound} s");
         if (entry.Peak is <= 0 or > 1) throw new BankException($"sound '{name}': peak must be in (0, 1]");
         if (entry.Parts.Count == 0) throw new BankException($"sound '{name}': no parts");
         var parts = entry.Parts.SelectMany(p => Expand(name, p)).ToList();
